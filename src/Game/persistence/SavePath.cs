@@ -1,0 +1,13 @@
+namespace Core.SaveService;
+
+/// <summary>Where the records live: the persistent data folder followed by "/Saves", fixed on first use for the run.</summary>
+public static class SavePath
+{
+    private static string? s_path;
+
+    /// <summary>The save folder; read once from the engine's persistent data folder and kept.</summary>
+    public static string SavePathString => s_path ??= Kiln.Application.PersistentDataPath + "/Saves";
+
+    /// <summary>Forgets the fixed folder so the next read takes the current data folder (tests, a fresh run).</summary>
+    internal static void Reset() => s_path = null;
+}
