@@ -5,6 +5,9 @@ public static class SavePath
 {
     private static string? s_path;
 
+    // A runtime reset starts a new run, which may use another data folder.
+    static SavePath() => Kiln.Runtime.Resetting += Reset;
+
     /// <summary>The save folder; read once from the engine's persistent data folder and kept.</summary>
     public static string SavePathString => s_path ??= Kiln.Application.PersistentDataPath + "/Saves";
 
