@@ -1,0 +1,59 @@
+namespace Fjordhold;
+
+/// <summary>What the command line asked for; unknown flags are reported and ignored.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public bool Bench { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 800;
+    public List<string> Problems { get; } = new();
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--headless":
+                    cl = cl with { Headless = true };
+                    break;
+                case "--bench":
+                    cl = cl with { Bench = true };
+                    break;
+                case "--frames":
+                    cl = int.TryParse(Next(), out int n) && n > 0 ? cl with { Frames = n } : cl.Problem("--frames needs a positive number");
+                    break;
+                case "--screenshot":
+                    cl = Next() is { } shot ? cl with { Screenshot = shot } : cl.Problem("--screenshot needs a file name");
+                    break;
+                case "--data-dir":
+                    cl = Next() is { } dir ? cl with { DataDir = dir } : cl.Problem("--data-dir needs a folder");
+                    break;
+                case "--size":
+                    string? size = Next();
+                    string[] wh = size?.Split('x') ?? Array.Empty<string>();
+                    cl = wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w > 0 && h > 0
+                        ? cl with { Width = w, Height = h }
+                        : cl.Problem("--size needs WIDTHxHEIGHT");
+                    break;
+                default:
+                    cl.Problems.Add("Unknown argument \"" + a + "\" is ignored");
+                    break;
+            }
+        }
+        return cl;
+    }
+
+    private CommandLine Problem(string text)
+    {
+        Problems.Add(text);
+        return this;
+    }
+}

@@ -1,0 +1,55 @@
+using Kiln;
+using Kiln.Platform;
+
+namespace Fjordhold;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl = CommandLine.Parse(args);
+        if (cl.DataDir != null)
+        {
+            Application.PersistentDataPath = cl.DataDir;
+        }
+        foreach (string p in cl.Problems)
+        {
+            Console.Error.WriteLine(p);
+        }
+
+        IBackend backend = cl.Headless ? new HeadlessBackend() : new Kiln.Desktop.RaylibBackend();
+        var options = new RuntimeOptions
+        {
+            FixedDeltaTime = cl.Headless ? 1f / 60f : null,
+            FrameLimit = cl.Frames,
+            Window = new BackendOptions { Width = cl.Width, Height = cl.Height },
+        };
+        try
+        {
+            Runtime.Boot(backend, options);
+            GameBoot.Start();
+            if (cl.Screenshot != null)
+            {
+                ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
+            }
+            Runtime.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an error it could not handle");
+            return 1;
+        }
+    }
+
+    private static void ScreenshotOnLastFrame(string path, int frames)
+    {
+        if (frames <= 0)
+        {
+            Log.Warning("--screenshot needs --frames N to know which frame to save; none is saved");
+            return;
+        }
+        string full = Path.GetFullPath(path);
+        new SceneObject("Screenshot on frame " + frames).AddComponent<LastFrameShot>().Configure(full, frames);
+    }
+}

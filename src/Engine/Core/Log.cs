@@ -1,0 +1,122 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Kiln;
+
+/// <summary>
+/// The engine console. Every line goes to stdout (colour markup turned into terminal colour) and to the
+/// log file in the data folder (markup stripped). Safe to call from any thread.
+/// </summary>
+public static partial class Log
+{
+    private static readonly object _gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Raised after a line was written, with its level and its text as logged (markup kept).</summary>
+    public static event Action<LogLevel, string>? MessageLogged;
+
+    /// <summary>When false, nothing is printed to stdout (tests keep their output quiet).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>The file lines are appended to, or null before the runtime opened one.</summary>
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception with its stack trace as an error, naming what was being done.</summary>
+    public static void Exception(Exception e, string? context = null)
+        => Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+
+    /// <summary>Starts (or restarts) the log file; a file that cannot be opened leaves console-only logging.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                FilePath = null;
+                Console.Error.WriteLine("Couldn't open the log file " + path + " (" + e.Message + "); logging to the console only");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            if (EchoToConsole)
+            {
+                string prefix = level switch { LogLevel.Warning => "\u001b[33m", LogLevel.Error => "\u001b[31m", _ => "" };
+                string suffix = level == LogLevel.Info ? "" : "\u001b[0m";
+                TextWriter w = level == LogLevel.Error ? Console.Error : Console.Out;
+                w.WriteLine(prefix + ToAnsi(message) + suffix);
+            }
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff") + " [" + level + "] " + StripMarkup(message));
+                }
+                catch (IOException)
+                {
+                    // A full disk must not take the game down with it; the console still has the line.
+                }
+            }
+        }
+        MessageLogged?.Invoke(level, message);
+    }
+
+    /// <summary>Removes colour and style markup such as &lt;color=cyan&gt;, &lt;b&gt; and their closing tags.</summary>
+    public static string StripMarkup(string text) => text.Contains('<') ? MarkupPattern().Replace(text, "") : text;
+
+    internal static string ToAnsi(string text)
+    {
+        if (!text.Contains('<'))
+        {
+            return text;
+        }
+        return MarkupPattern().Replace(text, m =>
+        {
+            if (m.Value.StartsWith("</", StringComparison.Ordinal))
+            {
+                return "\u001b[0m";
+            }
+            string name = m.Groups[1].Value.ToLowerInvariant();
+            return name switch
+            {
+                "red" => "\u001b[31m",
+                "green" => "\u001b[32m",
+                "yellow" or "orange" => "\u001b[33m",
+                "blue" => "\u001b[34m",
+                "magenta" => "\u001b[35m",
+                "cyan" => "\u001b[36m",
+                "white" => "\u001b[37m",
+                "" => "\u001b[1m",
+                _ => "",
+            };
+        });
+    }
+
+    [GeneratedRegex(@"</?(?:color|b|i|size)(?:=#?([A-Za-z0-9]*))?>")]
+    private static partial Regex MarkupPattern();
+}

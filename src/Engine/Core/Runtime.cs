@@ -1,0 +1,251 @@
+using Kiln.Platform;
+using Kiln.Scenes;
+
+namespace Kiln;
+
+/// <summary>
+/// Owns the frame. One frame: poll input, event system, main-thread work and scene loading, Start and Update,
+/// routines, tweens, animation, navigation, LateUpdate, physics, deferred destroys, then drawing (3D, then UI)
+/// and presenting. Tests drive it with <see cref="Step"/> on a fixed clock.
+/// </summary>
+public static class Runtime
+{
+    private static readonly List<IFrameSystem>[] _systems = CreateSystemLists();
+    private static readonly List<(string Path, Action<bool>? Done)> _shots = new();
+    private static IBackend? _backend;
+    private static RuntimeOptions _options = new();
+    private static double _lastNow;
+    private static bool _quitDelivered;
+
+    public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
+    public static bool IsBooted => _backend != null;
+    public static RuntimeOptions Options => _options;
+
+    /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations.</summary>
+    public static event Action? Resetting;
+
+    /// <summary>Starts the runtime on a backend: opens the window (or none), the log file and the screen size.</summary>
+    public static void Boot(IBackend backend, RuntimeOptions? options = null)
+    {
+        _options = options ?? new RuntimeOptions();
+        _backend = backend;
+        Time.FixedClock = _options.FixedDeltaTime.HasValue;
+        Application.IsHeadless = backend.IsHeadless;
+        if (_options.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(Application.PersistentDataPath, "fjordhold.log"));
+        }
+        backend.Initialize(_options.Window with { TargetFrameRate = Application.TargetFrameRate });
+        Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
+        _lastNow = backend.Now;
+        _quitDelivered = false;
+    }
+
+    public static void RegisterSystem(FramePhase phase, IFrameSystem system)
+    {
+        List<IFrameSystem> list = _systems[(int)phase];
+        if (!list.Contains(system))
+        {
+            list.Add(system);
+        }
+    }
+
+    public static void UnregisterSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
+
+    public static bool HasSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Contains(system);
+
+    /// <summary>Saves a PNG of the frame being drawn, once it is drawn; the callback says whether it worked.</summary>
+    public static void RequestScreenshot(string path, Action<bool>? done = null) => _shots.Add((path, done));
+
+    /// <summary>Runs frames until the window closes, <see cref="Application.Quit"/> is called or the frame limit.</summary>
+    public static void Run()
+    {
+        IBackend backend = Backend;
+        int frames = 0;
+        while (true)
+        {
+            double now = backend.Now;
+            float dt = _options.FixedDeltaTime ?? (float)Math.Min(now - _lastNow, _options.MaxDeltaTime);
+            _lastNow = now;
+            Step(dt);
+            frames++;
+            if (backend.CloseRequested || Application.QuitRequested || (_options.FrameLimit > 0 && frames >= _options.FrameLimit))
+            {
+                break;
+            }
+        }
+        Shutdown();
+    }
+
+    /// <summary>Runs one whole frame that covers <paramref name="deltaTime"/> seconds.</summary>
+    public static void Step(float deltaTime = 1f / 60f)
+    {
+        IBackend backend = Backend;
+        Input.BeginFrame();
+        backend.PollInput();
+        Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
+        DeliverFocus(backend.HasFocus, backend.IsMinimized);
+        if (backend.CloseRequested && Application.IsFocused)
+        {
+            // Closing the window is a loss of focus first, so everything that saves on it saves.
+            Input.ReleaseAll();
+            DeliverFocus(false, false);
+        }
+
+        Time.Advance(float.IsFinite(deltaTime) && deltaTime >= 0f ? Math.Min(deltaTime, _options.MaxDeltaTime) : 0f);
+        Tick(FramePhase.EventSystem);
+        MainThread.RunPending();
+        SceneManager.Tick();
+        Tick(FramePhase.PreUpdate);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Tick();
+        Tick(FramePhase.Tweens);
+        Tick(FramePhase.Animation);
+        Tick(FramePhase.Navigation);
+        Lifecycle.RunLateUpdates();
+        Tick(FramePhase.Physics);
+        Lifecycle.FlushDestroys();
+        Tick(FramePhase.PreDraw);
+
+        backend.BeginDraw(_options.ClearColor);
+        Tick(FramePhase.Draw3D);
+        Tick(FramePhase.DrawUi);
+        if (_shots.Count > 0)
+        {
+            foreach ((string path, Action<bool>? done) in _shots.ToArray())
+            {
+                bool ok = backend.SaveScreenshot(path);
+                done?.Invoke(ok);
+            }
+            _shots.Clear();
+        }
+        backend.EndDraw();
+        Tick(FramePhase.EndOfFrame);
+        StoredSettings.Save();
+    }
+
+    /// <summary>Delivers quit: a focus loss first when focused, then OnApplicationQuit, then saves settings.</summary>
+    public static void Shutdown()
+    {
+        if (_quitDelivered)
+        {
+            return;
+        }
+        _quitDelivered = true;
+        if (Application.IsFocused)
+        {
+            DeliverFocus(false, false);
+        }
+        Application.RaiseQuitting();
+        ForEachAwake(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        StoredSettings.Save();
+        _backend?.Shutdown();
+        Log.Info("Quit after " + Time.FrameCount + " frames");
+    }
+
+    /// <summary>Forgets every scene, object, routine, system and clock value; for tests between cases.</summary>
+    public static void Reset()
+    {
+        Resetting?.Invoke();
+        foreach (List<IFrameSystem> list in _systems)
+        {
+            list.Clear();
+        }
+        Lifecycle.Reset();
+        Routines.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        _shots.Clear();
+        _backend = null;
+        _quitDelivered = false;
+    }
+
+    private static void DeliverFocus(bool focused, bool minimized)
+    {
+        if (!focused && Application.IsFocused)
+        {
+            Input.ReleaseAll();
+            Application.RaiseFocus(false);
+            ForEachAwake(static c => c.OnApplicationFocus(false), "OnApplicationFocus");
+        }
+        if (minimized && !Application.IsPaused)
+        {
+            Application.RaisePause(true);
+            ForEachAwake(static c => c.OnApplicationPause(true), "OnApplicationPause");
+        }
+        else if (!minimized && Application.IsPaused)
+        {
+            Application.RaisePause(false);
+            ForEachAwake(static c => c.OnApplicationPause(false), "OnApplicationPause");
+        }
+        if (focused && !Application.IsFocused)
+        {
+            Application.RaiseFocus(true);
+            ForEachAwake(static c => c.OnApplicationFocus(true), "OnApplicationFocus");
+        }
+    }
+
+    private static void ForEachAwake(Action<Component> call, string what)
+    {
+        var targets = new List<Component>();
+        foreach (Scene scene in SceneManager.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.Roots)
+            {
+                Collect(root, targets);
+            }
+        }
+        foreach (Component c in targets)
+        {
+            if (!c.IsDestroyed)
+            {
+                Guard.Call(c, call, what);
+            }
+        }
+    }
+
+    private static void Collect(SceneObject obj, List<Component> into)
+    {
+        foreach (Component c in obj.ComponentList)
+        {
+            c._info ??= ComponentTypeInfo.Get(c.GetType());
+            if (c._awoken && c._info.HasAppCallbacks)
+            {
+                into.Add(c);
+            }
+        }
+        foreach (Transform child in obj.Transform.ChildrenList)
+        {
+            Collect(child.SceneObject, into);
+        }
+    }
+
+    private static void Tick(FramePhase phase)
+    {
+        List<IFrameSystem> list = _systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Tick(phase);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, phase + " step of " + list[i].GetType().Name + " threw");
+            }
+        }
+    }
+
+    private static List<IFrameSystem>[] CreateSystemLists()
+    {
+        var lists = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            lists[i] = new List<IFrameSystem>();
+        }
+        return lists;
+    }
+}

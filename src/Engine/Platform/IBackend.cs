@@ -1,0 +1,40 @@
+namespace Kiln.Platform;
+
+/// <summary>
+/// The machine under the engine: a window (or none), input, presenting frames, screenshots and sound.
+/// The runtime calls PollInput, then runs the frame, then BeginDraw, the draw passes, and EndDraw.
+/// </summary>
+public interface IBackend
+{
+    string Name { get; }
+    bool IsHeadless { get; }
+
+    void Initialize(BackendOptions options);
+
+    /// <summary>Pushes this frame's input into <see cref="Input"/> and refreshes the screen size.</summary>
+    void PollInput();
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    bool HasFocus { get; }
+    bool IsMinimized { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    float Dpi { get; }
+
+    /// <summary>Seconds on a monotonic clock.</summary>
+    double Now { get; }
+
+    void BeginDraw(Color clear);
+
+    /// <summary>Presents the frame and waits out the rest of the frame budget (sleeping, not spinning).</summary>
+    void EndDraw();
+
+    IGraphics2D Graphics2D { get; }
+
+    /// <summary>Saves what the last frame drew as a PNG; false when it could not.</summary>
+    bool SaveScreenshot(string path);
+
+    void Shutdown();
+}

@@ -1,0 +1,11 @@
+namespace Kiln;
+
+public enum InputEventKind
+{
+    MouseDown,
+    MouseUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+    Char,
+}

@@ -1,0 +1,220 @@
+using System.Collections;
+
+namespace Kiln;
+
+/// <summary>
+/// Advances routines once a frame after Update. A routine is a stack of enumerators; yielding null waits a
+/// frame, a wait object waits for it, an enumerator runs nested, a handle waits for that routine.
+/// </summary>
+public static class Routines
+{
+    private sealed class Routine
+    {
+        public RoutineHandle Handle = null!;
+        public readonly Stack<IEnumerator> Stack = new();
+        public float ResumeAt;
+        public bool Realtime;
+        public object? Waiting;
+        public bool Stopped;
+    }
+
+    private static readonly List<Routine> _running = new();
+    private static readonly Stack<Routine> _pool = new();
+
+    public static int RunningCount => _running.Count;
+
+    internal static RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        var handle = new RoutineHandle { Owner = owner, IsRunning = true };
+        if (owner.IsDestroyed || owner._owner == null || !owner._owner.ActiveInHierarchy)
+        {
+            Log.Warning("Couldn't start a routine on " + owner + ": its object is inactive or destroyed");
+            handle.IsRunning = false;
+            return handle;
+        }
+        Routine r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        r.Handle = handle;
+        r.Stopped = false;
+        r.Waiting = null;
+        r.Stack.Clear();
+        r.Stack.Push(body);
+        _running.Add(r);
+        Step(r);
+        return handle;
+    }
+
+    internal static void Stop(RoutineHandle? handle)
+    {
+        if (handle == null)
+        {
+            return;
+        }
+        handle.IsRunning = false;
+        foreach (Routine r in _running)
+        {
+            if (r.Handle == handle)
+            {
+                r.Stopped = true;
+            }
+        }
+    }
+
+    internal static void StopAll(Component owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Routine r = _running[i];
+            if (r.Handle.Owner == owner)
+            {
+                r.Stopped = true;
+                r.Handle.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over; called by the runtime once a frame.</summary>
+    internal static void Tick()
+    {
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Routine r = _running[i];
+            if (!r.Stopped && Ready(r))
+            {
+                Step(r);
+            }
+        }
+        int w = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Routine r = _running[i];
+            if (r.Stopped)
+            {
+                r.Handle.IsRunning = false;
+                r.Stack.Clear();
+                r.Waiting = null;
+                _pool.Push(r);
+                continue;
+            }
+            _running[w++] = r;
+        }
+        _running.RemoveRange(w, _running.Count - w);
+    }
+
+    internal static void Reset()
+    {
+        _running.Clear();
+    }
+
+    private static bool Ready(Routine r)
+    {
+        switch (r.Waiting)
+        {
+            case null:
+                return true;
+            case WaitForSeconds or WaitForSecondsRealtime:
+                return (r.Realtime ? Time.UnscaledTime : Time.TimeSinceStart) >= r.ResumeAt - 1e-5f;
+            case WaitUntil u:
+                return Check(u.Condition, r, true);
+            case WaitWhile w:
+                return !Check(w.Condition, r, false);
+            case RoutineHandle h:
+                return !h.IsRunning;
+            default:
+                return true;
+        }
+    }
+
+    private static bool Check(Func<bool> condition, Routine r, bool onError)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "A routine's wait condition on " + r.Handle.Owner + " threw; the routine stops");
+            r.Stopped = true;
+            return onError;
+        }
+    }
+
+    private static void Step(Routine r)
+    {
+        r.Waiting = null;
+        Component? owner = r.Handle.Owner;
+        while (r.Stack.Count > 0)
+        {
+            if (owner != null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy))
+            {
+                r.Stopped = true;
+                return;
+            }
+            IEnumerator top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "A routine on " + owner + " threw; it stops");
+                r.Stopped = true;
+                return;
+            }
+            if (r.Stopped)
+            {
+                return;
+            }
+            if (!more)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.Waiting = null;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds s:
+                    r.Waiting = s;
+                    r.Realtime = false;
+                    r.ResumeAt = Time.TimeSinceStart + s.Seconds;
+                    return;
+                case WaitForSecondsRealtime s:
+                    r.Waiting = s;
+                    r.Realtime = true;
+                    r.ResumeAt = Time.UnscaledTime + s.Seconds;
+                    return;
+                case WaitUntil u:
+                    if (Check(u.Condition, r, true))
+                    {
+                        continue;
+                    }
+                    r.Waiting = u;
+                    return;
+                case WaitWhile w:
+                    if (!Check(w.Condition, r, false))
+                    {
+                        continue;
+                    }
+                    r.Waiting = w;
+                    return;
+                case RoutineHandle h:
+                    if (!h.IsRunning)
+                    {
+                        continue;
+                    }
+                    r.Waiting = h;
+                    return;
+                default:
+                    r.Waiting = null;
+                    return;
+            }
+        }
+        r.Stopped = true;
+    }
+}

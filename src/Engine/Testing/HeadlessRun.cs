@@ -1,0 +1,43 @@
+using Kiln.Platform;
+
+namespace Kiln.Testing;
+
+/// <summary>
+/// A fresh engine on the headless backend with a fixed 60 Hz clock, for tests: every static service reset,
+/// logging kept off the console, the data folder in a new temporary directory.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static HeadlessBackend Backend { get; private set; } = new();
+
+    /// <summary>Resets the engine and boots it headless; returns the backend for scripted input.</summary>
+    public static HeadlessBackend Start(string? dataDir = null)
+    {
+        Runtime.Reset();
+        Resources.ClearCache();
+        Log.EchoToConsole = false;
+        Application.PersistentDataPath = dataDir ?? Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+        StoredSettings.Reload();
+        Backend = new HeadlessBackend();
+        Runtime.Boot(Backend, new RuntimeOptions { FixedDeltaTime = FrameTime, LogToFile = false });
+        return Backend;
+    }
+
+    /// <summary>Runs frames of the fixed step.</summary>
+    public static void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Runtime.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until at least the given seconds of game time passed.</summary>
+    public static void Seconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-3f);
+        Frames(Math.Max(1, frames));
+    }
+}
