@@ -138,7 +138,7 @@ public static class Runtime
             DeliverFocus(false, false);
         }
         Application.RaiseQuitting();
-        ForEachAwake(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        ForEachAwake(static c => c.InvokeQuit(), "OnApplicationQuit");
         StoredSettings.Save();
         _backend?.Shutdown();
         Log.Info("Quit after " + Time.FrameCount + " frames");
@@ -169,22 +169,22 @@ public static class Runtime
         {
             Input.ReleaseAll();
             Application.RaiseFocus(false);
-            ForEachAwake(static c => c.OnApplicationFocus(false), "OnApplicationFocus");
+            ForEachAwake(static c => c.InvokeFocus(false), "OnApplicationFocus");
         }
         if (minimized && !Application.IsPaused)
         {
             Application.RaisePause(true);
-            ForEachAwake(static c => c.OnApplicationPause(true), "OnApplicationPause");
+            ForEachAwake(static c => c.InvokePause(true), "OnApplicationPause");
         }
         else if (!minimized && Application.IsPaused)
         {
             Application.RaisePause(false);
-            ForEachAwake(static c => c.OnApplicationPause(false), "OnApplicationPause");
+            ForEachAwake(static c => c.InvokePause(false), "OnApplicationPause");
         }
         if (focused && !Application.IsFocused)
         {
             Application.RaiseFocus(true);
-            ForEachAwake(static c => c.OnApplicationFocus(true), "OnApplicationFocus");
+            ForEachAwake(static c => c.InvokeFocus(true), "OnApplicationFocus");
         }
     }
 

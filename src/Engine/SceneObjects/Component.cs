@@ -78,22 +78,34 @@ public abstract class Component
     public void StopRoutine(RoutineHandle? handle) => Routines.Stop(handle);
     public void StopAllRoutines() => Routines.StopAll(this);
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>
     /// Called on a fresh copy made by <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/>, after fields were
     /// copied and references into the copied tree re-pointed. Override to deep-copy state that must not be shared.
     /// </summary>
-    protected internal virtual void OnCloned(Component original, CloneMap map) { }
+    protected virtual void OnCloned(Component original, CloneMap map) { }
+
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeFocus(bool focus) => OnApplicationFocus(focus);
+    internal void InvokePause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeQuit() => OnApplicationQuit();
+    internal void InvokeCloned(Component original, CloneMap map) => OnCloned(original, map);
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

@@ -17,11 +17,11 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        HasUpdate = Overrides(type, nameof(Component.Update));
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        HasStart = Overrides(type, nameof(Component.Start));
-        HasAppCallbacks = Overrides(type, nameof(Component.OnApplicationFocus)) || Overrides(type, nameof(Component.OnApplicationPause))
-            || Overrides(type, nameof(Component.OnApplicationQuit));
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasStart = Overrides(type, "Start");
+        HasAppCallbacks = Overrides(type, "OnApplicationFocus") || Overrides(type, "OnApplicationPause")
+            || Overrides(type, "OnApplicationQuit");
         var refs = new List<FieldInfo>();
         var dels = new List<FieldInfo>();
         for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
@@ -47,7 +47,7 @@ internal sealed class ComponentTypeInfo
     private static bool Overrides(Type type, string name)
     {
         MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
-            name == nameof(Component.OnApplicationFocus) || name == nameof(Component.OnApplicationPause) ? new[] { typeof(bool) } : Type.EmptyTypes, null);
+            name == "OnApplicationFocus" || name == "OnApplicationPause" ? new[] { typeof(bool) } : Type.EmptyTypes, null);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

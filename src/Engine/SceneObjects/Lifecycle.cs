@@ -22,7 +22,7 @@ internal static class Lifecycle
         }
         c._awoken = true;
         c._info ??= ComponentTypeInfo.Get(c.GetType());
-        Guard.Call(c, static x => x.Awake(), "Awake");
+        Guard.Call(c, static x => x.InvokeAwake(), "Awake");
     }
 
     public static void Enable(Component c)
@@ -32,7 +32,7 @@ internal static class Lifecycle
             return;
         }
         c._live = true;
-        Guard.Call(c, static x => x.OnEnable(), "OnEnable");
+        Guard.Call(c, static x => x.InvokeOnEnable(), "OnEnable");
         if (!c._live)
         {
             return;
@@ -59,7 +59,7 @@ internal static class Lifecycle
         }
         c._live = false;
         Unregister(c);
-        Guard.Call(c, static x => x.OnDisable(), "OnDisable");
+        Guard.Call(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     public static void PropagateActive(SceneObject obj, bool active)
@@ -113,7 +113,7 @@ internal static class Lifecycle
                 continue;
             }
             c._started = true;
-            Guard.Call(c, static x => x.Start(), "Start");
+            Guard.Call(c, static x => x.InvokeStart(), "Start");
             if (c._live)
             {
                 Register(c);
@@ -130,7 +130,7 @@ internal static class Lifecycle
             Component? c = _updates[i];
             if (c != null && c._live)
             {
-                Guard.Call(c, static x => x.Update(), "Update");
+                Guard.Call(c, static x => x.InvokeUpdate(), "Update");
             }
         }
         _updates.Compact(static (c, slot) => c._updateSlot = slot);
@@ -144,7 +144,7 @@ internal static class Lifecycle
             Component? c = _lateUpdates[i];
             if (c != null && c._live)
             {
-                Guard.Call(c, static x => x.LateUpdate(), "LateUpdate");
+                Guard.Call(c, static x => x.InvokeLateUpdate(), "LateUpdate");
             }
         }
         _lateUpdates.Compact(static (c, slot) => c._lateUpdateSlot = slot);
@@ -206,7 +206,7 @@ internal static class Lifecycle
             Routines.StopAll(c);
             if (c._awoken)
             {
-                Guard.Call(c, static x => x.OnDestroy(), "OnDestroy");
+                Guard.Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
             }
         }
         List<Transform> children = obj.Transform.ChildrenList;
@@ -227,7 +227,7 @@ internal static class Lifecycle
         Routines.StopAll(c);
         if (c._awoken)
         {
-            Guard.Call(c, static x => x.OnDestroy(), "OnDestroy");
+            Guard.Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         }
         c._owner?.RemoveComponent(c);
     }

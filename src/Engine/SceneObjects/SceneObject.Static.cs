@@ -26,7 +26,7 @@ public sealed partial class SceneObject
         {
             try
             {
-                dst.OnCloned(src, map);
+                dst.InvokeCloned(src, map);
             }
             catch (Exception e)
             {
