@@ -48,6 +48,7 @@ public class Context : IContext
         _commandBinder = new CommandBinder(_injectionBinder);
         _mediationBinder = new MediationBinder(_injectionBinder);
         contextView = view;
+        contextViewObject = view == null ? null : ContextViewObject(view);
         addCoreComponents();
         if ((flags & ContextStartupFlags.MANUAL_MAPPING) == 0)
         {
@@ -75,6 +76,9 @@ public class Context : IContext
 
     /// <inheritdoc />
     public object? contextView { get; }
+
+    /// <summary>The object bound under <see cref="ContextKeys.CONTEXT_VIEW"/>: the view's scene object when the view is a scene component, else the view.</summary>
+    public object? contextViewObject { get; }
 
     /// <summary>True once <see cref="Start"/> has bound the context.</summary>
     public bool IsBound { get; private set; }
@@ -175,8 +179,8 @@ public class Context : IContext
         }
     }
 
-    /// <summary>The object bound under <see cref="ContextKeys.CONTEXT_VIEW"/>; the scene object of a component view.</summary>
-    protected virtual object ContextViewObject(object view) => view;
+    /// <summary>The scene object of a component view, else the view itself.</summary>
+    protected static object ContextViewObject(object view) => view is Kiln.Component component ? component.SceneObject : view;
 
     /// <summary>Binds the context's binders, itself and its view; runs from the constructor.</summary>
     protected virtual void addCoreComponents()
@@ -187,7 +191,7 @@ public class Context : IContext
         _injectionBinder.Bind<IContext>().ToValue(this).ToName(ContextKeys.CONTEXT);
         if (contextView != null)
         {
-            _injectionBinder.Bind<object>().ToValue(ContextViewObject(contextView)).ToName(ContextKeys.CONTEXT_VIEW);
+            _injectionBinder.Bind<object>().ToValue(contextViewObject!).ToName(ContextKeys.CONTEXT_VIEW);
         }
     }
 

@@ -1,5 +1,4 @@
 using Core.Commands;
-using Core.Contexts;
 using Core.Injection;
 using Core.Signals;
 
@@ -14,10 +13,13 @@ public class CommandBinderTests : IDisposable
     {
         Journal.Clear();
         s_held = null;
-        FrameworkLog.Sink = (level, text) => Journal.Add($"log{level}:{text}");
+        Kiln.Log.EchoToConsole = false;
+        Kiln.Log.MessageLogged += Record;
     }
 
-    public void Dispose() => FrameworkLog.Sink = (level, text) => Console.WriteLine(text);
+    public void Dispose() => Kiln.Log.MessageLogged -= Record;
+
+    private static void Record(Kiln.LogLevel level, string text) => Journal.Add($"{level}:{text}");
 
     public class GoSignal : Signal
     {
@@ -144,7 +146,7 @@ public class CommandBinderTests : IDisposable
         injection.GetInstance<GoSignal>().Dispatch();
 
         Assert.Equal(2, Journal.Count);
-        Assert.StartsWith($"log2:Command {typeof(Throws)} threw InvalidOperationException: boom; going on with the next command.", Journal[0]);
+        Assert.StartsWith($"Error:Command {typeof(Throws)} threw InvalidOperationException: boom; going on with the next command.", Journal[0]);
         Assert.Equal("B", Journal[1]);
     }
 
