@@ -9,7 +9,8 @@ namespace Core.AppContext;
 /// The first scene of the build: the root object with <see cref="AppRoot"/> and its installers,
 /// and the loading screen under the root so it survives into the game scene until the final boot
 /// step hides it. Installers stand in this order: save, services bundle, windows, cheats, general
-/// configuration, the game's own; packages that are not in the game yet are left out.
+/// configuration, the game's own (MyInstaller); a package's installer is added at its place here
+/// when the package joins the game.
 /// </summary>
 public class ApplicationScene : SceneBuilder
 {
@@ -25,22 +26,12 @@ public class ApplicationScene : SceneBuilder
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
-            foreach (Func<SceneObject, Installer> extra in ExtraInstallers)
-            {
-                appRoot.Installers.Add(extra(root));
-            }
 
             LoadingScreen.Build(root.Transform);
         }
 
         yield return 1f;
     }
-
-    /// <summary>
-    /// Installers of later packages, each made on its own child of the root, appended after the
-    /// built-in ones in the order registered.
-    /// </summary>
-    public static List<Func<SceneObject, Installer>> ExtraInstallers { get; } = new();
 
     /// <summary>Makes an installer of type <typeparamref name="T"/> on its own child of the root and lists it.</summary>
     public static T AddInstaller<T>(AppRoot appRoot)

@@ -23,7 +23,6 @@ public class AppBootTests : IDisposable
     {
         Log.MessageLogged -= Record;
         Context.firstContext = null;
-        ApplicationScene.ExtraInstallers.Clear();
     }
 
     private void Record(LogLevel level, string text) => _log.Add(level == LogLevel.Info ? text : level + ": " + text);
