@@ -5,7 +5,6 @@ using Game.Tests.TestSupport;
 using Kiln;
 using Kiln.Testing;
 using MainProjectFolder.Scripts.Contexts;
-using MainProjectFolder.Scripts.Player;
 
 namespace Game.Tests.frame.Game;
 
@@ -30,8 +29,8 @@ internal sealed class GameSceneFixture : IDisposable
         AppContext = new Context(new object());
         AppContext.injectionBinder.Bind<ISaveService>().ToValue(Saves).CrossContext();
         AppContext.injectionBinder.Bind<IKilnEventsProvider>().ToValue(Events).CrossContext();
-        AppContext.injectionBinder.Bind<ICurrencyHolder>().Bind<IGamePlayer>().Bind<ILevelHolder>().Bind<IFirstLaunch>()
-            .To<PlayerModel>().ToSingleton().CrossContext();
+        new SceneObject("MyInstaller").AddComponent<MyInstaller>()
+            .MapDependencies(AppContext.injectionBinder, AppContext.mediationBinder, AppContext.commandBinder);
     }
 
     public ISaveService Saves { get; }
