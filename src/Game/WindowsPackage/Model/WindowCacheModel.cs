@@ -14,7 +14,7 @@ public class WindowCacheModel : IWindowCacheModel
     public bool IsInitialized { get; private set; }
 
     /// <summary>The window list's full path; the game's own folder joined with the package path.</summary>
-    public string ListPath { get; set; } = Path.Combine(AppContext.BaseDirectory, WindowsConstPath.FilePath + WindowsConstPath.FileJson);
+    public string ListPath { get; set; } = Path.Combine(System.AppContext.BaseDirectory, WindowsConstPath.FilePath + WindowsConstPath.FileJson);
 
     public List<Type> GetWindowCache() => WindowsCache;
 
