@@ -191,7 +191,7 @@ public sealed class PathFollower : Component
     {
         float t2 = t * t;
         float t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 + 3f * p2 - p3) * t3);
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
     private void RaiseStarted() => Started?.Invoke();

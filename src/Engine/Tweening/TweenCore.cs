@@ -161,13 +161,27 @@ internal sealed partial class TweenCore
         Goto(Clock);
     }
 
-    /// <summary>True when the tween's target is a scene object or component that has been destroyed.</summary>
+    /// <summary>True when the tween's target is a scene object or component that has been destroyed, or whose
+    /// object (or a parent of it) is queued for destruction this frame.</summary>
     public bool TargetIsGone() => Target switch
     {
-        Component c => c.IsDestroyed,
-        SceneObject o => o.IsDestroyed,
+        Component c => c.IsDestroyed || c._owner == null || IsGone(c._owner),
+        SceneObject o => IsGone(o),
         _ => false,
     };
+
+    private static bool IsGone(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t != null; t = t.Parent)
+        {
+            SceneObject o = t.SceneObject;
+            if (o.IsDestroyed || o._destroyQueued)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void Rewind()
     {
