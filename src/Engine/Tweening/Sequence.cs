@@ -32,11 +32,23 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Length of one loop of the timeline, known once the sequence started (entries are placed then).</summary>
     public float Duration => Core is { LaidOut: true } c ? c.Duration : 0f;
 
+    /// <summary>Plays the tween after everything added so far has ended. A tween that already started, or is in
+    /// another sequence, is refused with a warning.</summary>
     public Sequence Append(Tween tween) => Add(tween.Core, Placement.Append, 0f);
+
+    /// <inheritdoc cref="Append(Tween)"/>
     public Sequence Append(Sequence sequence) => Add(sequence.Core, Placement.Append, 0f);
+
+    /// <summary>Plays the tween at the same time as the entry added last.</summary>
     public Sequence Join(Tween tween) => Add(tween.Core, Placement.Join, 0f);
+
+    /// <inheritdoc cref="Join(Tween)"/>
     public Sequence Join(Sequence sequence) => Add(sequence.Core, Placement.Join, 0f);
+
+    /// <summary>Plays the tween <paramref name="time"/> seconds into the sequence.</summary>
     public Sequence Insert(float time, Tween tween) => Add(tween.Core, Placement.Insert, Tween.Sanitize(time));
+
+    /// <inheritdoc cref="Insert(float, Tween)"/>
     public Sequence Insert(float time, Sequence sequence) => Add(sequence.Core, Placement.Insert, Tween.Sanitize(time));
 
     /// <summary>Runs <paramref name="callback"/> when the timeline reaches the end of what was added so far.</summary>
@@ -188,6 +200,10 @@ public readonly struct Sequence : IEquatable<Sequence>
         {
             Log.Warning("Couldn't add a tween to a sequence: it is already playing, nested elsewhere or holds this sequence; the sequence goes on without it");
             return this;
+        }
+        if (entry.SpeedBased)
+        {
+            Log.Warning("A speed-based tween was added to a sequence; there its speed is read as a duration in seconds");
         }
         Nest(c, entry, placement, at);
         return this;

@@ -9,14 +9,20 @@ public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 end, float duration) => Make(transform, TweenKind.Move, new Vector4(end, 0f), -1, duration);
+    /// <summary>Moves only the world x coordinate.</summary>
     public static Tween TweenMoveX(this Transform transform, float end, float duration) => Make(transform, TweenKind.Move, new Vector4(end, 0f, 0f, 0f), 0, duration);
+    /// <summary>Moves only the world y coordinate.</summary>
     public static Tween TweenMoveY(this Transform transform, float end, float duration) => Make(transform, TweenKind.Move, new Vector4(0f, end, 0f, 0f), 1, duration);
+    /// <summary>Moves only the world z coordinate.</summary>
     public static Tween TweenMoveZ(this Transform transform, float end, float duration) => Make(transform, TweenKind.Move, new Vector4(0f, 0f, end, 0f), 2, duration);
 
     /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
     public static Tween TweenLocalMove(this Transform transform, Vector3 end, float duration) => Make(transform, TweenKind.LocalMove, new Vector4(end, 0f), -1, duration);
+    /// <summary>Moves only the local x coordinate.</summary>
     public static Tween TweenLocalMoveX(this Transform transform, float end, float duration) => Make(transform, TweenKind.LocalMove, new Vector4(end, 0f, 0f, 0f), 0, duration);
+    /// <summary>Moves only the local y coordinate.</summary>
     public static Tween TweenLocalMoveY(this Transform transform, float end, float duration) => Make(transform, TweenKind.LocalMove, new Vector4(0f, end, 0f, 0f), 1, duration);
+    /// <summary>Moves only the local z coordinate.</summary>
     public static Tween TweenLocalMoveZ(this Transform transform, float end, float duration) => Make(transform, TweenKind.LocalMove, new Vector4(0f, 0f, end, 0f), 2, duration);
 
     /// <summary>Scales (local scale) to <paramref name="end"/>.</summary>
@@ -24,8 +30,11 @@ public static class TransformTweens
 
     /// <summary>Scales uniformly: every axis to <paramref name="end"/>.</summary>
     public static Tween TweenScale(this Transform transform, float end, float duration) => Make(transform, TweenKind.Scale, new Vector4(end, end, end, 0f), -1, duration);
+    /// <summary>Scales only along x.</summary>
     public static Tween TweenScaleX(this Transform transform, float end, float duration) => Make(transform, TweenKind.Scale, new Vector4(end, 0f, 0f, 0f), 0, duration);
+    /// <summary>Scales only along y.</summary>
     public static Tween TweenScaleY(this Transform transform, float end, float duration) => Make(transform, TweenKind.Scale, new Vector4(0f, end, 0f, 0f), 1, duration);
+    /// <summary>Scales only along z.</summary>
     public static Tween TweenScaleZ(this Transform transform, float end, float duration) => Make(transform, TweenKind.Scale, new Vector4(0f, 0f, end, 0f), 2, duration);
 
     /// <summary>Turns the world rotation to <paramref name="end"/> the short way round.</summary>

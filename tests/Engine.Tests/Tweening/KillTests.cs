@@ -95,6 +95,26 @@ public sealed class KillTests : TweenTestBase
     }
 
     [Fact]
+    public void Handles_made_before_an_engine_reset_are_inert_after_it()
+    {
+        var box = new Box();
+        Tween old = Linear(box, 1f, 1f);
+        Sequence oldSequence = Sequence.Create().Append(Linear(new Box(), 1f, 1f));
+
+        Kiln.Testing.HeadlessRun.Start();
+        var fresh = new Box();
+        Linear(fresh, 1f, 0.5f);
+        old.Kill(complete: true);
+        oldSequence.Kill(complete: true);
+        Frames(40);
+
+        Assert.False(old.IsActive);
+        Assert.False(oldSequence.IsActive);
+        Assert.Equal(0f, box.Value);
+        Assert.Equal(1f, fresh.Value);
+    }
+
+    [Fact]
     public void The_default_handle_is_inert()
     {
         Tween none = default;
