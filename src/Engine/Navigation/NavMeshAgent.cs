@@ -247,6 +247,7 @@ public sealed partial class NavMeshAgent : Component
 
     private void Arrive()
     {
+        _remaining = MathF.Min(_remaining, StoppingDistance);
         _hasPath = false;
         _velocity = Vector3.Zero;
         _speedNow = 0f;

@@ -124,19 +124,19 @@ public static class NavSurface
         {
             Rasterize(grid, a);
         }
-        var raw = (bool[])grid.Walkable.Clone();
+        // Ground edges shrink by the agent radius cell by cell; obstacles are grown by it exactly, shape by shape.
+        Inflate(grid, (bool[])grid.Walkable.Clone());
         foreach (Footprint f in _obstacles)
         {
-            Carve(grid, raw, f);
+            Carve(grid, f);
         }
         foreach (NavMeshObstacle o in _obstacleComponents)
         {
             if (o.Carving)
             {
-                Carve(grid, raw, o.GetFootprint());
+                Carve(grid, o.GetFootprint());
             }
         }
-        Inflate(grid, raw);
         _grid = grid;
     }
 
@@ -200,9 +200,10 @@ public static class NavSurface
         }
     }
 
-    private static void Carve(NavGrid grid, bool[] raw, Footprint f)
+    private static void Carve(NavGrid grid, Footprint f)
     {
-        Vector2 reach = f.Reach;
+        float r = _agentRadius;
+        Vector2 reach = f.Reach + new Vector2(r, r);
         int x0 = Math.Max(0, grid.CellX(f.Center.X - reach.X)), x1 = Math.Min(grid.Width - 1, grid.CellX(f.Center.X + reach.X));
         int z0 = Math.Max(0, grid.CellZ(f.Center.Y - reach.Y)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(f.Center.Y + reach.Y));
         for (int z = z0; z <= z1; z++)
@@ -210,16 +211,15 @@ public static class NavSurface
             for (int x = x0; x <= x1; x++)
             {
                 var c = new Vector2(grid.OriginX + (x + 0.5f) * grid.CellSize, grid.OriginZ + (z + 0.5f) * grid.CellSize);
-                if (f.Contains(c))
+                if (f.Contains(c, r))
                 {
-                    raw[z * grid.Width + x] = false;
                     grid.Walkable[z * grid.Width + x] = false;
                 }
             }
         }
     }
 
-    /// <summary>Blocks every cell whose centre lies closer than the agent radius to a blocked cell.</summary>
+    /// <summary>Blocks every cell whose centre lies closer than the agent radius to a cell off the ground.</summary>
     private static void Inflate(NavGrid grid, bool[] raw)
     {
         float r = _agentRadius, cell = grid.CellSize, half = cell * 0.5f;
