@@ -34,7 +34,7 @@ public static class NavSurface
     }
 
     /// <summary>How many cells path searches may expand per frame in all; longer searches go on next frame.</summary>
-    public static int SearchBudgetPerFrame { get; set; } = 12000;
+    public static int SearchBudgetPerFrame { get; set; } = 5000;
 
     /// <summary>True when the surface has been baked since its last change.</summary>
     public static bool IsBaked => _grid != null && !_dirty;
@@ -178,7 +178,7 @@ public static class NavSurface
         _obstacleComponents.Clear();
         _cellSize = 0.5f;
         _agentRadius = 0.35f;
-        SearchBudgetPerFrame = 12000;
+        SearchBudgetPerFrame = 5000;
     }
 
     private static void Rasterize(NavGrid grid, Area a)
