@@ -56,7 +56,11 @@ public sealed class NavMeshAgentTests
         NavMeshAgent agent = MakeAgent(new Vector3(0f, 0f, -2f), stopping);
 
         bool accepted = agent.SetDestination(new Vector3(x, 0f, z));
-        HeadlessRun.Frames(1);
+        // A search that cannot reach its goal floods the ground and may take a few frames of the search budget.
+        for (int i = 0; i < 60 && agent.PathPending; i++)
+        {
+            HeadlessRun.Frames(1);
+        }
         NavMeshPathStatus seen = agent.PathStatus;
         bool arrived = WalkUntilArrived(agent, 60 * 30);
 
