@@ -4,7 +4,7 @@ namespace Kiln.Ui;
 
 /// <summary>
 /// One UI element being put together in code: every method sets something and returns the builder, so a widget
-/// reads as one line. Children are added with the same factory methods as <see cref="Ui"/>.
+/// reads as one line. Children are added with the same factory methods as <see cref="UiKit"/>.
 /// </summary>
 public sealed class UiBuilder
 {
@@ -182,10 +182,10 @@ public sealed class UiBuilder
         return this;
     }
 
-    public UiBuilder Element(string name) => Ui.Element(this, name);
-    public UiBuilder Panel(string name, Color? color = null) => Ui.Panel(this, name, color);
-    public UiBuilder Label(string text, float size = -1f, Color? color = null) => Ui.Label(this, text, size, color);
-    public UiBuilder Button(string label, Action? onClick = null) => Ui.Button(this, label, onClick);
+    public UiBuilder Element(string name) => UiKit.Element(this, name);
+    public UiBuilder Panel(string name, Color? color = null) => UiKit.Panel(this, name, color);
+    public UiBuilder Label(string text, float size = -1f, Color? color = null) => UiKit.Label(this, text, size, color);
+    public UiBuilder Button(string label, Action? onClick = null) => UiKit.Button(this, label, onClick);
 
     public static implicit operator SceneObject(UiBuilder b) => b.Object;
 }

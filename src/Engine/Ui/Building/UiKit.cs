@@ -3,14 +3,14 @@ namespace Kiln.Ui;
 /// <summary>
 /// Makes widgets in a line each, as popups are authored in C#:
 /// <code>
-/// UiBuilder canvas = Ui.Canvas("Popup", sortingOrder: 10);
+/// UiBuilder canvas = UiKit.Canvas("Popup", sortingOrder: 10);
 /// UiBuilder panel = canvas.Panel("Window").At(0.5f, 0.5f).Size(900, 640).Rounded();
 /// panel.Label("Upgrade the forge", 44).At(0.5f, 1f).Pos(0, -50).Size(800, 60);
 /// panel.Button("Buy", Buy).At(0.5f, 0f).Pos(0, 70).Size(280, 90);
 /// </code>
 /// Sizes are in canvas units (a 1920x1080 reference unless told otherwise).
 /// </summary>
-public static class Ui
+public static class UiKit
 {
     /// <summary>A screen-overlay canvas with a scaler and a raycaster.</summary>
     public static UiBuilder Canvas(string name, int sortingOrder = 0, float referenceWidth = 1920f, float referenceHeight = 1080f, float match = 0.5f)
