@@ -54,7 +54,7 @@ internal sealed partial class TweenCore
     }
 
     /// <summary>Writes the value at linear fraction <paramref name="p"/> of a loop.</summary>
-    private void ApplyAt(float p, int loop)
+    private void ApplyAt(float p)
     {
         switch (Kind)
         {
