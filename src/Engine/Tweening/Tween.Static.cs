@@ -41,6 +41,28 @@ public readonly partial struct Tween
     public static Tween ToAlpha<T>(T target, Func<T, Color> getter, Action<T, Color> setter, float endAlpha, float duration) where T : class
         => Bind(target, getter, setter, new Color(0f, 0f, 0f, endAlpha), duration).Channel(3);
 
+    /// <summary>Tweens a float that belongs to no object from <paramref name="from"/> to <paramref name="to"/> and
+    /// hands every value to <paramref name="onValue"/>: <c>Tween.Float(0f, 1f, 0.5f, v => Fade(v))</c>.</summary>
+    public static Tween Float(float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        TweenCore c = Create(TweenKind.Value, new Vector4(to, 0f, 0f, 0f), duration);
+        c.Binding = VirtualFloatBinding<object>.Rent(from, null, null, onValue);
+        return new Tween(c);
+    }
+
+    /// <summary>As <see cref="Float(float, float, float, Action{float})"/>, handing <paramref name="target"/> along
+    /// so the callback can be static; the target is the tween's target.</summary>
+    public static Tween Float<T>(T target, float from, float to, float duration, Action<T, float> onValue) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(onValue);
+        TweenCore c = Create(TweenKind.Value, new Vector4(to, 0f, 0f, 0f), duration);
+        c.Binding = VirtualFloatBinding<T>.Rent(from, target, onValue, null);
+        c.Target = target;
+        return new Tween(c);
+    }
+
     /// <summary>Kills every root tween and sequence whose target is <paramref name="target"/> (same object);
     /// with <paramref name="complete"/> each first jumps to its end and runs its completion. Tweens nested in a
     /// sequence are left to it. Returns how many were killed.</summary>

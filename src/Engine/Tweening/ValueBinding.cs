@@ -64,6 +64,49 @@ internal sealed class TargetBinding<T, TValue> : ValueBinding where T : class wh
     }
 }
 
+/// <summary>A float that lives only in the tween and is handed to a callback on every write.</summary>
+internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
+{
+    private static readonly Stack<VirtualFloatBinding<T>> _pool = new();
+    private float _value;
+    private T? _target;
+    private Action<T, float>? _onTarget;
+    private Action<float>? _onValue;
+
+    public static VirtualFloatBinding<T> Rent(float from, T? target, Action<T, float>? onTarget, Action<float>? onValue)
+    {
+        VirtualFloatBinding<T> b = _pool.Count > 0 ? _pool.Pop() : new VirtualFloatBinding<T>();
+        b._value = from;
+        b._target = target;
+        b._onTarget = onTarget;
+        b._onValue = onValue;
+        return b;
+    }
+
+    public override Vector4 Read() => new(_value, 0f, 0f, 0f);
+
+    public override void Write(Vector4 value)
+    {
+        _value = value.X;
+        if (_onTarget != null)
+        {
+            _onTarget(_target!, _value);
+        }
+        else
+        {
+            _onValue!(_value);
+        }
+    }
+
+    public override void Release()
+    {
+        _target = null;
+        _onTarget = null;
+        _onValue = null;
+        _pool.Push(this);
+    }
+}
+
 /// <summary>Conversions between the tweenable value types and the 4-vector tweens compute with; the type tests
 /// are on generic value types, so the JIT folds them away and nothing is boxed.</summary>
 internal static class Values

@@ -227,6 +227,22 @@ public sealed class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
+    public void A_free_float_hands_every_value_to_its_callback()
+    {
+        var seen = new List<float>();
+        var box = new Box();
+        Tween.Float(0f, 1f, 0.05f, v => seen.Add(v)).SetEase(Ease.Linear);
+        Tween.Float(box, 10f, 0f, 0.05f, static (b, v) => b.Value = v).SetEase(Ease.Linear);
+
+        Frames(4);
+
+        Assert.Equal(3, seen.Count);
+        Assert.Equal(1f / 3f, seen[0], 4);
+        Assert.Equal(1f, seen[2]);
+        Assert.Equal(0f, box.Value);
+    }
+
+    [Fact]
     public void Update_runs_after_every_write()
     {
         var box = new Box();
