@@ -1,0 +1,8 @@
+namespace Kiln.Ui;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}
