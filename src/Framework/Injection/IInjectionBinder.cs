@@ -31,7 +31,7 @@ public interface IInjectionBinder
     /// <summary>Resolves T when it is bound; false (and no exception) when it is not.</summary>
     bool TryGetInstance<T>(out T? instance, object? name = null);
 
-    /// <summary>Removes the binding of the type and name from this binder, running the tear-down step of its shared instance.</summary>
+    /// <summary>Removes the binding of the type and name (its own, else the shared one it sees), running the tear-down step of its shared instance.</summary>
     void Unbind(Type key, object? name = null);
 
     /// <summary>Removes the binding of T and the name from this binder.</summary>

@@ -84,12 +84,17 @@ public sealed class InjectionBinder : IInjectionBinder
     public void Unbind<T>(object? name = null) => Unbind(typeof(T), name);
 
     /// <inheritdoc />
+    /// <remarks>A binding this binder only sees across contexts is unbound from the shared binder.</remarks>
     public void Unbind(Type key, object? name = null)
     {
         if (_bindings.TryGetValue((key, name), out InjectionBinding? binding))
         {
             Remove(binding);
             binding.TearDown();
+        }
+        else
+        {
+            CrossContextBinder?.Unbind(key, name);
         }
     }
 

@@ -37,6 +37,8 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
     public bool IsSaveAllowed => _isSaveAllowed || _forceSave;
 
     /// <inheritdoc />
+    /// <remarks>The service's post-construction step: resolving it through a binding runs it.</remarks>
+    [PostConstruct]
     public void Initialize()
     {
         EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;

@@ -37,7 +37,7 @@ public class RoutineProvider : IRoutineProvider
     /// <inheritdoc />
     public void StopRoutine(Kiln.RoutineHandle? handle)
     {
-        if (handle != null && (_provider != null && !_provider.IsDestroyed))
+        if (handle != null && _provider != null && !_provider.IsDestroyed)
         {
             _provider!.StopRoutine(handle);
         }
@@ -46,7 +46,7 @@ public class RoutineProvider : IRoutineProvider
     /// <inheritdoc />
     public void StopAllRoutines()
     {
-        if ((_provider != null && !_provider.IsDestroyed))
+        if (_provider != null && !_provider.IsDestroyed)
         {
             _provider!.StopAllRoutines();
         }
@@ -56,9 +56,11 @@ public class RoutineProvider : IRoutineProvider
     [Deconstruct]
     public void Deconstruct()
     {
-        if ((_provider != null && !_provider.IsDestroyed))
+        if (_provider != null && !_provider.IsDestroyed)
         {
-            Kiln.SceneObject.Destroy(_provider!);
+            // Destruction waits for the end of the frame; the routines end now.
+            _provider.StopAllRoutines();
+            Kiln.SceneObject.Destroy(_provider);
         }
 
         _provider = null;

@@ -53,6 +53,6 @@ public static class StringFormatter
     public static string DotFormat(string value, int digits = 2) => StringHelper.DotFormat(value, digits);
 
     /// <inheritdoc cref="StringHelper.DotFormat(string, string, int)"/>
-    public static string DotFormat(string value, string separator = ",", int digits = 2) =>
+    public static string DotFormat(string value, string separator, int digits = 2) =>
         StringHelper.DotFormat(value, separator, digits);
 }

@@ -77,6 +77,6 @@ public static class StringHelper
     public static string DotFormat(string value, int digits = 2) => DecimalCut.Of(value, digits);
 
     /// <summary>A number text cut to <paramref name="digits"/> decimals after <paramref name="separator"/>.</summary>
-    public static string DotFormat(string value, string separator = ",", int digits = 2) =>
+    public static string DotFormat(string value, string separator, int digits = 2) =>
         DecimalCut.Cut(value, separator, digits);
 }

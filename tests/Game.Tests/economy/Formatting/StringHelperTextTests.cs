@@ -103,7 +103,7 @@ public class StringHelperTextTests
     [InlineData("3.", "3")]
     public void DotFormat_of_a_text_guesses_the_separator(string value, string expected)
     {
-        Assert.Equal(expected, StringHelper.DotFormat(value, 2));
+        Assert.Equal(expected, StringHelper.DotFormat(value));
     }
 
     [Theory]
