@@ -31,8 +31,8 @@ public static class RenderSettings
 
     public static void Reset()
     {
-        AmbientSkyColor = new Color(0.55f, 0.62f, 0.72f);
-        AmbientGroundColor = new Color(0.32f, 0.28f, 0.22f);
+        AmbientSkyColor = new Color(0.42f, 0.47f, 0.56f);
+        AmbientGroundColor = new Color(0.24f, 0.21f, 0.17f);
         ShadowStrength = 0.45f;
         ShadowGroundHeight = 0f;
         ShadowMaxHeight = 2f;
