@@ -41,6 +41,8 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
     [PostConstruct]
     public void Initialize()
     {
+        // Taken off first so a second start-up does not save everything twice per focus loss.
+        EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
         EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
         if (!Directory.Exists(_path))
         {

@@ -91,13 +91,15 @@ public class ProvidersTests : IDisposable
         Context context = RootContext(out _);
         var service = new LocalStorageSaveService();
         context.injectionBinder.Injector.Inject(service);
-        service.Initialize();
+        int saves = 0;
+        service.OnSaveAll += () => saves++;
         service.OnSaveAll += () => service.Save(new Dictionary<string, int> { ["level"] = 7 }, "PlayerModel");
 
         _backend.RequestClose();
         HeadlessRun.Frames(1);
         Runtime.Shutdown();
 
+        Assert.Equal(1, saves);
         Assert.Equal("{\"level\":7}", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data")));
     }
 
