@@ -29,16 +29,18 @@ internal readonly struct Footprint
         ? new Vector2(Radius, Radius)
         : new Vector2(MathF.Abs(Cos) * HalfSize.X + MathF.Abs(Sin) * HalfSize.Y, MathF.Abs(Sin) * HalfSize.X + MathF.Abs(Cos) * HalfSize.Y);
 
-    public bool Contains(Vector2 p)
+    /// <summary>True when p lies inside the shape grown by <paramref name="margin"/> all round.</summary>
+    public bool Contains(Vector2 p, float margin)
     {
         Vector2 d = p - Center;
         if (IsCircle)
         {
-            return d.LengthSquared() <= Radius * Radius;
+            float r = Radius + margin;
+            return d.LengthSquared() <= r * r;
         }
         // Into the box's own axes: yaw turns +Z towards +X, so undo it.
-        float lx = d.X * Cos - d.Y * Sin;
-        float lz = d.X * Sin + d.Y * Cos;
-        return MathF.Abs(lx) <= HalfSize.X && MathF.Abs(lz) <= HalfSize.Y;
+        float lx = MathF.Max(0f, MathF.Abs(d.X * Cos - d.Y * Sin) - HalfSize.X);
+        float lz = MathF.Max(0f, MathF.Abs(d.X * Sin + d.Y * Cos) - HalfSize.Y);
+        return lx * lx + lz * lz <= margin * margin;
     }
 }

@@ -63,6 +63,13 @@ internal sealed class NavGrid
             return false;
         }
         int cx = CellX(p.X), cz = CellZ(p.Z);
+        if (InGrid(cx, cz) && Walkable[cz * Width + cx])
+        {
+            float h = Height[cz * Width + cx];
+            result = new Vector3(p.X, h, p.Z);
+            distance = MathF.Abs(p.Y - h);
+            return distance <= maxDistance;
+        }
         int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
         // Bound the rings by the grid so that a far-away point does not scan empty space forever.
         int maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
@@ -95,7 +102,7 @@ internal sealed class NavGrid
                     }
                     float minX = OriginX + x * CellSize, minZ = OriginZ + z * CellSize;
                     // Stay a hair inside the cell so that the answer maps back to the same walkable cell.
-                    float inset = CellSize * 0.001f;
+                    float inset = CellSize * 0.0002f;
                     var q = new Vector3(Mathf.Clamp(p.X, minX + inset, minX + CellSize - inset), Height[i],
                         Mathf.Clamp(p.Z, minZ + inset, minZ + CellSize - inset));
                     float d2 = Vector3.DistanceSquared(p, q);

@@ -13,8 +13,8 @@ public sealed partial class NavMeshAgent : Component
     /// <summary>How far a point may lie from the surface and still be snapped onto it.</summary>
     public const float SnapDistance = 5f;
 
-    private Vector3[] _corners = new Vector3[8];
-    private float[] _suffix = new float[8];
+    private Vector3[] _corners = new Vector3[32];
+    private float[] _suffix = new float[32];
     private int _cornerCount;
     private int _cornerIndex;
     private Vector3 _destination;
@@ -175,8 +175,8 @@ public sealed partial class NavMeshAgent : Component
 
     protected override void OnCloned(Component original, CloneMap map)
     {
-        _corners = new Vector3[8];
-        _suffix = new float[8];
+        _corners = new Vector3[32];
+        _suffix = new float[32];
         _queued = false;
         _systemIndex = -1;
         _syncedBake = -1;
@@ -247,6 +247,7 @@ public sealed partial class NavMeshAgent : Component
 
     private void Arrive()
     {
+        _remaining = MathF.Min(_remaining, StoppingDistance);
         _hasPath = false;
         _velocity = Vector3.Zero;
         _speedNow = 0f;

@@ -43,6 +43,9 @@ internal sealed class NavPathfinder
             _closed = new int[n];
             _g = new float[n];
             _parent = new int[n];
+            // Cells can sit in the heap more than once, but rarely more than the grid holds: size it once here.
+            _heapNode = new int[n];
+            _heapF = new float[n];
             _stamp = 0;
         }
         if (++_stamp == int.MaxValue)

@@ -34,7 +34,7 @@ public static class NavSurface
     }
 
     /// <summary>How many cells path searches may expand per frame in all; longer searches go on next frame.</summary>
-    public static int SearchBudgetPerFrame { get; set; } = 12000;
+    public static int SearchBudgetPerFrame { get; set; } = 5000;
 
     /// <summary>True when the surface has been baked since its last change.</summary>
     public static bool IsBaked => _grid != null && !_dirty;
@@ -124,19 +124,19 @@ public static class NavSurface
         {
             Rasterize(grid, a);
         }
-        var raw = (bool[])grid.Walkable.Clone();
+        // Ground edges shrink by the agent radius cell by cell; obstacles are grown by it exactly, shape by shape.
+        Inflate(grid, (bool[])grid.Walkable.Clone());
         foreach (Footprint f in _obstacles)
         {
-            Carve(grid, raw, f);
+            Carve(grid, f);
         }
         foreach (NavMeshObstacle o in _obstacleComponents)
         {
             if (o.Carving)
             {
-                Carve(grid, raw, o.GetFootprint());
+                Carve(grid, o.GetFootprint());
             }
         }
-        Inflate(grid, raw);
         _grid = grid;
     }
 
@@ -178,7 +178,7 @@ public static class NavSurface
         _obstacleComponents.Clear();
         _cellSize = 0.5f;
         _agentRadius = 0.35f;
-        SearchBudgetPerFrame = 12000;
+        SearchBudgetPerFrame = 5000;
     }
 
     private static void Rasterize(NavGrid grid, Area a)
@@ -200,9 +200,10 @@ public static class NavSurface
         }
     }
 
-    private static void Carve(NavGrid grid, bool[] raw, Footprint f)
+    private static void Carve(NavGrid grid, Footprint f)
     {
-        Vector2 reach = f.Reach;
+        float r = _agentRadius;
+        Vector2 reach = f.Reach + new Vector2(r, r);
         int x0 = Math.Max(0, grid.CellX(f.Center.X - reach.X)), x1 = Math.Min(grid.Width - 1, grid.CellX(f.Center.X + reach.X));
         int z0 = Math.Max(0, grid.CellZ(f.Center.Y - reach.Y)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(f.Center.Y + reach.Y));
         for (int z = z0; z <= z1; z++)
@@ -210,16 +211,15 @@ public static class NavSurface
             for (int x = x0; x <= x1; x++)
             {
                 var c = new Vector2(grid.OriginX + (x + 0.5f) * grid.CellSize, grid.OriginZ + (z + 0.5f) * grid.CellSize);
-                if (f.Contains(c))
+                if (f.Contains(c, r))
                 {
-                    raw[z * grid.Width + x] = false;
                     grid.Walkable[z * grid.Width + x] = false;
                 }
             }
         }
     }
 
-    /// <summary>Blocks every cell whose centre lies closer than the agent radius to a blocked cell.</summary>
+    /// <summary>Blocks every cell whose centre lies closer than the agent radius to a cell off the ground.</summary>
     private static void Inflate(NavGrid grid, bool[] raw)
     {
         float r = _agentRadius, cell = grid.CellSize, half = cell * 0.5f;

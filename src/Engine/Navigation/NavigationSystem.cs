@@ -95,7 +95,7 @@ internal sealed class NavigationSystem : IFrameSystem
         for (int i = 0; i < _agents.Count; i++)
         {
             NavMeshAgent a = _agents[i];
-            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, dt) : Vector3.Zero;
+            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
             a.Step(grid, dt, push);
         }
     }
@@ -183,7 +183,7 @@ internal sealed class NavigationSystem : IFrameSystem
         int count = _finder.CopyCells(ref _cells);
         int goalCell = grid.IndexOf(_activeGoal);
         bool complete = _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
-        Vector3 end = complete ? _activeGoal : grid.CellCenter(_finder.EndCell);
+        Vector3 end = complete ? _activeGoal : ClosestInCell(grid, _finder.EndCell, a.Destination);
         if (count == 1 && !complete)
         {
             // Nowhere closer to go: the path is the agent's own spot.
@@ -191,6 +191,14 @@ internal sealed class NavigationSystem : IFrameSystem
         }
         int n = _builder.Build(grid, _cells, count, a.CurrentPosition, end, ref _corners);
         a.ReceivePath(_corners, n, complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
+    }
+
+    /// <summary>The point of a cell nearest to p: a partial path ends as close to the destination as the ground allows.</summary>
+    private static Vector3 ClosestInCell(NavGrid grid, int cell, Vector3 p)
+    {
+        Vector3 c = grid.CellCenter(cell);
+        float h = grid.CellSize * 0.4998f;
+        return new Vector3(Mathf.Clamp(p.X, c.X - h, c.X + h), c.Y, Mathf.Clamp(p.Z, c.Z - h, c.Z + h));
     }
 
     private void BuildHash()
@@ -212,9 +220,11 @@ internal sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    private Vector3 Separation(int self, float radius, float dt)
+    private Vector3 Separation(int self, float radius, Vector3 velocity, float dt)
     {
         Vector3 p = _positions[self];
+        float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        float hx = speed > 1e-4f ? velocity.X / speed : 0f, hz = speed > 1e-4f ? velocity.Z / speed : 0f;
         int cx = (int)MathF.Floor(p.X / HashCell), cz = (int)MathF.Floor(p.Z / HashCell);
         Vector3 push = Vector3.Zero;
         for (int dz = -1; dz <= 1; dz++)
@@ -245,6 +255,12 @@ internal sealed class NavigationSystem : IFrameSystem
                     }
                     push.X += ox / d * overlap;
                     push.Z += oz / d * overlap;
+                    if (hx * -ox + hz * -oz > 0f)
+                    {
+                        // Someone ahead: step to the right of them as well, or a head-on meeting would only push back.
+                        push.X += hz * overlap;
+                        push.Z -= hx * overlap;
+                    }
                 }
             }
         }
