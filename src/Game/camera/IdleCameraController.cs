@@ -2,7 +2,7 @@ using System.Numerics;
 using Core.Injection;
 using Core.Mediation;
 using Core.Signals;
-using HalvCore.Tools.PointerEventCatcherSignals;
+using HalvCore.Tools.PointerCatcher;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Ui;

@@ -1,6 +1,6 @@
 using Core.Injection;
 using Core.Mediation;
-using HalvCore.Tools.PointerEventCatcherSignals;
+using HalvCore.Tools.PointerCatcher;
 using Kiln.Ui;
 
 namespace HalvCore.Tools;

@@ -42,7 +42,7 @@ public class ICZoomerTests : IDisposable
         _rig.Send(c => c.OnPointerDown(a));
         _rig.Send(c => c.OnPointerDown(b));
         HeadlessRun.Frames(1);
-        b.Position = new Vector2(1200f, 400f);
+        TestPointer.MoveTo(b, 1200f, 400f);
         HeadlessRun.Frames(1);
         float pinched = _rig.Zoomer.targetZoom;
         bool pinching = _rig.Zoomer.zoomingByFingers;
@@ -65,7 +65,7 @@ public class ICZoomerTests : IDisposable
         _rig.Send(c => c.OnPointerDown(b));
         _rig.Send(c => c.OnPointerDown(RigFixture.Pointer(300f, 300f, 2)));
         HeadlessRun.Frames(1);
-        b.Position = new Vector2(1200f, 400f);
+        TestPointer.MoveTo(b, 1200f, 400f);
         HeadlessRun.Frames(5);
 
         Assert.Equal(30f, _rig.Zoomer.targetZoom);

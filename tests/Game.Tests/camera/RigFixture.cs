@@ -2,7 +2,7 @@ using Core.Contexts;
 using Core.Signals;
 using HalvCore.Tools;
 using HalvCore.Tools.IdleCamera;
-using HalvCore.Tools.PointerEventCatcherSignals;
+using HalvCore.Tools.PointerCatcher;
 using Kiln;
 using Kiln.Platform;
 using Kiln.Rendering;
@@ -91,7 +91,7 @@ internal sealed class RigFixture : IDisposable
     }
 
     public static PointerEventData Pointer(float x, float y, int id = -1, PointerButton button = PointerButton.Left)
-        => new() { PointerId = id, Button = button, Position = new Vector2(x, y) };
+        => TestPointer.Make(x, y, id, button);
 
     /// <summary>Queues a press for the next frame's event step, as the event system would deliver it.</summary>
     public void Down(float x, float y, int id = -1, PointerButton button = PointerButton.Left) => Send(c => c.OnPointerDown(Pointer(x, y, id, button)));
@@ -99,7 +99,7 @@ internal sealed class RigFixture : IDisposable
     public void Up(float x, float y, int id = -1, PointerButton button = PointerButton.Left) => Send(c => c.OnPointerUp(Pointer(x, y, id, button)));
 
     public void Wheel(float notches)
-        => Send(c => c.OnScroll(new PointerEventData { PointerId = -1, Position = new Vector2(640f, 400f), ScrollDelta = new Vector2(0f, notches) }));
+        => Send(c => c.OnScroll(TestPointer.Make(640f, 400f, scroll: notches)));
 
     public void Send(Action<PointerEventCatcher> input) => _events.Queue.Enqueue(() => input(Catcher));
 

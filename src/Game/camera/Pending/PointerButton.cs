@@ -1,8 +1,0 @@
-namespace Kiln.Ui;
-
-public enum PointerButton
-{
-    Left,
-    Right,
-    Middle,
-}
