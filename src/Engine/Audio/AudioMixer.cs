@@ -76,7 +76,10 @@ public static class AudioMixer
 
     private static void Refresh()
     {
-        Device.SetMusicVolume(_musicClipVolume * _master * _music);
+        if (MusicClip != null)
+        {
+            Device.SetMusicVolume(_musicClipVolume * _master * _music);
+        }
         for (int i = 0; i < _playing.Count; i++)
         {
             _playing[i].ApplyVolume();
