@@ -1,5 +1,6 @@
 using Core.Api;
 using Core.SaveService;
+using Core.WindowsManager;
 using Kiln;
 using Kiln.Scenes;
 
@@ -25,6 +26,7 @@ public class ApplicationScene : SceneBuilder
             var root = new SceneObject("AppRoot");
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
+            AddInstaller<WindowsPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
 
             LoadingScreen.Build(root.Transform);
