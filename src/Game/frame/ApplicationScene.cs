@@ -21,6 +21,8 @@ public class ApplicationScene : SceneBuilder
     /// <inheritdoc />
     public override IEnumerable<float> Build(Scene scene)
     {
+        // Before the boot reads the window templates.
+        MainProjectFolder.Scripts.Content.Windows.WindowTemplates.RegisterAll();
         using (Authoring.Begin())
         {
             var root = new SceneObject("AppRoot");
