@@ -3,6 +3,7 @@ using Core.SaveService;
 using Core.WindowsManager;
 using Kiln;
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
 
 namespace Core.AppContext;
 
@@ -30,6 +31,7 @@ public class ApplicationScene : SceneBuilder
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<WindowsPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
+            AddInstaller<MyInstaller>(appRoot);
 
             LoadingScreen.Build(root.Transform);
         }
