@@ -123,6 +123,28 @@ internal sealed class PhysicsWorld : IFrameSystem
         return new ReadOnlySpan<RaycastHit>(w._hits, 0, n);
     }
 
+    /// <summary>Colliders touching a ball, in no particular order, written up to the buffer's length.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, bool hitTriggers)
+    {
+        PhysicsWorld w = _instance;
+        WorldShape ball = WorldShape.Sphere(center, radius);
+        int n = 0;
+        for (int i = 0; i < w._count && n < results.Length; i++)
+        {
+            Collider c = w._items[i];
+            if ((c.IsTrigger && !hitTriggers) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            c.RefreshShape();
+            if (ball.AabbOverlaps(c._shape) && ShapeOverlap.Test(ball, c._shape))
+            {
+                results[n++] = c;
+            }
+        }
+        return n;
+    }
+
     public void Tick(FramePhase phase)
     {
         _contacts.BeginStep();
