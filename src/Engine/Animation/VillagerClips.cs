@@ -20,16 +20,19 @@ public static class VillagerClips
 
     /// <summary>Standing: slow breathing, weight shifting between the feet, a look round now and then.</summary>
     public static readonly AnimationClip Idle = new AnimationClip("Idle", 4f)
-        .Move(Hips, static p => new Vector3(0.015f * S(p), 0.006f * S(2f * p), 0f))
-        .Rotate(Hips, static p => new Vector3(0f, 0f, -1.5f * S(p)))
-        .Rotate(Spine, static p => new Vector3(1.5f * S(2f * p), 0f, 1.5f * S(p)))
+        .Move(Hips, static p => new Vector3(0.02f * S(p), 0.006f * S(2f * p), 0f))
+        .Rotate(Hips, static p => new Vector3(0f, 0f, -3f * S(p)))
+        .Rotate(Spine, static p => new Vector3(2.5f * S(2f * p), 0f, 3.5f * S(p)))
         .Rotate(Head, static p => new Vector3(2f * S(2f * p + 0.2f), 14f * S(p) * Pos(S(p)), 0f))
-        .Rotate(ArmLeft, static p => new Vector3(2f * S(2f * p), 0f, -5f - 2f * S(2f * p)))
-        .Rotate(ArmRight, static p => new Vector3(2f * S(2f * p + 0.1f), 0f, 5f + 2f * S(2f * p)))
+        .Rotate(ArmLeft, static p => new Vector3(3f * S(2f * p), 0f, -6f - 2f * S(2f * p)))
+        .Rotate(ArmRight, static p => new Vector3(3f * S(2f * p + 0.1f), 0f, 6f + 2f * S(2f * p)))
         .Rotate(ForearmLeft, static p => new Vector3(-8f, 0f, 0f))
         .Rotate(ForearmRight, static p => new Vector3(-8f, 0f, 0f))
-        .Rotate(LegLeft, static p => new Vector3(0f, 0f, 1.5f * S(p)))
-        .Rotate(LegRight, static p => new Vector3(0f, 0f, 1.5f * S(p)));
+        // The weight goes onto one leg and the other knee eases, then the other way.
+        .Rotate(LegLeft, static p => new Vector3(-5f * Pos(-S(p)), 0f, 3f * S(p)))
+        .Rotate(LegRight, static p => new Vector3(-5f * Pos(S(p)), 0f, 3f * S(p)))
+        .Rotate(ShinLeft, static p => new Vector3(9f * Pos(-S(p)), 0f, 0f))
+        .Rotate(ShinRight, static p => new Vector3(9f * Pos(S(p)), 0f, 0f));
 
     /// <summary>Seated at an oar: lean in with arms long (the catch), then pull back with the elbows bent.</summary>
     public static readonly AnimationClip Row = Seated(new AnimationClip("Row", 2f))
