@@ -95,7 +95,7 @@ public static class BuildingShapes
     /// <summary>An empty building plot: marker stakes with a rope line, a log stack and a sign.</summary>
     public static Mesh Plot() => MeshComposer.Cached("village/plot", c =>
     {
-        c.Add(Cube, new Vector3(0f, 0.03f, 0f), new Vector3(7.6f, 0.06f, 5.2f), Path);
+        c.Add(Cube, new Vector3(0f, 0.03f, 0f), new Vector3(7.6f, 0.06f, 5.2f), Trail);
         for (int i = 0; i < 4; i++)
         {
             float x = i < 2 ? -3.7f : 3.7f, z = i % 2 == 0 ? -2.5f : 2.5f;

@@ -18,7 +18,7 @@ public static class NatureShapes
 
     public static Mesh Birch() => MeshComposer.Cached("nature/birch", c =>
     {
-        c.Add(PrimitiveMeshes.Cylinder(5), new Vector3(0f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 0.3f), Birch);
+        c.Add(PrimitiveMeshes.Cylinder(5), new Vector3(0f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 0.3f), Palette.Birch);
         c.Add(PrimitiveMeshes.Sphere(6, 4), new Vector3(0f, 3.1f, 0f), new Vector3(2.4f, 2.2f, 2.4f), LeavesLight);
         c.Add(PrimitiveMeshes.Sphere(5, 3), new Vector3(0.5f, 3.9f, 0.3f), new Vector3(1.4f, 1.3f, 1.4f), Meadow);
     });
@@ -41,9 +41,9 @@ public static class NatureShapes
     /// <summary>A snow-capped mountain for across the fjord, about 1 unit tall before scaling.</summary>
     public static Mesh Mountain() => MeshComposer.Cached("nature/mountain", c =>
     {
-        c.Add(PrimitiveMeshes.Cone(7), new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 1.6f), Mountain);
+        c.Add(PrimitiveMeshes.Cone(7), new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 1.6f), Palette.Mountain);
         c.Add(PrimitiveMeshes.Cone(7), new Vector3(0f, 0.86f, 0f), new Vector3(0.63f, 0.29f, 0.46f), Snow);
-        c.Add(PrimitiveMeshes.Cone(6), new Vector3(0.7f, 0.32f, 0.2f), new Vector3(1.4f, 0.64f, 1.1f), Mountain * 0.9f, new Vector3(0f, 20f, 0f));
+        c.Add(PrimitiveMeshes.Cone(6), new Vector3(0.7f, 0.32f, 0.2f), new Vector3(1.4f, 0.64f, 1.1f), Palette.Mountain * 0.9f, new Vector3(0f, 20f, 0f));
     });
 
     public static Mesh Hill() => MeshComposer.Cached("nature/hill", c =>

@@ -8,7 +8,7 @@ public static class Palette
     public static readonly Color Grass = Color.FromBytes(112, 156, 78);
     public static readonly Color GrassDark = Color.FromBytes(86, 128, 62);
     public static readonly Color Meadow = Color.FromBytes(134, 170, 88);
-    public static readonly Color Path = Color.FromBytes(176, 146, 104);
+    public static readonly Color Trail = Color.FromBytes(176, 146, 104);
     public static readonly Color Sand = Color.FromBytes(220, 202, 156);
     public static readonly Color Water = Color.FromBytes(64, 126, 168);
     public static readonly Color WaterDeep = Color.FromBytes(44, 96, 140);
