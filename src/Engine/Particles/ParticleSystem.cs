@@ -100,6 +100,9 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Multiplies each particle's start colour from Min at birth to Max at death; null leaves colours alone.</summary>
     public ColorRange? ColorOverLifetime { get; set; }
 
+    /// <summary>The picture on every billboard; null leaves the look to the renderer (a soft round dot).</summary>
+    public Rendering.Texture? Texture { get; set; }
+
     /// <summary>Whether the system runs on unscaled time (keeps playing while the game is paused by time scale).</summary>
     public bool UseUnscaledTime { get; set; }
 

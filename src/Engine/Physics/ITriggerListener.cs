@@ -3,7 +3,8 @@ namespace Kiln.Physics;
 /// <summary>
 /// Implemented by components that want to know when a collider starts or stops touching a trigger. Both objects of
 /// a contact are told: the trigger's components hear about the collider that came in, the collider's components
-/// about the trigger. Every component of the object that implements this interface is called, enabled or not.
+/// about the trigger. Every component of the object that implements this interface is called, enabled or not; when
+/// the collider moves with a <see cref="Rigidbody"/> on a parent, that body's object is told as well.
 /// </summary>
 public interface ITriggerListener
 {

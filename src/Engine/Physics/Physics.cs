@@ -50,6 +50,11 @@ public static class Physics
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => RaycastAll(ray, maxDistance, layerMask).Length > 0;
 
+    /// <summary>Colliders on the masked layers that touch the ball, written into the caller's buffer in no
+    /// particular order; returns how many. Stops when the buffer is full.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = DefaultRaycastLayers)
+        => PhysicsWorld.OverlapSphere(center, radius, results, layerMask, QueriesHitTriggers);
+
     // A NaN or negative reach would make every comparison false; treat it as no reach at all.
     private static float Sanitize(float maxDistance) => float.IsNaN(maxDistance) || maxDistance < 0f ? 0f : maxDistance;
 }

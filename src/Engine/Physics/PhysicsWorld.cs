@@ -1,41 +1,19 @@
 namespace Kiln.Physics;
 
 /// <summary>
-/// The live colliders and their trigger contacts. Contacts are found at the physics step by sweep and prune:
+/// The live colliders, ray casts against them, and the physics step. Touching pairs are found by sweep and prune:
 /// colliders stay sorted by the low X edge of their world box (insertion sort, which is nearly free when things move
 /// a little each frame), and only boxes that overlap on X are compared further. Nothing here allocates once the
 /// buffers have grown to the scene's size.
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
-    private struct Contact
-    {
-        public Collider A;
-        public Collider B;
-        public long Key;
-        public int Stamp;
-        public bool Entered;
-    }
-
-    private struct PendingEvent
-    {
-        public Collider A;
-        public Collider B;
-        public long Key;
-        public bool Enter;
-    }
-
     private static readonly PhysicsWorld _instance = new();
 
     private Collider[] _items = new Collider[64];
     private int _count;
-    private Contact[] _contacts = new Contact[64];
-    private int _contactCount;
-    private readonly Dictionary<long, int> _contactIndex = new(64);
-    private PendingEvent[] _events = new PendingEvent[64];
-    private int _eventCount;
+    private readonly TriggerContacts _contacts = new();
     private RaycastHit[] _hits = new RaycastHit[32];
-    private int _stamp;
     private int _nextId;
     private int _bodyStamp;
 
@@ -45,7 +23,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     }
 
     public static int ColliderCount => _instance._count;
-    public static int ContactCount => _instance._contactCount;
+    public static int ContactCount => _instance._contacts.Count;
 
     public static void BodiesChanged() => _instance._bodyStamp++;
 
@@ -90,31 +68,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             w._items[i]._slot = i;
         }
         c._slot = -1;
-        // A listener may disable further colliders while hearing of this exit, so search afresh each time.
-        while (c._contactCount > 0)
-        {
-            int found = -1;
-            for (int i = 0; i < w._contactCount; i++)
-            {
-                if (w._contacts[i].A == c || w._contacts[i].B == c)
-                {
-                    found = i;
-                    break;
-                }
-            }
-            if (found < 0)
-            {
-                c._contactCount = 0;
-                break;
-            }
-            Contact gone = w._contacts[found];
-            w.RemoveContactAt(found);
-            if (gone.Entered)
-            {
-                Deliver(gone.A, gone.B, false);
-                Deliver(gone.B, gone.A, false);
-            }
-        }
+        w._contacts.EndAllOf(c);
     }
 
     public static void RefreshBody(Collider c)
@@ -169,9 +123,31 @@ internal sealed class PhysicsWorld : IFrameSystem
         return new ReadOnlySpan<RaycastHit>(w._hits, 0, n);
     }
 
+    /// <summary>Colliders touching a ball, in no particular order, written up to the buffer's length.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, bool hitTriggers)
+    {
+        PhysicsWorld w = _instance;
+        WorldShape ball = WorldShape.Sphere(center, radius);
+        int n = 0;
+        for (int i = 0; i < w._count && n < results.Length; i++)
+        {
+            Collider c = w._items[i];
+            if ((c.IsTrigger && !hitTriggers) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            c.RefreshShape();
+            if (ball.AabbOverlaps(c._shape) && ShapeOverlap.Test(ball, c._shape))
+            {
+                results[n++] = c;
+            }
+        }
+        return n;
+    }
+
     public void Tick(FramePhase phase)
     {
-        _stamp++;
+        _contacts.BeginStep();
         for (int i = 0; i < _count; i++)
         {
             _items[i].RefreshShape();
@@ -179,8 +155,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         SortByMinX();
         FindContacts();
-        DropStaleContacts();
-        DispatchEvents();
+        _contacts.EndStep();
     }
 
     private static bool TryHit(Collider c, Ray ray, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -231,18 +206,10 @@ internal sealed class PhysicsWorld : IFrameSystem
                 {
                     break;
                 }
-                if (!CanTouch(a, b) || !a._shape.AabbOverlaps(b._shape) || !ShapeOverlap.Test(a._shape, b._shape))
+                if (CanTouch(a, b) && a._shape.AabbOverlaps(b._shape) && ShapeOverlap.Test(a._shape, b._shape))
                 {
-                    continue;
+                    _contacts.Touch(a, b);
                 }
-                long key = a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
-                if (_contactIndex.TryGetValue(key, out int index))
-                {
-                    _contacts[index].Stamp = _stamp;
-                    continue;
-                }
-                AddContact(a, b, key);
-                Queue(a, b, key, true);
             }
         }
     }
@@ -261,113 +228,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         return a._body != b._body && a._owner != b._owner;
     }
 
-    private void DropStaleContacts()
-    {
-        for (int i = _contactCount - 1; i >= 0; i--)
-        {
-            if (_contacts[i].Stamp == _stamp)
-            {
-                continue;
-            }
-            Contact gone = _contacts[i];
-            RemoveContactAt(i);
-            if (gone.Entered)
-            {
-                Queue(gone.A, gone.B, gone.Key, false);
-            }
-        }
-    }
-
-    private void DispatchEvents()
-    {
-        // Listeners may enable, disable or destroy colliders; an enter is only told while its contact still stands.
-        for (int i = 0; i < _eventCount; i++)
-        {
-            PendingEvent e = _events[i];
-            _events[i] = default;
-            if (e.Enter)
-            {
-                if (!_contactIndex.TryGetValue(e.Key, out int index) || _contacts[index].Entered)
-                {
-                    continue;
-                }
-                _contacts[index].Entered = true;
-            }
-            Deliver(e.A, e.B, e.Enter);
-            Deliver(e.B, e.A, e.Enter);
-        }
-        _eventCount = 0;
-    }
-
-    private static void Deliver(Collider self, Collider other, bool enter)
-    {
-        SceneObject? obj = self._owner;
-        if (obj == null || obj.IsDestroyed)
-        {
-            return;
-        }
-        for (int i = 0; i < obj.ComponentCount; i++)
-        {
-            Component c = obj.GetComponentAt(i);
-            if (c is not ITriggerListener listener || c._destroyed)
-            {
-                continue;
-            }
-            try
-            {
-                if (enter)
-                {
-                    listener.OnTriggerEnter(other);
-                }
-                else
-                {
-                    listener.OnTriggerExit(other);
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, (enter ? "OnTriggerEnter" : "OnTriggerExit") + " of " + c.GetType().Name + " on " + obj.Name + " threw; the other listeners are still called");
-            }
-        }
-    }
-
-    private void AddContact(Collider a, Collider b, long key)
-    {
-        if (_contactCount == _contacts.Length)
-        {
-            Array.Resize(ref _contacts, _contactCount * 2);
-        }
-        _contacts[_contactCount] = new Contact { A = a, B = b, Key = key, Stamp = _stamp };
-        _contactIndex[key] = _contactCount;
-        _contactCount++;
-        a._contactCount++;
-        b._contactCount++;
-    }
-
-    private void RemoveContactAt(int index)
-    {
-        Contact gone = _contacts[index];
-        _contactIndex.Remove(gone.Key);
-        gone.A._contactCount--;
-        gone.B._contactCount--;
-        int last = --_contactCount;
-        if (index != last)
-        {
-            _contacts[index] = _contacts[last];
-            _contactIndex[_contacts[index].Key] = index;
-        }
-        _contacts[last] = default;
-    }
-
-    private void Queue(Collider a, Collider b, long key, bool enter)
-    {
-        if (_eventCount == _events.Length)
-        {
-            Array.Resize(ref _events, _eventCount * 2);
-        }
-        _events[_eventCount++] = new PendingEvent { A = a, B = b, Key = key, Enter = enter };
-    }
-
     private void Clear()
     {
         for (int i = 0; i < _count; i++)
@@ -376,10 +236,8 @@ internal sealed class PhysicsWorld : IFrameSystem
             _items[i]._contactCount = 0;
         }
         Array.Clear(_items);
-        Array.Clear(_contacts);
-        Array.Clear(_events);
         Array.Clear(_hits);
-        _count = _contactCount = _eventCount = 0;
-        _contactIndex.Clear();
+        _count = 0;
+        _contacts.Clear();
     }
 }

@@ -20,7 +20,8 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     internal TweenCore? Core => _core != null && _core.Version == _version && _core.State == TweenState.Active ? _core : null;
 
-    /// <summary>True until the tween completes or is killed.</summary>
+    /// <summary>True until the tween completes or is killed; a tween inside a sequence stays active until the
+    /// sequence ends.</summary>
     public bool IsActive => Core != null;
 
     /// <summary>True while active and not paused (also while waiting out its delay); a nested tween plays while
@@ -159,8 +160,9 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Resumes a paused tween.</summary>
     public Tween Play() => SetPaused(false);
 
-    /// <summary>Stops the tween now; with <paramref name="complete"/> it first jumps to its end and runs its
-    /// completion callback. Refused for a tween inside a sequence (kill the sequence).</summary>
+    /// <summary>Stops the tween now; with <paramref name="complete"/> it first jumps to its end (an endless one: to
+    /// the end of the loop it is in) and runs its completion callback. Refused for a tween inside a sequence (kill
+    /// the sequence).</summary>
     public void Kill(bool complete = false)
     {
         if (Core is { } c && CheckRoot(c, "kill"))

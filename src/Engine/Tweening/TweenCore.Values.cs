@@ -10,11 +10,7 @@ internal sealed partial class TweenCore
     /// <summary>For single-channel tweens: 0, 1, 2 or 3 for x, y, z or w (alpha); -1 for all of them.</summary>
     public int Axis = -1;
     public Transform? Transform;
-    public FloatBinding? FloatBinding;
-    public Func<Vector3>? Vector3Getter;
-    public Action<Vector3>? Vector3Setter;
-    public Func<Color>? ColorGetter;
-    public Action<Color>? ColorSetter;
+    public ValueBinding? Binding;
     public readonly ShakeMotion Shake = new();
 
     private void ClearValues()
@@ -22,12 +18,8 @@ internal sealed partial class TweenCore
         From = To = StartValue = EndValue = Vector4.Zero;
         Axis = -1;
         Transform = null;
-        FloatBinding?.Release();
-        FloatBinding = null;
-        Vector3Getter = null;
-        Vector3Setter = null;
-        ColorGetter = null;
-        ColorSetter = null;
+        Binding?.Release();
+        Binding = null;
     }
 
     private void CaptureValues()
@@ -62,7 +54,7 @@ internal sealed partial class TweenCore
     }
 
     /// <summary>Writes the value at linear fraction <paramref name="p"/> of a loop.</summary>
-    private void ApplyAt(float p, int loop)
+    private void ApplyAt(float p)
     {
         switch (Kind)
         {
@@ -100,12 +92,8 @@ internal sealed partial class TweenCore
     {
         switch (Kind)
         {
-            case TweenKind.Float:
-                return new Vector4(FloatBinding!.Get(), 0f, 0f, 0f);
-            case TweenKind.Vector3:
-                return new Vector4(Vector3Getter!(), 0f);
-            case TweenKind.Color:
-                return ColorGetter!().ToVector4();
+            case TweenKind.Value:
+                return Binding!.Read();
             case TweenKind.Move:
                 return new Vector4(Transform!.Position, 0f);
             case TweenKind.LocalMove or TweenKind.ShakePosition or TweenKind.PunchPosition:
@@ -125,14 +113,8 @@ internal sealed partial class TweenCore
     {
         switch (Kind)
         {
-            case TweenKind.Float:
-                FloatBinding!.Set(v.X);
-                break;
-            case TweenKind.Vector3:
-                Vector3Setter!(ToVector3(v));
-                break;
-            case TweenKind.Color:
-                ColorSetter!(new Color(v.X, v.Y, v.Z, v.W));
+            case TweenKind.Value:
+                Binding!.Write(v);
                 break;
             case TweenKind.Move:
                 Transform!.Position = ToVector3(v);

@@ -117,13 +117,13 @@ internal sealed partial class TweenCore
             {
                 // The last loop of a yoyo that ran an even number of times ends where it started.
                 int last = Loops - 1;
-                ApplyAt(LoopType == LoopType.Yoyo && (last & 1) == 1 ? 0f : 1f, last);
+                ApplyAt(LoopType == LoopType.Yoyo && (last & 1) == 1 ? 0f : 1f);
             }
             else
             {
                 int loop = Duration > 0f ? (int)MathF.Floor(local / Duration) : 0;
                 float p = Duration > 0f ? (local - loop * Duration) / Duration : 1f;
-                ApplyAt(LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - p : p, loop);
+                ApplyAt(LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - p : p);
             }
         }
         if (UpdateCallback != null)
@@ -191,7 +191,7 @@ internal sealed partial class TweenCore
         }
         else if (Kind != TweenKind.Callback && Kind != TweenKind.Interval)
         {
-            ApplyAt(0f, 0);
+            ApplyAt(0f);
         }
     }
 

@@ -2,9 +2,8 @@ namespace Kiln.Tweening;
 
 internal enum TweenKind
 {
-    Float,
-    Vector3,
-    Color,
+    /// <summary>A float, vector or colour through a getter and a setter.</summary>
+    Value,
     Move,
     LocalMove,
     Scale,

@@ -158,12 +158,8 @@ internal sealed class TweenSystem : IFrameSystem
         c.Target = c.Id = null;
         c.StartCallback = c.UpdateCallback = c.CompleteCallback = null;
         c.Transform = null;
-        c.FloatBinding?.Release();
-        c.FloatBinding = null;
-        c.Vector3Getter = null;
-        c.Vector3Setter = null;
-        c.ColorGetter = null;
-        c.ColorSetter = null;
+        c.Binding?.Release();
+        c.Binding = null;
         _released.Add(c);
     }
 

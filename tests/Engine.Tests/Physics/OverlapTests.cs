@@ -47,4 +47,21 @@ public sealed class OverlapTests
         Assert.Equal(touching, first.Overlaps(second));
         Assert.Equal(touching, second.Overlaps(first));
     }
+
+    [Fact]
+    public void OverlapSphere_finds_the_colliders_the_ball_touches_on_the_masked_layers()
+    {
+        Collider near = Make("box", 1.2f, 0f, 0f);
+        Make("sphere", 3f, 0f, 0f);
+        Collider hidden = Make("capsule", 0f, 1.2f, 0f);
+        hidden.SceneObject.Layer = 9;
+        Span<Collider> found = new Collider[4];
+
+        int all = Physics.OverlapSphere(Vector3.Zero, 1f, found, Physics.AllLayers);
+        int defaultLayer = Physics.OverlapSphere(Vector3.Zero, 1f, found, 1 << 0);
+
+        Assert.Equal(2, all);
+        Assert.Equal(1, defaultLayer);
+        Assert.Same(near, found[0]);
+    }
 }

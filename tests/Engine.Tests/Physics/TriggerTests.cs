@@ -163,7 +163,19 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_body_on_a_parent_carries_its_child_colliders()
+    public void Taking_the_body_away_ends_the_contact_at_the_next_step()
+    {
+        (SceneObject walker, _) = Walker("walker", 0f);
+        HeadlessRun.Frames(1);
+
+        walker.GetComponent<Rigidbody>()!.Enabled = false;
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, _gate.Calls);
+    }
+
+    [Fact]
+    public void A_body_on_a_parent_carries_its_child_colliders_and_hears_their_contacts()
     {
         var cart = new SceneObject("cart");
         cart.AddComponent<Rigidbody>();
@@ -171,10 +183,12 @@ public sealed class TriggerTests
         var wheel = new SceneObject("wheel");
         wheel.Transform.SetParent(cart.Transform, false);
         wheel.AddComponent<SphereCollider>();
+        Recorder cartLog = cart.AddComponent<Recorder>();
 
         Walk(cart, 5, 1f);
 
         Assert.Equal(new[] { "enter wheel" }, _gate.Calls);
+        Assert.Equal(new[] { "enter gate" }, cartLog.Calls);
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public sealed class SequenceTests : TweenTestBase
     [Fact]
     public void A_nested_sequence_plays_in_its_slot()
     {
-        Sequence inner = Sequence.Create().Append(Step("x", 0.25f)).Append(Step("y", 0.25f));
+        Sequence inner = Sequence.Create().Append(Step("x", 0.25f)).Append(Step("y", 0.25f))
+            .OnComplete(() => _events.Add("inner end " + Time.FrameCount));
         Sequence.Create()
             .Append(Step("a", 0.5f))
             .Append(inner)
@@ -65,7 +66,51 @@ public sealed class SequenceTests : TweenTestBase
 
         Frames(70);
 
-        Assert.Equal(new[] { "a start 1", "a end 30", "x start 30", "x end 45", "y start 45", "y end 60", "after 60" }, _events);
+        Assert.Equal(new[] { "a start 1", "a end 30", "x start 30", "x end 45", "y start 45", "y end 60", "inner end 60", "after 60" }, _events);
+    }
+
+    [Fact]
+    public void Pieces_drop_in_together_then_shake_and_settle_where_they_belong()
+    {
+        var pieces = new List<Transform>();
+        for (int i = 0; i < 3; i++)
+        {
+            Transform t = new SceneObject("piece " + i).Transform;
+            t.Position = new Vector3(i, 5f, 0f);
+            t.LocalScale = Vector3.Zero;
+            pieces.Add(t);
+        }
+        int shaken = 0;
+        Sequence s = Sequence.Create().SetEase(Ease.Linear)
+            .Append(pieces[0].TweenMoveY(-5f, 0.1f).SetRelative())
+            .Join(pieces[0].TweenScale(1f, 0.1f));
+        for (int i = 1; i < pieces.Count; i++)
+        {
+            s.Join(pieces[i].TweenMoveY(-5f, 0.1f).SetRelative()).Join(pieces[i].TweenScale(1f, 0.1f));
+        }
+        s.AppendCallback(() =>
+        {
+            foreach (Transform t in pieces)
+            {
+                t.TweenShakeScale(0.2f, 1f, 10, 90f, true);
+                shaken++;
+            }
+        });
+
+        Frames(3);
+        Vector3 halfway = pieces[2].Position;
+        Frames(6);
+        bool shaking = Tween.IsTweening(pieces[1]);
+        Frames(20);
+
+        Assert.Equal(2.5f, halfway.Y, 4);
+        Assert.True(shaking);
+        Assert.Equal(3, shaken);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.Equal(new Vector3(i, 0f, 0f), pieces[i].Position);
+            Assert.Equal(Vector3.One, pieces[i].LocalScale);
+        }
     }
 
     [Fact]

@@ -204,6 +204,45 @@ public sealed class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
+    public void Colours_vectors_and_alpha_tween_through_getters_and_setters()
+    {
+        var material = new Kiln.Rendering.Material("bubble") { Color = new Color(1f, 1f, 1f, 0f) };
+        Vector3 v = Vector3.Zero;
+        Color c = new(0f, 0f, 0f, 1f);
+        material.TweenAlpha(1f, 0.5f).SetEase(Ease.Linear);
+        Tween.To(() => v, x => v = x, new Vector3(2f, 4f, 6f), 0.5f).SetEase(Ease.Linear);
+        Tween.To(() => c, x => c = x, new Color(1f, 0.5f, 0f, 0f), 0.5f).SetEase(Ease.Linear);
+
+        Frames(15);
+        Color halfAlpha = material.Color;
+        Vector3 halfVector = v;
+        Frames(15);
+
+        Assert.Equal(0.5f, halfAlpha.A, 3);
+        Assert.Equal(1f, halfAlpha.R);
+        Assert.Equal(2f, halfVector.Y, 3);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), material.Color);
+        Assert.Equal(new Vector3(2f, 4f, 6f), v);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0f), c);
+    }
+
+    [Fact]
+    public void A_free_float_hands_every_value_to_its_callback()
+    {
+        var seen = new List<float>();
+        var box = new Box();
+        Tween.Float(0f, 1f, 0.05f, v => seen.Add(v)).SetEase(Ease.Linear);
+        Tween.Float(box, 10f, 0f, 0.05f, static (b, v) => b.Value = v).SetEase(Ease.Linear);
+
+        Frames(4);
+
+        Assert.Equal(3, seen.Count);
+        Assert.Equal(1f / 3f, seen[0], 4);
+        Assert.Equal(1f, seen[2]);
+        Assert.Equal(0f, box.Value);
+    }
+
+    [Fact]
     public void Update_runs_after_every_write()
     {
         var box = new Box();
