@@ -34,9 +34,12 @@ public sealed partial class Animator
             }
             float prev = layer.Time;
             layer.Time += dt * StateSpeed(layer.Current) / ClipLength(layer.Current);
+            FireEvents(layer.Current, prev, layer.Time);
             if (layer.Next != null)
             {
+                float prevNext = layer.NextTime;
                 layer.NextTime += dt * StateSpeed(layer.Next) / ClipLength(layer.Next);
+                FireEvents(layer.Next, prevNext, layer.NextTime);
                 layer.Elapsed += MathF.Abs(dt);
                 if (layer.Elapsed >= layer.Duration)
                 {
