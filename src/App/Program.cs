@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Platform;
+using Kiln.Scenes;
 
 namespace Fjordhold;
 
@@ -28,6 +29,12 @@ public static class Program
         {
             Runtime.Boot(backend, options);
             GameBoot.Start();
+            if (SceneManager.SceneCountInBuildSettings == 0)
+            {
+                // Until the game's scenes are in the build list, show the stand-in village.
+                SceneManager.SetBuildList(new Demo.DemoScene());
+                SceneManager.LoadScene(0);
+            }
             if (cl.Screenshot != null)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);

@@ -1,0 +1,9 @@
+namespace Kiln.Ui;
+
+/// <summary>Which mouse button a pointer stands for; touches count as <see cref="Left"/>.</summary>
+public enum PointerButton
+{
+    Left = 0,
+    Right = 1,
+    Middle = 2,
+}

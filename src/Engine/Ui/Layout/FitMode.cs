@@ -1,0 +1,7 @@
+namespace Kiln.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}
