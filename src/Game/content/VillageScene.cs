@@ -39,6 +39,7 @@ public sealed class VillageScene : SceneBuilder
             VillageBuilder.Build(village.Transform, configs);
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig);
+            Windows.PopupCanvasBuilder.Build(root.Transform);
         }
         yield return 1f;
     }
