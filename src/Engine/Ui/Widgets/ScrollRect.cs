@@ -84,7 +84,8 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
         {
             return;
         }
-        if (!ToViewLocal(eventData.Position, out _pointerStart))
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        if (!ToViewLocal(eventData.PressPosition, out _pointerStart))
         {
             return;
         }
