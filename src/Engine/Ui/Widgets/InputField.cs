@@ -134,14 +134,16 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (IsFocused)
         {
             IReadOnlyList<InputEvent> events = Input.Events;
+            Modifiers mods = Modifiers.AtFrameStart(events);
             for (int i = 0; i < events.Count && IsFocused; i++)
             {
                 InputEvent e = events[i];
+                mods.Apply(e);
                 if (e.Kind == InputEventKind.KeyDown)
                 {
-                    OnKey(e.Key);
+                    OnKey(e.Key, mods);
                 }
-                else if (e.Kind == InputEventKind.Char)
+                else if (e.Kind == InputEventKind.Char && !mods.Control)
                 {
                     Insert(e.Char);
                 }
@@ -156,9 +158,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    private void OnKey(Key key)
+    private void OnKey(Key key, Modifiers mods)
     {
-        bool shift = Input.ShiftHeld;
+        bool shift = mods.Shift;
         switch (key)
         {
             case Key.Backspace:
@@ -187,7 +189,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             case Key.End:
                 MoveCaret(_text.Length, shift);
                 break;
-            case Key.A when Input.ControlHeld:
+            case Key.A when mods.Control:
                 _anchor = 0;
                 _focus = _text.Length;
                 Moved();
@@ -205,7 +207,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private void Insert(char c)
     {
-        if (ReadOnly || Input.ControlHeld)
+        if (ReadOnly)
         {
             return;
         }
