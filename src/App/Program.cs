@@ -27,7 +27,14 @@ public static class Program
         try
         {
             Runtime.Boot(backend, options);
-            GameBoot.Start();
+            if (cl.UiDemo)
+            {
+                Demo.UiDemo.Show();
+            }
+            else
+            {
+                GameBoot.Start();
+            }
             if (cl.Screenshot != null)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
