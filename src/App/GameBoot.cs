@@ -1,15 +1,9 @@
-using Kiln.Scenes;
+using Core.AppContext;
 
 namespace Fjordhold;
 
 /// <summary>Hands the scene build list to the engine and loads the first scene.</summary>
 public static class GameBoot
 {
-    public static void Start()
-    {
-        if (SceneManager.SceneCountInBuildSettings > 0)
-        {
-            SceneManager.LoadScene(0);
-        }
-    }
+    public static void Start() => GameScenes.Start();
 }

@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Platform;
+using Kiln.Scenes;
 
 namespace Fjordhold;
 
@@ -34,6 +35,12 @@ public static class Program
             else
             {
                 GameBoot.Start();
+            }
+            if (!cl.UiDemo && SceneManager.SceneCountInBuildSettings == 0)
+            {
+                // Until the game's scenes are in the build list, show the stand-in village.
+                SceneManager.SetBuildList(new Demo.DemoScene());
+                SceneManager.LoadScene(0);
             }
             if (cl.Screenshot != null)
             {

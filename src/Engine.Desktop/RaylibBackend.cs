@@ -1,68 +1,239 @@
+using Kiln.Audio;
 using Kiln.Platform;
-using Kiln.Rendering;
 using Raylib_cs;
-using Font = Kiln.Rendering.Font;
-using Texture = Kiln.Rendering.Texture;
 using Color = Kiln.Color;
+using KFont = Kiln.Rendering.Font;
+using KTexture = Kiln.Rendering.Texture;
 
 namespace Kiln.Desktop;
 
-/// <summary>A real window through Raylib. Minimal for now: window, clear, present.</summary>
-public sealed class RaylibBackend : IBackend, IGraphics2D
+/// <summary>
+/// A real window through Raylib: the lit 3D pass, the UI drawing, input sampled while the frame sleeps, sound,
+/// and screenshots. Remembers its size and fullscreen state in the stored settings. Frames are paced by sleeping;
+/// an unfocused window runs at <see cref="UnfocusedFrameRate"/>, a minimised one slower still.
+/// </summary>
+public sealed class RaylibBackend : IBackend
 {
+    private const string WidthKey = "window_width";
+    private const string HeightKey = "window_height";
+    private const string FullScreenKey = "window_fullscreen";
+    private const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private readonly DesktopInput _input = new();
+    private readonly Graphics2D _graphics = new();
+    private readonly SceneRenderer _scene = new();
+    private RaylibAudioDevice? _audio;
+    private double _nextFrame;
+    private bool _open;
+
+    public const int UnfocusedFrameRate = 10;
+    public const int MinimizedFrameRate = 4;
+
     public string Name => "raylib";
     public bool IsHeadless => false;
-    public bool CloseRequested => Raylib.WindowShouldClose();
-    public bool HasFocus => Raylib.IsWindowFocused();
-    public bool IsMinimized => Raylib.IsWindowMinimized();
-    public int ScreenWidth => Raylib.GetRenderWidth();
-    public int ScreenHeight => Raylib.GetRenderHeight();
-    public float Dpi => 96f * Raylib.GetWindowScaleDPI().X;
+    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+    public bool HasFocus => _open && Raylib.IsWindowFocused();
+    public bool IsMinimized => _open && Raylib.IsWindowMinimized();
+    public int ScreenWidth => _open ? Raylib.GetRenderWidth() : 0;
+    public int ScreenHeight => _open ? Raylib.GetRenderHeight() : 0;
+    public float Dpi => _open ? 96f * Raylib.GetWindowScaleDPI().X : 96f;
     public double Now => Raylib.GetTime();
-    public IGraphics2D Graphics2D => this;
+    public IGraphics2D Graphics2D => _graphics;
+
+    /// <summary>Instanced draw calls and triangles of the last 3D pass.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+    public long Triangles => _scene.Triangles;
 
     public void Initialize(BackendOptions options)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        bool defaultSize = options.Width == 1280 && options.Height == 800;
+        int width = defaultSize ? StoredSettings.GetInt(WidthKey, options.Width) : options.Width;
+        int height = defaultSize ? StoredSettings.GetInt(HeightKey, options.Height) : options.Height;
+        ConfigFlags flags = ConfigFlags.HighDpiWindow;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Clamp(width, 320, 7680), Math.Clamp(height, 200, 4320), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Couldn't open a window (is there a display? try --headless); the game stops");
+        }
+        _open = true;
+        Raylib.SetWindowMinSize(320, 200);
+        // Esc belongs to the game (closing popups), never to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFrameRate);
+        // Pacing is ours: Raylib's wait spins for the last part of each frame.
+        Raylib.SetTargetFPS(0);
+        if (options.FullScreen || StoredSettings.GetInt(FullScreenKey, 0) == 1)
+        {
+            ToggleFullScreen();
+        }
+        if (KFont.Default.FilePath == null && File.Exists(DefaultFontPath))
+        {
+            KFont.Default = new KFont("DejaVu Sans", DefaultFontPath);
+        }
+        _scene.Load();
+        Runtime.RegisterSystem(FramePhase.Draw3D, _scene);
+        InitAudio();
+        AudioClip.RegisterLoader();
+        Resources.RegisterLoader<KTexture>(LoadPicture);
+        _nextFrame = Raylib.GetTime();
     }
 
     public void PollInput()
     {
         Vector2 m = Raylib.GetMousePosition();
-        Input.SetMousePosition(new Vector2(m.X, ScreenHeight - m.Y));
-        for (int b = 0; b < 3; b++)
+        float scale = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+        Vector2 fb = m * scale;
+        if (_input.Flush(new Vector2(fb.X, ScreenHeight - fb.Y)))
         {
-            if (Raylib.IsMouseButtonPressed((MouseButton)b)) Input.PushMouseButton(b, true);
-            if (Raylib.IsMouseButtonReleased((MouseButton)b)) Input.PushMouseButton(b, false);
+            ToggleFullScreen();
         }
-        Input.PushWheel(Raylib.GetMouseWheelMove());
+        if (!Raylib.IsWindowFocused())
+        {
+            _input.Forget();
+        }
+        RememberSize();
     }
 
     public void BeginDraw(Color clear)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(clear.R * 255), (byte)(clear.G * 255), (byte)(clear.B * 255), (byte)255));
+        Raylib.ClearBackground(Convert.ToRaylib(clear));
+        _graphics.ScreenHeight = ScreenHeight;
+        _graphics.BeginFrame();
     }
 
-    public void EndDraw() => Raylib.EndDrawing();
+    public void EndDraw()
+    {
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+        _input.Sample();
+        int fps = Raylib.IsWindowMinimized() ? MinimizedFrameRate
+            : !Raylib.IsWindowFocused() ? UnfocusedFrameRate
+            : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        double step = 1.0 / fps;
+        _nextFrame += step;
+        double now = Raylib.GetTime();
+        if (_nextFrame < now - step)
+        {
+            // Far behind (a hitch, a drag of the window): start the cadence again rather than rush to catch up.
+            _nextFrame = now;
+        }
+        while (true)
+        {
+            double left = _nextFrame - Raylib.GetTime();
+            if (left <= 0.0)
+            {
+                break;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.004)));
+            Raylib.PollInputEvents();
+            _input.Sample();
+        }
+    }
 
     public bool SaveScreenshot(string path)
     {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Couldn't make the folder for the screenshot " + path + ": " + e.Message + "; none is saved");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
         Image img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         return ok;
     }
 
-    public void Shutdown() => Raylib.CloseWindow();
+    public void Shutdown()
+    {
+        if (!_open)
+        {
+            return;
+        }
+        RememberSize();
+        StoredSettings.Save();
+        Runtime.UnregisterSystem(FramePhase.Draw3D, _scene);
+        if (_audio != null)
+        {
+            Runtime.UnregisterSystem(FramePhase.EndOfFrame, _audio);
+            _audio.Shutdown();
+            AudioMixer.Device = new SilentAudioDevice();
+            Raylib.CloseAudioDevice();
+        }
+        _scene.Unload();
+        _graphics.Unload();
+        GpuMeshes.UnloadAll();
+        GpuTextures.UnloadAll();
+        Raylib.CloseWindow();
+        _open = false;
+    }
 
-    public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices) { }
-    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
-        => Raylib.DrawText(text.ToString(), (int)topLeft.X, (int)(ScreenHeight - topLeft.Y), (int)size, new Raylib_cs.Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)));
-    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing = 0f) => new(Raylib.MeasureText(text.ToString(), (int)size), size);
-    public void PushClip(Rect rect) { }
-    public void PopClip() { }
+    private void InitAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("No audio device could be opened; the game runs silent");
+            return;
+        }
+        _audio = new RaylibAudioDevice();
+        AudioMixer.Device = _audio;
+        Runtime.RegisterSystem(FramePhase.EndOfFrame, _audio);
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        StoredSettings.SetInt(FullScreenKey, Screen.FullScreen ? 1 : 0);
+    }
+
+    private static void RememberSize()
+    {
+        if (Screen.FullScreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w != StoredSettings.GetInt(WidthKey) || h != StoredSettings.GetInt(HeightKey))
+        {
+            StoredSettings.SetInt(WidthKey, w);
+            StoredSettings.SetInt(HeightKey, h);
+        }
+    }
+
+    private static unsafe KTexture? LoadPicture(string pathWithoutExtension)
+    {
+        string file = pathWithoutExtension + ".png";
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+        Image img = Raylib.LoadImage(file);
+        if (img.Data == null)
+        {
+            Log.Warning("Couldn't read the picture " + file + "; null is used");
+            return null;
+        }
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+        var t = new KTexture(Path.GetFileName(pathWithoutExtension), img.Width, img.Height, pixels, file);
+        Raylib.UnloadImage(img);
+        return t;
+    }
 }

@@ -116,6 +116,32 @@ public static class Resources
         return result;
     }
 
+    /// <summary>The stored originals of every template registered under a folder, in ordinal path order.</summary>
+    public static List<SceneObject> LoadAllTemplates(string folder)
+    {
+        folder = Normalize(folder);
+        string prefix = folder.Length == 0 ? "" : folder + "/";
+        var paths = new List<string>();
+        foreach (string key in _templates.Keys)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                paths.Add(key);
+            }
+        }
+        paths.Sort(StringComparer.Ordinal);
+        var result = new List<SceneObject>(paths.Count);
+        foreach (string p in paths)
+        {
+            SceneObject? proto = Prototype(p, out _);
+            if (proto != null)
+            {
+                result.Add(proto);
+            }
+        }
+        return result;
+    }
+
     /// <summary>Forgets cached configs and templates' originals (tests and hot reload).</summary>
     public static void ClearCache()
     {

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Platform;
+using Kiln.Rendering;
+
+namespace Fjordhold.Demo;
+
+/// <summary>The demo's HUD, drawn straight through the 2D interface: a title, the frame rate, and a button that
+/// switches the teaser glow on and off.</summary>
+public sealed class DemoHud : Component, IFrameSystem
+{
+    private readonly char[] _fps = new char[24];
+    private int _fpsLength;
+    private float _fpsTimer;
+    private int _fpsFrames;
+    private bool _hover;
+    private int _clicks;
+
+    private static Rect Button => new(24f, 24f, 260f, 56f);
+
+    protected override void OnEnable() => Runtime.RegisterSystem(FramePhase.DrawUi, this);
+
+    protected override void OnDisable() => Runtime.UnregisterSystem(FramePhase.DrawUi, this);
+
+    protected override void Update()
+    {
+        _fpsFrames++;
+        _fpsTimer += Time.UnscaledDeltaTime;
+        if (_fpsTimer >= 0.5f)
+        {
+            int fps = (int)MathF.Round(_fpsFrames / _fpsTimer);
+            _fpsTimer = 0f;
+            _fpsFrames = 0;
+            fps.TryFormat(_fps, out _fpsLength);
+            " fps".CopyTo(_fps.AsSpan(_fpsLength));
+            _fpsLength += 4;
+        }
+        _hover = Button.Contains(Input.MousePosition);
+        foreach (InputEvent e in Input.Events)
+        {
+            if (e.Kind == InputEventKind.MouseUp && e.Button == 0 && Button.Contains(e.Position))
+            {
+                _clicks++;
+                OverlayPulse? pulse = SceneObject.FindObjectOfType<OverlayPulse>();
+                if (pulse != null)
+                {
+                    pulse.Pulsing = !pulse.Pulsing;
+                }
+                Log.Info("Demo button clicked (" + _clicks + ")");
+            }
+        }
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        IGraphics2D g = Runtime.Backend.Graphics2D;
+        float h = Screen.Height;
+        Panel(g, new Rect(16f, h - 100f, 520f, 84f), new Color(0.08f, 0.1f, 0.14f, 0.6f));
+        g.DrawText(Font.Default, "Fjordhold", new Vector2(32f, h - 26f), 36f, new Color(1f, 0.93f, 0.75f));
+        g.DrawText(Font.Default, "A stand-in village: lit low-poly pieces", new Vector2(32f, h - 66f), 20f, Color.White);
+        g.DrawText(Font.Default, _fps.AsSpan(0, _fpsLength), new Vector2(Screen.Width - 120f, h - 24f), 20f, Color.White);
+        Panel(g, Button, _hover ? new Color(0.95f, 0.68f, 0.25f) : new Color(0.82f, 0.52f, 0.16f));
+        ReadOnlySpan<char> label = _clicks % 2 == 0 ? "Stop the glow" : "Start the glow";
+        Vector2 size = g.MeasureText(Font.Default, label, 24f);
+        g.DrawText(Font.Default, label, new Vector2(Button.Center.X - size.X * 0.5f, Button.Center.Y + 12f), 24f, Color.White);
+    }
+
+    private static void Panel(IGraphics2D g, Rect r, Color c)
+    {
+        Span<UiVertex> v = stackalloc UiVertex[6];
+        v[0] = new UiVertex(new Vector2(r.XMin, r.YMin), Vector2.Zero, c);
+        v[1] = new UiVertex(new Vector2(r.XMax, r.YMin), Vector2.Zero, c);
+        v[2] = new UiVertex(new Vector2(r.XMax, r.YMax), Vector2.Zero, c);
+        v[3] = v[0];
+        v[4] = v[2];
+        v[5] = new UiVertex(new Vector2(r.XMin, r.YMax), Vector2.Zero, c);
+        g.DrawTriangles(null, v);
+    }
+}

@@ -1,0 +1,169 @@
+using Kiln.Platform;
+using Raylib_cs;
+using KFont = Kiln.Rendering.Font;
+using KTexture = Kiln.Rendering.Texture;
+using RFont = Raylib_cs.Font;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// UI drawing through Rlgl's batch: triangle lists, TTF text rasterised per size step, and scissor clipping.
+/// Takes the engine's bottom-left, y-up pixels and flips them for Raylib's top-left screen space.
+/// </summary>
+internal sealed unsafe class Graphics2D : IGraphics2D
+{
+    private const int RlTriangles = 0x0004;
+    private static readonly int[] _sizeSteps = { 12, 16, 20, 24, 32, 40, 48, 64, 96 };
+    private readonly Dictionary<(string, int), RFont> _fonts = new();
+    private readonly Stack<Rect> _clips = new();
+    private readonly int[] _codepoints = BuildCodepoints();
+    private int[] _textBuffer = new int[256];
+
+    public int ScreenHeight { get; set; }
+
+    public void BeginFrame() => _clips.Clear();
+
+    public void DrawTriangles(KTexture? texture, ReadOnlySpan<UiVertex> vertices)
+    {
+        uint id = Rlgl.GetTextureIdDefault();
+        if (texture != null && GpuTextures.TryGet(texture, out Texture2D t))
+        {
+            id = t.Id;
+        }
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(RlTriangles);
+        int n = vertices.Length - vertices.Length % 3;
+        for (int i = 0; i < n; i++)
+        {
+            UiVertex v = vertices[i];
+            Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, ScreenHeight - v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(KFont font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
+    {
+        if (text.IsEmpty || size <= 0f)
+        {
+            return;
+        }
+        RFont f = Get(font, size);
+        if (_textBuffer.Length < text.Length)
+        {
+            _textBuffer = new int[text.Length * 2];
+        }
+        for (int i = 0; i < text.Length; i++)
+        {
+            _textBuffer[i] = text[i];
+        }
+        fixed (int* cp = _textBuffer)
+        {
+            Raylib.DrawTextCodepoints(f, cp, text.Length, new Vector2(topLeft.X, ScreenHeight - topLeft.Y), size, spacing, Convert.ToRaylib(color));
+        }
+    }
+
+    public Vector2 MeasureText(KFont font, ReadOnlySpan<char> text, float size, float spacing = 0f)
+    {
+        if (text.IsEmpty)
+        {
+            return new Vector2(0f, size);
+        }
+        RFont f = Get(font, size);
+        float scale = size / f.BaseSize;
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int g = Raylib.GetGlyphIndex(f, text[i]);
+            GlyphInfo info = f.Glyphs[g];
+            width += info.AdvanceX != 0 ? info.AdvanceX : f.Recs[g].Width + info.OffsetX;
+        }
+        return new Vector2(width * scale + spacing * (text.Length - 1), size);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        Rect r = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(r);
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            Scissor(_clips.Peek());
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (RFont f in _fonts.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+        _fonts.Clear();
+    }
+
+    private void Scissor(Rect r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(ScreenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private RFont Get(KFont font, float size)
+    {
+        int step = _sizeSteps[^1];
+        foreach (int s in _sizeSteps)
+        {
+            if (s >= size)
+            {
+                step = s;
+                break;
+            }
+        }
+        string path = font.FilePath ?? "";
+        if (_fonts.TryGetValue((path, step), out RFont f))
+        {
+            return f;
+        }
+        f = path.Length > 0 && File.Exists(path) ? Raylib.LoadFontEx(path, step, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
+        if (f.Texture.Id == 0)
+        {
+            Log.Warning("Couldn't load the font " + path + " at " + step + " px; the built-in font is used");
+            f = Raylib.GetFontDefault();
+        }
+        else if (path.Length > 0)
+        {
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
+        _fonts[(path, step)] = f;
+        return f;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7 });
+        return list.ToArray();
+    }
+}

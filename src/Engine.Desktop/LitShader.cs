@@ -1,0 +1,110 @@
+using Raylib_cs;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// Our GLSL 330 shaders: the lit one (one sun, hemisphere ambient, material colour and texture, vertex colour,
+/// "_OverlayAmount" toward the overlay colour, distance fog) and the blob shadow. Both take the model matrix
+/// per instance, so every batch is one instanced draw.
+/// </summary>
+internal sealed unsafe class LitShader
+{
+    private const string Vertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec3 fragWorld;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragWorld = world.xyz;
+    fragTexCoord = vertexTexCoord;
+    fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+    fragColor = vertexColor;
+    gl_Position = mvp * world;
+}";
+
+    private const string LitFragment = @"#version 330
+in vec3 fragWorld;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 skyColor;
+uniform vec3 groundColor;
+uniform vec4 overlayColor;
+uniform float overlayAmount;
+uniform float unlit;
+uniform vec3 eyePos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+out vec4 finalColor;
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    float sun = max(dot(n, -lightDir), 0.0);
+    vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+    vec3 lit = mix(base.rgb * (ambient + lightColor * sun), base.rgb, unlit);
+    lit = mix(lit, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
+    float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+}";
+
+    private const string ShadowFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform float strength;
+out vec4 finalColor;
+void main()
+{
+    vec2 d = fragTexCoord * 2.0 - 1.0;
+    float r = dot(d, d);
+    float a = strength * (1.0 - smoothstep(0.15, 1.0, r));
+    finalColor = vec4(0.0, 0.0, 0.0, a);
+}";
+
+    public Shader Lit;
+    public Shader Shadow;
+    public int LightDir, LightColor, SkyColor, GroundColor, OverlayColor, OverlayAmount, Unlit, EyePos, FogColor, FogRange, ShadowStrength;
+
+    public bool IsValid => Lit.Id != 0 && Shadow.Id != 0;
+
+    public static LitShader Load()
+    {
+        var s = new LitShader
+        {
+            Lit = Raylib.LoadShaderFromMemory(Vertex, LitFragment),
+            Shadow = Raylib.LoadShaderFromMemory(Vertex, ShadowFragment),
+        };
+        // Raylib feeds per-instance matrices to the attribute at the model-matrix location.
+        s.Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Lit, "instanceTransform");
+        s.Shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Shadow, "instanceTransform");
+        s.LightDir = Raylib.GetShaderLocation(s.Lit, "lightDir");
+        s.LightColor = Raylib.GetShaderLocation(s.Lit, "lightColor");
+        s.SkyColor = Raylib.GetShaderLocation(s.Lit, "skyColor");
+        s.GroundColor = Raylib.GetShaderLocation(s.Lit, "groundColor");
+        s.OverlayColor = Raylib.GetShaderLocation(s.Lit, "overlayColor");
+        s.OverlayAmount = Raylib.GetShaderLocation(s.Lit, "overlayAmount");
+        s.Unlit = Raylib.GetShaderLocation(s.Lit, "unlit");
+        s.EyePos = Raylib.GetShaderLocation(s.Lit, "eyePos");
+        s.FogColor = Raylib.GetShaderLocation(s.Lit, "fogColor");
+        s.FogRange = Raylib.GetShaderLocation(s.Lit, "fogRange");
+        s.ShadowStrength = Raylib.GetShaderLocation(s.Shadow, "strength");
+        return s;
+    }
+
+    public void Unload()
+    {
+        Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(Shadow);
+    }
+}

@@ -1,0 +1,147 @@
+using Kiln.Rendering;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+using RenderBatch = Kiln.Rendering.RenderBatch;
+using Camera = Kiln.Rendering.Camera;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// The 3D pass: culls and batches what the main camera sees, then draws each batch as one instanced call with
+/// the lit shader, the blob shadows as one more, and transparent batches last.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IFrameSystem
+{
+    private readonly RenderList _list = new();
+    private LitShader? _shader;
+    private RMaterial _lit;
+    private RMaterial _shadow;
+    private Texture2D _white;
+    private Matrix4x4[] _scratch = new Matrix4x4[256];
+
+    /// <summary>Instanced draw calls and triangles of the last frame, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+    public RenderList List => _list;
+
+    public void Load()
+    {
+        _shader = LitShader.Load();
+        if (!_shader.IsValid)
+        {
+            Log.Error("Couldn't compile the lit shader; the 3D scene is not drawn");
+            return;
+        }
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = _shader.Lit;
+        _shadow = Raylib.LoadMaterialDefault();
+        _shadow.Shader = _shader.Shadow;
+        _white = _lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public void Unload()
+    {
+        _shader?.Unload();
+        _shader = null;
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Camera? cam = Camera.Main;
+        if (cam == null || _shader == null || !_shader.IsValid)
+        {
+            return;
+        }
+        Raylib.ClearBackground(Convert.ToRaylib(cam.BackgroundColor));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.WorldToCameraMatrix));
+        Rlgl.EnableBackfaceCulling();
+        SetFrameUniforms(cam);
+        _list.Build(cam);
+
+        IReadOnlyList<RenderBatch> opaque = _list.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawBatch(opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        IReadOnlyList<RenderBatch> transparent = _list.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            DrawBatch(transparent[i]);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void SetFrameUniforms(Camera cam)
+    {
+        LitShader s = _shader!;
+        Light? sun = Light.Main;
+        Vector3 dir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+        Vector3 lightColor = sun != null ? Convert.Rgb(sun.Color) * sun.Intensity : new Vector3(0.9f);
+        Raylib.SetShaderValue(s.Lit, s.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.LightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.SkyColor, Convert.Rgb(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.GroundColor, Convert.Rgb(RenderSettings.AmbientGroundColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.EyePos, cam.Transform.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.FogColor, Convert.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, RenderSettings.ShadowStrength, ShaderUniformDataType.Float);
+    }
+
+    private void DrawBatch(RenderBatch batch)
+    {
+        if (!GpuMeshes.TryGet(batch.Mesh, batch.SubMesh, out RMesh mesh))
+        {
+            return;
+        }
+        LitShader s = _shader!;
+        Rendering.Material? m = batch.Material;
+        Texture2D tex = _white;
+        if (m?.MainTexture != null && GpuTextures.TryGet(m.MainTexture, out Texture2D t))
+        {
+            tex = t;
+        }
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
+        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, m?.OverlayAmount ?? 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.OverlayColor, (m?.OverlayColor ?? Color.White).ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s.Lit, s.Unlit, m?.Unlit == true ? 1f : 0f, ShaderUniformDataType.Float);
+        Draw(mesh, _lit, batch.Transforms.AsSpan(0, batch.Count));
+    }
+
+    private void DrawShadows()
+    {
+        if (_list.ShadowCount == 0 || RenderSettings.ShadowStrength <= 0f || !GpuMeshes.TryGet(PrimitiveMeshes.Plane(), 0, out RMesh plane))
+        {
+            return;
+        }
+        Draw(plane, _shadow, _list.Shadows);
+    }
+
+    private void Draw(RMesh mesh, RMaterial material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (_scratch.Length < transforms.Length)
+        {
+            _scratch = new Matrix4x4[Math.Max(transforms.Length, _scratch.Length * 2)];
+        }
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            _scratch[i] = Convert.ToRaylib(transforms[i]);
+        }
+        fixed (Matrix4x4* p = _scratch)
+        {
+            Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
+        }
+        DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * transforms.Length;
+    }
+}

@@ -1,0 +1,129 @@
+namespace Kiln.Navigation;
+
+public sealed partial class NavMeshAgent
+{
+    /// <summary>True when the agent walks a path and should be kept apart from others.</summary>
+    internal bool WantsSeparation => _hasPath && !_stopped && _remaining > Radius * 2f;
+
+    /// <summary>One navigation step: re-sync after a hand move, then walk the path and turn.</summary>
+    internal void Step(NavGrid? grid, float dt, Vector3 push)
+    {
+        Vector3 pos = Transform.Position;
+        if (pos != _lastPosition || (!_onSurface && _syncedBake != NavSurface.BakeVersion))
+        {
+            Resync(pos);
+            pos = _lastPosition;
+        }
+        if (grid == null || !_onSurface || _stopped || dt <= 0f)
+        {
+            if (_stopped || grid == null)
+            {
+                _velocity = Vector3.Zero;
+                _speedNow = 0f;
+            }
+            return;
+        }
+        if (!_hasPath)
+        {
+            if (_pending && _speedNow > 0f)
+            {
+                // Waiting for a new path: coast to a halt along the old heading instead of freezing.
+                _speedNow = MathF.Max(0f, _speedNow - Acceleration * dt);
+                Vector3 dir = _velocity.LengthSquared() > 0f ? Vector3.Normalize(_velocity) : Vector3.Zero;
+                _velocity = _speedNow > 0f ? dir * _speedNow : Vector3.Zero;
+                pos = Clamp(grid, pos, pos + _velocity * dt);
+                Commit(pos, dt);
+            }
+            else if (!_pending)
+            {
+                _velocity = Vector3.Zero;
+                _speedNow = 0f;
+            }
+            return;
+        }
+
+        if (push != Vector3.Zero)
+        {
+            pos = Clamp(grid, pos, pos + push);
+        }
+        float remaining = Vector3.Distance(pos, _corners[_cornerIndex]) + _suffix[_cornerIndex];
+        float target = Speed;
+        if (AutoBraking)
+        {
+            target = MathF.Min(target, MathF.Sqrt(2f * Acceleration * MathF.Max(0f, remaining - StoppingDistance)));
+        }
+        _speedNow = target < _speedNow ? target : MathF.Min(target, _speedNow + Acceleration * dt);
+        // Never creep: a tiny floor keeps the last millimetres from taking forever.
+        float travel = MathF.Max(_speedNow, 0.05f) * dt;
+        float allowed = MathF.Max(0f, remaining - StoppingDistance);
+        travel = MathF.Min(travel, allowed);
+        Vector3 heading = Vector3.Zero;
+        while (travel > 0f)
+        {
+            Vector3 to = _corners[_cornerIndex] - pos;
+            float d = to.Length();
+            if (d > 1e-6f)
+            {
+                heading = to / d;
+            }
+            if (travel < d)
+            {
+                pos += heading * travel;
+                break;
+            }
+            pos = _corners[_cornerIndex];
+            travel -= d;
+            if (_cornerIndex == _cornerCount - 1)
+            {
+                break;
+            }
+            _cornerIndex++;
+        }
+        pos = SnapToGround(grid, pos);
+        _remaining = Vector3.Distance(pos, _corners[_cornerIndex]) + _suffix[_cornerIndex];
+        _velocity = heading * _speedNow;
+        Commit(pos, dt);
+        if (_remaining <= StoppingDistance + 1e-3f)
+        {
+            Arrive();
+        }
+    }
+
+    private void Commit(Vector3 pos, float dt)
+    {
+        Transform.Position = pos;
+        _lastPosition = Transform.Position;
+        if (UpdateRotation && (_velocity.X * _velocity.X + _velocity.Z * _velocity.Z) > 1e-6f)
+        {
+            Vector3 fwd = Transform.Forward;
+            float yaw = MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg;
+            float want = MathF.Atan2(_velocity.X, _velocity.Z) * Mathf.Rad2Deg;
+            float delta = Mathf.DeltaAngle(yaw, want);
+            float stepDeg = AngularSpeed * dt;
+            yaw += MathF.Abs(delta) <= stepDeg ? delta : MathF.Sign(delta) * stepDeg;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        }
+    }
+
+    /// <summary>Moves from a to b over walkable cells only, sliding along a blocked axis.</summary>
+    private static Vector3 Clamp(NavGrid grid, Vector3 a, Vector3 b)
+    {
+        if (grid.IsWalkableAt(b))
+        {
+            return SnapToGround(grid, b);
+        }
+        var slideX = new Vector3(b.X, a.Y, a.Z);
+        if (grid.IsWalkableAt(slideX))
+        {
+            return SnapToGround(grid, slideX);
+        }
+        var slideZ = new Vector3(a.X, a.Y, b.Z);
+        return grid.IsWalkableAt(slideZ) ? SnapToGround(grid, slideZ) : a;
+    }
+
+    private static Vector3 SnapToGround(NavGrid grid, Vector3 p)
+    {
+        int i = grid.IndexOf(p);
+        return i >= 0 && grid.Walkable[i] ? new Vector3(p.X, grid.Height[i], p.Z) : p;
+    }
+}

@@ -1,0 +1,289 @@
+namespace Kiln.Navigation;
+
+/// <summary>
+/// Steps every enabled agent at the navigation phase: first path requests, in order, within the frame's search
+/// budget (a long search goes on next frame), then separation and movement. Everything is kept in arrays that
+/// only grow, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class NavigationSystem : IFrameSystem
+{
+    private const int HashBuckets = 4096;
+    private const float HashCell = 1f;
+
+    public static readonly NavigationSystem Instance = new();
+
+    private readonly List<NavMeshAgent> _agents = new();
+    private readonly NavPathfinder _finder = new();
+    private readonly NavPathBuilder _builder = new();
+    private NavMeshAgent?[] _queue = new NavMeshAgent?[64];
+    private int _queueHead, _queueCount;
+    private NavMeshAgent? _active;
+    private int _activeRequest;
+    private Vector3 _activeGoal;
+    private int[] _cells = new int[512];
+    private Vector3[] _corners = new Vector3[64];
+    private Vector3[] _positions = new Vector3[64];
+    private int[] _next = new int[64];
+    private readonly int[] _heads = new int[HashBuckets];
+
+    private NavigationSystem() => Runtime.Resetting += Reset;
+
+    public int AgentCount => _agents.Count;
+
+    public void Add(NavMeshAgent agent)
+    {
+        if (!Runtime.HasSystem(FramePhase.Navigation, this))
+        {
+            Runtime.RegisterSystem(FramePhase.Navigation, this);
+        }
+        if (agent._systemIndex >= 0)
+        {
+            return;
+        }
+        agent._systemIndex = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    public void Remove(NavMeshAgent agent)
+    {
+        int i = agent._systemIndex;
+        if (i < 0 || i >= _agents.Count || _agents[i] != agent)
+        {
+            return;
+        }
+        int last = _agents.Count - 1;
+        _agents[i] = _agents[last];
+        _agents[i]._systemIndex = i;
+        _agents.RemoveAt(last);
+        agent._systemIndex = -1;
+        if (_active == agent)
+        {
+            _finder.Cancel();
+            _active = null;
+        }
+    }
+
+    public void RequestPath(NavMeshAgent agent)
+    {
+        agent._requestId++;
+        if (agent._queued || agent == _active)
+        {
+            // The queued entry reads the agent's newest destination when it starts; a running search is restarted on delivery.
+            return;
+        }
+        if (_queueCount == _queue.Length)
+        {
+            var bigger = new NavMeshAgent?[_queue.Length * 2];
+            for (int i = 0; i < _queueCount; i++)
+            {
+                bigger[i] = _queue[(_queueHead + i) % _queue.Length];
+            }
+            _queue = bigger;
+            _queueHead = 0;
+        }
+        _queue[(_queueHead + _queueCount) % _queue.Length] = agent;
+        _queueCount++;
+        agent._queued = true;
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        NavGrid? grid = NavSurface.Grid;
+        RunSearches(grid);
+        BuildHash();
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            NavMeshAgent a = _agents[i];
+            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
+            a.Step(grid, dt, push);
+        }
+    }
+
+    private void RunSearches(NavGrid? grid)
+    {
+        int budget = Math.Max(1, NavSurface.SearchBudgetPerFrame);
+        while (budget > 0)
+        {
+            if (_active == null && !StartNext(grid))
+            {
+                return;
+            }
+            if (!_finder.Step(ref budget))
+            {
+                return;
+            }
+            Deliver(grid!);
+        }
+    }
+
+    private bool StartNext(NavGrid? grid)
+    {
+        while (_queueCount > 0)
+        {
+            NavMeshAgent a = _queue[_queueHead]!;
+            _queue[_queueHead] = null;
+            _queueHead = (_queueHead + 1) % _queue.Length;
+            _queueCount--;
+            a._queued = false;
+            if (!a.WantsPath)
+            {
+                continue;
+            }
+            if (grid == null)
+            {
+                a.FailPath();
+                continue;
+            }
+            Vector3 from = a.CurrentPosition;
+            int start = grid.IndexOf(from);
+            if (start < 0 || !grid.Walkable[start])
+            {
+                if (!grid.FindNearest(from, NavMeshAgent.SnapDistance, out Vector3 snapped, out _))
+                {
+                    a.FailPath();
+                    continue;
+                }
+                start = grid.IndexOf(snapped);
+            }
+            // A destination just off the surface (inside a doorway, on a wall) means the walkable point next to it.
+            Vector3 goal = a.Destination;
+            int goalCell;
+            if (grid.FindNearest(goal, 2f, out Vector3 onSurface, out _))
+            {
+                goal = onSurface;
+                goalCell = grid.IndexOf(goal);
+            }
+            else
+            {
+                goalCell = Math.Clamp(grid.CellZ(goal.Z), 0, grid.Depth - 1) * grid.Width + Math.Clamp(grid.CellX(goal.X), 0, grid.Width - 1);
+            }
+            _active = a;
+            _activeRequest = a._requestId;
+            _activeGoal = goal;
+            _finder.Begin(grid, start, goalCell);
+            return true;
+        }
+        return false;
+    }
+
+    private void Deliver(NavGrid grid)
+    {
+        NavMeshAgent a = _active!;
+        _active = null;
+        if (!a.WantsPath)
+        {
+            return;
+        }
+        if (a._requestId != _activeRequest)
+        {
+            RequestPath(a);
+            return;
+        }
+        int count = _finder.CopyCells(ref _cells);
+        int goalCell = grid.IndexOf(_activeGoal);
+        bool complete = _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
+        Vector3 end = complete ? _activeGoal : ClosestInCell(grid, _finder.EndCell, a.Destination);
+        if (count == 1 && !complete)
+        {
+            // Nowhere closer to go: the path is the agent's own spot.
+            end = a.CurrentPosition;
+        }
+        int n = _builder.Build(grid, _cells, count, a.CurrentPosition, end, ref _corners);
+        a.ReceivePath(_corners, n, complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
+    }
+
+    /// <summary>The point of a cell nearest to p: a partial path ends as close to the destination as the ground allows.</summary>
+    private static Vector3 ClosestInCell(NavGrid grid, int cell, Vector3 p)
+    {
+        Vector3 c = grid.CellCenter(cell);
+        float h = grid.CellSize * 0.4998f;
+        return new Vector3(Mathf.Clamp(p.X, c.X - h, c.X + h), c.Y, Mathf.Clamp(p.Z, c.Z - h, c.Z + h));
+    }
+
+    private void BuildHash()
+    {
+        int n = _agents.Count;
+        if (_positions.Length < n)
+        {
+            _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
+            _next = new int[_positions.Length];
+        }
+        Array.Fill(_heads, -1);
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = _agents[i].CurrentPosition;
+            _positions[i] = p;
+            int b = Bucket((int)MathF.Floor(p.X / HashCell), (int)MathF.Floor(p.Z / HashCell));
+            _next[i] = _heads[b];
+            _heads[b] = i;
+        }
+    }
+
+    private Vector3 Separation(int self, float radius, Vector3 velocity, float dt)
+    {
+        Vector3 p = _positions[self];
+        float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        float hx = speed > 1e-4f ? velocity.X / speed : 0f, hz = speed > 1e-4f ? velocity.Z / speed : 0f;
+        int cx = (int)MathF.Floor(p.X / HashCell), cz = (int)MathF.Floor(p.Z / HashCell);
+        Vector3 push = Vector3.Zero;
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int j = _heads[Bucket(cx + dx, cz + dz)]; j >= 0; j = _next[j])
+                {
+                    if (j == self)
+                    {
+                        continue;
+                    }
+                    float reach = radius + _agents[j].Radius;
+                    float ox = p.X - _positions[j].X, oz = p.Z - _positions[j].Z;
+                    float d2 = ox * ox + oz * oz;
+                    if (d2 >= reach * reach)
+                    {
+                        continue;
+                    }
+                    float d = MathF.Sqrt(d2);
+                    float overlap = reach - d;
+                    if (d < 1e-4f)
+                    {
+                        // Exactly on top of each other: split them by index so the push has a direction.
+                        ox = self < j ? 1f : -1f;
+                        oz = 0f;
+                        d = 1f;
+                    }
+                    push.X += ox / d * overlap;
+                    push.Z += oz / d * overlap;
+                    if (hx * -ox + hz * -oz > 0f)
+                    {
+                        // Someone ahead: step to the right of them as well, or a head-on meeting would only push back.
+                        push.X += hz * overlap;
+                        push.Z -= hx * overlap;
+                    }
+                }
+            }
+        }
+        // Resolve a share of the overlap per step, never faster than walking pace, so crowds ease apart.
+        push *= 0.5f;
+        float max = 2f * dt;
+        float len = push.Length();
+        return len > max ? push * (max / len) : push;
+    }
+
+    private static int Bucket(int x, int z) => (int)(((uint)(x * 73856093) ^ (uint)(z * 19349663)) & (HashBuckets - 1));
+
+    private void Reset()
+    {
+        foreach (NavMeshAgent a in _agents)
+        {
+            a._systemIndex = -1;
+            a._queued = false;
+        }
+        _agents.Clear();
+        Array.Clear(_queue);
+        _queueHead = _queueCount = 0;
+        _finder.Cancel();
+        _active = null;
+    }
+}

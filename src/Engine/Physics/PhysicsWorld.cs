@@ -1,0 +1,243 @@
+namespace Kiln.Physics;
+
+/// <summary>
+/// The live colliders, ray casts against them, and the physics step. Touching pairs are found by sweep and prune:
+/// colliders stay sorted by the low X edge of their world box (insertion sort, which is nearly free when things move
+/// a little each frame), and only boxes that overlap on X are compared further. Nothing here allocates once the
+/// buffers have grown to the scene's size.
+/// </summary>
+internal sealed class PhysicsWorld : IFrameSystem
+{
+    private static readonly PhysicsWorld _instance = new();
+
+    private Collider[] _items = new Collider[64];
+    private int _count;
+    private readonly TriggerContacts _contacts = new();
+    private RaycastHit[] _hits = new RaycastHit[32];
+    private int _nextId;
+    private int _bodyStamp;
+
+    static PhysicsWorld()
+    {
+        Runtime.Resetting += _instance.Clear;
+    }
+
+    public static int ColliderCount => _instance._count;
+    public static int ContactCount => _instance._contacts.Count;
+
+    public static void BodiesChanged() => _instance._bodyStamp++;
+
+    public static void Add(Collider c)
+    {
+        PhysicsWorld w = _instance;
+        if (c._slot >= 0)
+        {
+            return;
+        }
+        if (!Runtime.HasSystem(FramePhase.Physics, w))
+        {
+            Runtime.RegisterSystem(FramePhase.Physics, w);
+        }
+        if (c._id == 0)
+        {
+            c._id = ++w._nextId;
+        }
+        if (w._count == w._items.Length)
+        {
+            Array.Resize(ref w._items, w._count * 2);
+        }
+        c._slot = w._count;
+        w._items[w._count++] = c;
+    }
+
+    /// <summary>Takes a collider out and ends its contacts at once, so both sides still see each other.</summary>
+    public static void Remove(Collider c)
+    {
+        PhysicsWorld w = _instance;
+        int slot = c._slot;
+        if (slot < 0 || slot >= w._count || w._items[slot] != c)
+        {
+            return;
+        }
+        // Keep the order the sweep relies on: shifting costs a copy, never a re-sort.
+        Array.Copy(w._items, slot + 1, w._items, slot, w._count - slot - 1);
+        w._count--;
+        w._items[w._count] = null!;
+        for (int i = slot; i < w._count; i++)
+        {
+            w._items[i]._slot = i;
+        }
+        c._slot = -1;
+        w._contacts.EndAllOf(c);
+    }
+
+    public static void RefreshBody(Collider c)
+    {
+        int version = c.Transform.Version;
+        if (c._bodyStamp == _instance._bodyStamp && c._bodyTransformVersion == version)
+        {
+            return;
+        }
+        c._bodyStamp = _instance._bodyStamp;
+        c._bodyTransformVersion = version;
+        c._body = null;
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            SceneObject o = t.SceneObject;
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                if (o.GetComponentAt(i) is Rigidbody body && body.IsActiveAndEnabled)
+                {
+                    c._body = body;
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Every hit along the ray, nearest first, in a buffer that the next query reuses.</summary>
+    public static ReadOnlySpan<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        PhysicsWorld w = _instance;
+        int n = 0;
+        for (int i = 0; i < w._count; i++)
+        {
+            Collider c = w._items[i];
+            if (!TryHit(c, ray, maxDistance, layerMask, hitTriggers, out RaycastHit hit))
+            {
+                continue;
+            }
+            if (n == w._hits.Length)
+            {
+                Array.Resize(ref w._hits, n * 2);
+            }
+            // Insertion keeps the buffer sorted; a ray rarely crosses more than a handful of colliders.
+            int j = n++;
+            while (j > 0 && w._hits[j - 1].Distance > hit.Distance)
+            {
+                w._hits[j] = w._hits[j - 1];
+                j--;
+            }
+            w._hits[j] = hit;
+        }
+        return new ReadOnlySpan<RaycastHit>(w._hits, 0, n);
+    }
+
+    /// <summary>Colliders touching a ball, in no particular order, written up to the buffer's length.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, bool hitTriggers)
+    {
+        PhysicsWorld w = _instance;
+        WorldShape ball = WorldShape.Sphere(center, radius);
+        int n = 0;
+        for (int i = 0; i < w._count && n < results.Length; i++)
+        {
+            Collider c = w._items[i];
+            if ((c.IsTrigger && !hitTriggers) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            c.RefreshShape();
+            if (ball.AabbOverlaps(c._shape) && ShapeOverlap.Test(ball, c._shape))
+            {
+                results[n++] = c;
+            }
+        }
+        return n;
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        _contacts.BeginStep();
+        for (int i = 0; i < _count; i++)
+        {
+            _items[i].RefreshShape();
+            RefreshBody(_items[i]);
+        }
+        SortByMinX();
+        FindContacts();
+        _contacts.EndStep();
+    }
+
+    private static bool TryHit(Collider c, Ray ray, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        if ((c.IsTrigger && !hitTriggers) || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
+        {
+            return false;
+        }
+        c.RefreshShape();
+        if (!ShapeRaycast.Aabb(c._shape, ray.Origin, ray.Direction, maxDistance)
+            || !ShapeRaycast.Cast(c._shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 normal))
+        {
+            return false;
+        }
+        hit = new RaycastHit(ray.GetPoint(t), normal, t, c);
+        return true;
+    }
+
+    private void SortByMinX()
+    {
+        for (int i = 1; i < _count; i++)
+        {
+            Collider c = _items[i];
+            float x = c._shape.Min.X;
+            int j = i - 1;
+            while (j >= 0 && _items[j]._shape.Min.X > x)
+            {
+                _items[j + 1] = _items[j];
+                _items[j + 1]._slot = j + 1;
+                j--;
+            }
+            _items[j + 1] = c;
+            c._slot = j + 1;
+        }
+    }
+
+    private void FindContacts()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            Collider a = _items[i];
+            float maxX = a._shape.Max.X;
+            for (int j = i + 1; j < _count; j++)
+            {
+                Collider b = _items[j];
+                if (b._shape.Min.X > maxX)
+                {
+                    break;
+                }
+                if (CanTouch(a, b) && a._shape.AabbOverlaps(b._shape) && ShapeOverlap.Test(a._shape, b._shape))
+                {
+                    _contacts.Touch(a, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>A contact needs a trigger on one side and a body on at least one, and two separate bodies.</summary>
+    private static bool CanTouch(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return false;
+        }
+        if (a._body == null && b._body == null)
+        {
+            return false;
+        }
+        return a._body != b._body && a._owner != b._owner;
+    }
+
+    private void Clear()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            _items[i]._slot = -1;
+            _items[i]._contactCount = 0;
+        }
+        Array.Clear(_items);
+        Array.Clear(_hits);
+        _count = 0;
+        _contacts.Clear();
+    }
+}

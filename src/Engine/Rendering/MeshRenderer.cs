@@ -1,0 +1,148 @@
+namespace Kiln.Rendering;
+
+/// <summary>
+/// Draws a mesh with one material per submesh (slot). <see cref="SharedMaterials"/> reads and writes the shared
+/// assets: reading gives a copy of the array, writing stores a copy. <see cref="Materials"/> and
+/// <see cref="Material"/> first give this renderer its own copies, so changing them touches no other renderer.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly List<MeshRenderer> _enabled = new();
+    private Material?[] _materials = Array.Empty<Material?>();
+    private bool[] _owned = Array.Empty<bool>();
+    internal int _listIndex = -1;
+
+    static MeshRenderer() => Runtime.Resetting += () =>
+    {
+        foreach (MeshRenderer r in _enabled)
+        {
+            r._listIndex = -1;
+        }
+        _enabled.Clear();
+    };
+
+    /// <summary>Every renderer that is enabled on an active object, in no particular order.</summary>
+    public static IReadOnlyList<MeshRenderer> AllEnabled => _enabled;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Whether a soft blob shadow is laid on the ground under this renderer.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>The shared material of slot 0; setting it keeps the other slots.</summary>
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Length == 0)
+            {
+                Resize(1);
+            }
+            _materials[0] = value;
+            _owned[0] = false;
+        }
+    }
+
+    /// <summary>A copy of the slot array; assigning stores a copy, and the slots count as shared again.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            _materials = value == null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            _owned = new bool[_materials.Length];
+        }
+    }
+
+    /// <summary>This renderer's own copy of slot 0, made on first use.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_materials.Length == 0)
+            {
+                return null;
+            }
+            OwnSlot(0);
+            return _materials[0];
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of every slot (made on first use), as a new array; assigning stores a copy.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < _materials.Length; i++)
+            {
+                OwnSlot(i);
+            }
+            return (Material?[])_materials.Clone();
+        }
+        set => SharedMaterials = value;
+    }
+
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The mesh's box in world space, following the transform.</summary>
+    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : TransformBounds(Mesh.Bounds, Transform.LocalToWorldMatrix);
+
+    internal Material? SlotMaterial(int slot) => slot < _materials.Length ? _materials[slot] : null;
+
+    /// <summary>The box around a local box moved by a matrix.</summary>
+    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        Vector3 c = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, extents);
+    }
+
+    protected override void OnEnable()
+    {
+        _listIndex = _enabled.Count;
+        _enabled.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listIndex < 0 || _listIndex >= _enabled.Count || _enabled[_listIndex] != this)
+        {
+            return;
+        }
+        // Swap-remove keeps disabling cheap when thousands of pieces come and go.
+        int last = _enabled.Count - 1;
+        MeshRenderer moved = _enabled[last];
+        _enabled[_listIndex] = moved;
+        moved._listIndex = _listIndex;
+        _enabled.RemoveAt(last);
+        _listIndex = -1;
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        _materials = (Material?[])_materials.Clone();
+        _owned = new bool[_materials.Length];
+        _listIndex = -1;
+    }
+
+    private void OwnSlot(int i)
+    {
+        if (!_owned[i] && _materials[i] != null)
+        {
+            _materials[i] = _materials[i]!.Copy();
+            _owned[i] = true;
+        }
+    }
+
+    private void Resize(int n)
+    {
+        Array.Resize(ref _materials, n);
+        Array.Resize(ref _owned, n);
+    }
+}

@@ -1,0 +1,107 @@
+namespace Kiln.Rendering;
+
+/// <summary>
+/// What one camera sees this frame, grouped for drawing: opaque batches, then transparent ones, and the blob
+/// shadows as one list of ground quads. Rebuilt every frame without allocating once the batches exist.
+/// </summary>
+public sealed class RenderList
+{
+    private readonly Dictionary<(Mesh, int, Material?), RenderBatch> _byKey = new();
+    private readonly List<RenderBatch> _all = new();
+    private readonly List<RenderBatch> _opaque = new();
+    private readonly List<RenderBatch> _transparent = new();
+    private Matrix4x4[] _shadows = new Matrix4x4[64];
+
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+    public IReadOnlyList<RenderBatch> Transparent => _transparent;
+
+    /// <summary>Ground quads of the blob shadows: a unit plane scaled and placed under each caster.</summary>
+    public ReadOnlySpan<Matrix4x4> Shadows => _shadows.AsSpan(0, ShadowCount);
+
+    public int ShadowCount { get; private set; }
+
+    /// <summary>Renderers that passed culling in the last build.</summary>
+    public int VisibleCount { get; private set; }
+
+    /// <summary>Renderers dropped by culling in the last build.</summary>
+    public int CulledCount { get; private set; }
+
+    public void Build(Camera camera)
+    {
+        foreach (RenderBatch b in _all)
+        {
+            b.Clear();
+        }
+        _opaque.Clear();
+        _transparent.Clear();
+        ShadowCount = 0;
+        VisibleCount = 0;
+        CulledCount = 0;
+        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        int mask = camera.CullingMask;
+        float ground = RenderSettings.ShadowGroundHeight;
+        float maxHeight = ground + RenderSettings.ShadowMaxHeight;
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Mesh? mesh = r.Mesh;
+            if (mesh == null || (mask & (1 << (r.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
+            if (r.CastShadows && wb.Min.Y <= maxHeight)
+            {
+                AddShadow(wb, ground);
+            }
+            if (!frustum.Intersects(wb))
+            {
+                CulledCount++;
+                continue;
+            }
+            VisibleCount++;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                Get(mesh, s, r.SlotMaterial(s)).Add(world);
+            }
+        }
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            RenderBatch b = _all[i];
+            if (b.Count > 0)
+            {
+                b.IdleFrames = 0;
+                (b.Material?.Transparent == true ? _transparent : _opaque).Add(b);
+            }
+            else if (++b.IdleFrames > 120)
+            {
+                _byKey.Remove((b.Mesh, b.SubMesh, b.Material));
+                _all.RemoveAt(i);
+            }
+        }
+    }
+
+    private RenderBatch Get(Mesh mesh, int subMesh, Material? material)
+    {
+        if (!_byKey.TryGetValue((mesh, subMesh, material), out RenderBatch? b))
+        {
+            b = new RenderBatch(mesh, subMesh, material);
+            _byKey[(mesh, subMesh, material)] = b;
+            _all.Add(b);
+        }
+        return b;
+    }
+
+    private void AddShadow(Bounds wb, float ground)
+    {
+        if (ShadowCount == _shadows.Length)
+        {
+            Array.Resize(ref _shadows, _shadows.Length * 2);
+        }
+        // A little wider than the piece so the shadow shows around its foot.
+        float sx = MathF.Max(0.2f, wb.Extents.X * 2.6f), sz = MathF.Max(0.2f, wb.Extents.Z * 2.6f);
+        _shadows[ShadowCount++] = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
+    }
+}

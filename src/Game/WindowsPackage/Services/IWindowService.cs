@@ -1,0 +1,6 @@
+namespace Core.WindowsManager;
+
+public interface IWindowService
+{
+    void Initialize();
+}

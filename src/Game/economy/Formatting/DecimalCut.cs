@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace MainProjectFolder.Scripts.Utils;
+
+/// <summary>The truncating decimal cut shared by the formatting classes.</summary>
+internal static class DecimalCut
+{
+    /// <summary>The current culture's text of <paramref name="value"/> with at most 15 significant digits, cut.</summary>
+    public static string Of(double value, int digits)
+    {
+        NumberFormatInfo format = CultureInfo.CurrentCulture.NumberFormat;
+        return Cut(value.ToString("G15", format), format.NumberDecimalSeparator, digits);
+    }
+
+    /// <summary>The current culture's text of <paramref name="value"/> with at most 7 significant digits, cut.</summary>
+    public static string Of(float value, int digits)
+    {
+        NumberFormatInfo format = CultureInfo.CurrentCulture.NumberFormat;
+        return Cut(value.ToString("G7", format), format.NumberDecimalSeparator, digits);
+    }
+
+    /// <summary>A number text whose separator is guessed: "," when it holds one, otherwise ".".</summary>
+    public static string Of(string value, int digits) =>
+        Cut(value, value.Contains(',') ? "," : ".", digits);
+
+    /// <summary>
+    /// Keeps the text up to <paramref name="separator"/> and at most <paramref name="digits"/> characters after it
+    /// (no rounding), then drops trailing zeros and a trailing separator. A text without the separator is final.
+    /// </summary>
+    public static string Cut(string value, string separator, int digits)
+    {
+        if (string.IsNullOrEmpty(separator))
+            return value;
+        int at = value.IndexOf(separator, StringComparison.Ordinal);
+        if (at < 0)
+            return value;
+
+        int keep = Math.Min(value.Length, at + separator.Length + Math.Max(digits, 0));
+        int end = keep;
+        int fractionStart = at + separator.Length;
+        while (end > fractionStart && value[end - 1] == '0')
+            end--;
+        if (end == fractionStart)
+            end = at;
+        return value.Substring(0, end);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace MainProjectFolder.Scripts.Utils;
+
+/// <summary>
+/// The suffixed text of an amount: the amount divided down to its group of three digits, cut to a number of
+/// decimals, followed by the group's suffix. Shared by <see cref="StringHelper"/> and
+/// <see cref="Core.Utilities.StringFormatter"/>, each of which passes its own copy of the suffix table.
+/// </summary>
+internal static class IdleText
+{
+    /// <summary>The group of three decimal digits of a positive amount: 1000 gives 1, 999.99 gives 0, 0.0005 gives -1.</summary>
+    public static int Group(double amount) => (int)(Math.Log10(amount) / 3);
+
+    /// <inheritdoc cref="Group(double)"/>
+    public static int Group(float amount) => (int)(MathF.Log10(amount) / 3f);
+
+    /// <summary>The suffix text of <paramref name="amount"/> computed in double; "0" for amounts at or below 0.</summary>
+    public static string Format(string[] suffixes, double amount, bool toNearest, int digits, int skipThousand)
+    {
+        if (!(amount > 0))
+            return "0";
+        int group = Group(amount);
+        // Exponent as a double: a huge group would overflow 3 * group in int.
+        double mantissa = amount / Math.Pow(10, 3.0 * group);
+        int decimals = group < skipThousand ? 0 : digits;
+        if (toNearest)
+            mantissa = Math.Round(mantissa, Math.Clamp(decimals, 0, 15), MidpointRounding.ToEven);
+        return DecimalCut.Of(mantissa, decimals) + suffixes[IdleSuffixes.Clamp(group)];
+    }
+
+    /// <summary>The suffix text of <paramref name="amount"/> computed in float; "0" for amounts at or below 0.</summary>
+    public static string Format(string[] suffixes, float amount, bool toNearest, int digits, int skipThousand)
+    {
+        if (!(amount > 0f))
+            return "0";
+        int group = Group(amount);
+        float mantissa = amount / MathF.Pow(10f, 3f * group);
+        int decimals = group < skipThousand ? 0 : digits;
+        if (toNearest)
+            mantissa = MathF.Round(mantissa, Math.Clamp(decimals, 0, 6), MidpointRounding.ToEven);
+        return DecimalCut.Of(mantissa, decimals) + suffixes[IdleSuffixes.Clamp(group)];
+    }
+
+    /// <summary>
+    /// The clock text of a duration in seconds, rounded to the millisecond. NaN and negative durations read as 0,
+    /// durations past the largest span as the largest span.
+    /// </summary>
+    public static string Clock(double seconds)
+    {
+        TimeSpan span;
+        if (!(seconds > 0))
+            span = TimeSpan.Zero;
+        else
+        {
+            double milliseconds = Math.Round(seconds * 1000, MidpointRounding.AwayFromZero);
+            span = milliseconds >= TimeSpan.MaxValue.TotalMilliseconds
+                ? TimeSpan.MaxValue
+                : TimeSpan.FromTicks((long)milliseconds * TimeSpan.TicksPerMillisecond);
+        }
+
+        string format = span.Days > 0 ? @"dd\ hh\:mm\:ss"
+            : span.Hours > 0 ? @"hh\:mm\:ss"
+            : span.Minutes > 0 ? @"mm\:ss"
+            : "ss";
+        return span.ToString(format, CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,29 @@
+using Core.Commands;
+using Core.Injection;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Tribe;
+
+namespace MainProjectFolder.Scripts.Contexts;
+
+/// <summary>
+/// Loads every production model's save (each line, then its upgrades, line by line), then the tribe's, and then
+/// reports the data base loaded so that the views waiting on it proceed.
+/// </summary>
+public class LoadSavesCommand : Command
+{
+    [Inject] public ProductionDataBase ProductionDataBase { get; set; } = null!;
+    [Inject] public LogoModel LogoModel { get; set; } = null!;
+
+    /// <inheritdoc/>
+    public override void Execute()
+    {
+        foreach (ProductLineModel line in ProductionDataBase.ProductLineModels)
+        {
+            line.LoadData();
+            foreach (UpgradeModel upgrade in line.Upgrades)
+                upgrade.LoadData();
+        }
+        LogoModel.LoadData();
+        ProductionDataBase.Loaded();
+    }
+}

@@ -1,0 +1,33 @@
+using Kiln.Scenes;
+
+namespace Core.AppContext;
+
+/// <summary>The scene build list of the game: the application scene first, the game scene after it.</summary>
+public static class GameScenes
+{
+    /// <summary>
+    /// Hands the build list to the engine: <see cref="ApplicationScene"/>, then <paramref name="gameScene"/>
+    /// (a bare scene until the game scene is built). Load scene 0 afterwards to start.
+    /// </summary>
+    public static void Register(SceneBuilder? gameScene = null)
+    {
+        SceneManager.SetBuildList(new ApplicationScene(), gameScene ?? new BareGameScene());
+    }
+
+    /// <summary>Registers the build list and loads the application scene, which boots the game.</summary>
+    public static void Start(SceneBuilder? gameScene = null)
+    {
+        Register(gameScene);
+        SceneManager.LoadScene(0);
+    }
+
+    private sealed class BareGameScene : SceneBuilder
+    {
+        public override string Name => "Game";
+
+        public override IEnumerable<float> Build(Scene scene)
+        {
+            yield return 1f;
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using System.Text;
+using Core.Injection;
+using Core.Utilities;
+using Newtonsoft.Json;
+
+namespace Core.SaveService;
+
+/// <summary>
+/// The save service: one JSON file per record in the save folder, written by the subscribers of
+/// <see cref="OnSaveAll"/> whenever the application loses focus (closing the window included).
+/// A write goes to a temporary file first and replaces the record only when complete; an unreadable
+/// record is moved aside before its fresh replacement is written.
+/// </summary>
+public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly JsonSerializerSettings ExplicitSettings = new() { TypeNameHandling = TypeNameHandling.All };
+
+    private readonly string _path;
+    private bool _forceSave;
+    private bool _isSaveAllowed = true;
+
+    /// <summary>Takes the save folder of this run.</summary>
+    public LocalStorageSaveService()
+    {
+        _path = SavePath.SavePathString;
+    }
+
+    /// <summary>Source of the application focus notifications.</summary>
+    [Inject]
+    public IKilnEventsProvider EventsProvider { get; set; } = null!;
+
+    /// <inheritdoc />
+    public event Action? OnSaveAll;
+
+    /// <inheritdoc />
+    public bool IsSaveAllowed => _isSaveAllowed || _forceSave;
+
+    /// <inheritdoc />
+    /// <remarks>The service's post-construction step: resolving it through a binding runs it.</remarks>
+    [PostConstruct]
+    public void Initialize()
+    {
+        // Taken off first so a second start-up does not save everything twice per focus loss.
+        EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
+        EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
+        if (!Directory.Exists(_path))
+        {
+            Directory.CreateDirectory(_path);
+        }
+
+        SaveFiles.RemoveLeftoverTemps(_path);
+    }
+
+    /// <inheritdoc />
+    public void SaveAll(bool forceSave)
+    {
+        bool allowed = _isSaveAllowed;
+        _forceSave = forceSave;
+        try
+        {
+            if (!allowed && !forceSave)
+            {
+                Kiln.Log.Warning("Save isn't allowed");
+                return;
+            }
+
+            Action? subscribers = OnSaveAll;
+            if (subscribers == null)
+            {
+                return;
+            }
+
+            // Each subscriber on its own, so one that throws cannot keep the others from saving.
+            foreach (Delegate subscriber in subscribers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)subscriber)();
+                }
+                catch (Exception e)
+                {
+                    Kiln.Log.Error($"A save-all subscriber ({subscriber.Method.DeclaringType}.{subscriber.Method.Name}) failed: {e.Message}; the other records are still saved.");
+                }
+            }
+        }
+        finally
+        {
+            _forceSave = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Save(object data, string key, bool isExplicit = false, string extension = ".data")
+    {
+        if (!IsSaveAllowed)
+        {
+            Kiln.Log.Warning("Save isn't allowed");
+            return;
+        }
+
+        if (!IsKeyInside(key + extension, key))
+        {
+            return;
+        }
+
+        string path = Path.Combine(_path, key + extension);
+        try
+        {
+            string json = isExplicit ? JsonConvert.SerializeObject(data, ExplicitSettings) : JsonConvert.SerializeObject(data);
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            SaveFiles.WriteAtomically(path, Utf8NoBom.GetBytes(json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Kiln.Log.Error($"Couldn't save {key} to {path}: {e.Message}; the previous file is kept and the other records go on.");
+            return;
+        }
+
+        Kiln.Log.Info("Saved: " + key);
+    }
+
+    /// <inheritdoc />
+    public bool TryToLoad<T>(string key, out T save, bool isExplicit = false, string extension = ".data")
+    {
+        save = default!;
+        if (!IsKeyInside(key + extension, key))
+        {
+            return false;
+        }
+
+        string path = Path.Combine(_path, key + extension);
+        if (!File.Exists(path))
+        {
+            Kiln.Log.Info("File doesn't exists: " + path);
+            return false;
+        }
+
+        if (!TryRead(path, isExplicit, out T? loaded) || loaded == null)
+        {
+            Kiln.Log.Error("Couldn't load and parse: " + path);
+            string? kept = SaveFiles.KeepDamaged(_path, path);
+            if (kept != null)
+            {
+                Kiln.Log.Warning($"The unreadable save {path} was kept as {kept}; a fresh record takes its place.");
+            }
+
+            return false;
+        }
+
+        save = loaded;
+        Kiln.Log.Info("Loaded: " + key);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public IEnumerable<T> LoadAll<T>(string folderPath = "", bool isExplicit = false)
+    {
+        if (!IsKeyInside(folderPath, folderPath))
+        {
+            yield break;
+        }
+
+        string folder = Path.Combine(_path, folderPath);
+        if (!Directory.Exists(folder))
+        {
+            yield break;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(folder))
+        {
+            if (SaveFiles.IsTemp(file))
+            {
+                continue;
+            }
+
+            if (!TryRead(file, isExplicit, out T? loaded))
+            {
+                Kiln.Log.Error("Couldn't load and parse: " + file);
+                yield return default!;
+                continue;
+            }
+
+            if (loaded != null)
+            {
+                yield return loaded;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void DeleteSave(string key, string extension = ".data")
+    {
+        if (!IsKeyInside(key + extension, key))
+        {
+            return;
+        }
+
+        string path = Path.Combine(_path, key + extension);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+            Kiln.Log.Info("Save file " + path + " deleted");
+        }
+    }
+
+    /// <inheritdoc />
+    public void DeleteAllSaves()
+    {
+        if (!Directory.Exists(_path))
+        {
+            Directory.CreateDirectory(_path);
+        }
+
+        foreach (string file in Directory.GetFiles(_path))
+        {
+            File.Delete(file);
+            Kiln.Log.Info("Save file " + file + " deleted");
+        }
+
+        foreach (string directory in Directory.GetDirectories(_path))
+        {
+            Directory.Delete(directory, recursive: true);
+            Kiln.Log.Info("Save directory " + directory + " deleted with files.");
+        }
+
+        Kiln.Log.Info("All Saves deleted");
+    }
+
+    /// <inheritdoc />
+    public void SetSaveState(bool isActive) => _isSaveAllowed = isActive;
+
+    /// <summary>Saves everything when focus is lost; a gain of focus does nothing.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            SaveAll(false);
+        }
+    }
+
+    private static bool TryRead<T>(string path, bool isExplicit, out T? loaded)
+    {
+        try
+        {
+            string text = File.ReadAllText(path, Encoding.UTF8);
+            loaded = isExplicit ? JsonConvert.DeserializeObject<T>(text, ExplicitSettings) : JsonConvert.DeserializeObject<T>(text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidCastException)
+        {
+            loaded = default;
+            return false;
+        }
+    }
+
+    private bool IsKeyInside(string relative, string key)
+    {
+        if (SaveFiles.IsInside(_path, relative))
+        {
+            return true;
+        }
+
+        Kiln.Log.Error($"Refused the save key \"{key}\": it points outside the save folder {_path}; nothing is read or written.");
+        return false;
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Physics;
+using Kiln.Testing;
+
+namespace Engine.Tests.Physics;
+
+// The folder namespace hides the engine's class of the same name; an alias inside it wins.
+using Physics = Kiln.Physics.Physics;
+
+public sealed class TriggerTests
+{
+    private sealed class Recorder : Component, ITriggerListener
+    {
+        public readonly List<string> Calls = new();
+
+        public void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
+
+        public void OnTriggerExit(Collider other) => Calls.Add("exit " + other.Name);
+    }
+
+    private readonly Recorder _gate;
+    private readonly BoxCollider _gateCollider;
+
+    public TriggerTests()
+    {
+        HeadlessRun.Start();
+        var gate = new SceneObject("gate");
+        _gateCollider = gate.AddComponent<BoxCollider>();
+        _gateCollider.Size = new Vector3(2f, 2f, 2f);
+        _gateCollider.IsTrigger = true;
+        _gate = gate.AddComponent<Recorder>();
+    }
+
+    private static (SceneObject Obj, Recorder Log) Walker(string name, float x, bool withBody = true)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(x, 0f, 0f);
+        o.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        if (withBody)
+        {
+            o.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        return (o, o.AddComponent<Recorder>());
+    }
+
+    private static void Walk(SceneObject o, int frames, float step)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            o.Transform.Position += new Vector3(step, 0f, 0f);
+            HeadlessRun.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void A_kinematic_body_passing_through_enters_and_exits_once_on_both_sides()
+    {
+        (SceneObject walker, Recorder log) = Walker("walker", -5f);
+
+        Walk(walker, 40, 0.25f);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, _gate.Calls);
+        Assert.Equal(new[] { "enter gate", "exit gate" }, log.Calls);
+        Assert.Equal(0, Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Staying_inside_is_no_new_contact()
+    {
+        (SceneObject walker, _) = Walker("walker", 0f);
+
+        Walk(walker, 10, 0.01f);
+
+        Assert.Equal(new[] { "enter walker" }, _gate.Calls);
+        Assert.Equal(1, Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("destroy now")]
+    [InlineData("deactivate")]
+    [InlineData("disable collider")]
+    [InlineData("destroy collider")]
+    public void Leaving_play_inside_the_trigger_is_one_exit(string how)
+    {
+        (SceneObject walker, Recorder log) = Walker("walker", 0f);
+        HeadlessRun.Frames(1);
+
+        switch (how)
+        {
+            case "destroy":
+                SceneObject.Destroy(walker);
+                break;
+            case "destroy now":
+                SceneObject.DestroyImmediate(walker);
+                break;
+            case "deactivate":
+                walker.SetActive(false);
+                break;
+            case "disable collider":
+                walker.GetComponent<CapsuleCollider>()!.Enabled = false;
+                break;
+            default:
+                SceneObject.Destroy(walker.GetComponent<CapsuleCollider>());
+                break;
+        }
+        HeadlessRun.Frames(3);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, _gate.Calls);
+        Assert.Equal(new[] { "enter gate", "exit gate" }, log.Calls);
+        Assert.Equal(0, Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Destroying_the_trigger_tells_the_body_inside()
+    {
+        (_, Recorder log) = Walker("walker", 0f);
+        HeadlessRun.Frames(1);
+
+        SceneObject.Destroy(_gate.SceneObject);
+        HeadlessRun.Frames(2);
+
+        Assert.Equal(new[] { "enter gate", "exit gate" }, log.Calls);
+    }
+
+    [Fact]
+    public void Coming_back_into_play_inside_is_a_new_enter()
+    {
+        (SceneObject walker, _) = Walker("walker", 0f);
+        HeadlessRun.Frames(1);
+
+        walker.SetActive(false);
+        HeadlessRun.Frames(1);
+        walker.SetActive(true);
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(new[] { "enter walker", "exit walker", "enter walker" }, _gate.Calls);
+    }
+
+    [Fact]
+    public void Two_walkers_are_two_contacts()
+    {
+        (SceneObject first, _) = Walker("first", 0f);
+        (SceneObject second, _) = Walker("second", 0.5f);
+        HeadlessRun.Frames(1);
+
+        Walk(first, 1, 10f);
+
+        Assert.Equal(new[] { "enter first", "enter second", "exit first" }, _gate.Calls);
+        Assert.Equal(1, Physics.ContactCount);
+        _ = second;
+    }
+
+    [Fact]
+    public void Colliders_without_a_body_on_either_side_make_no_contact()
+    {
+        Walker("post", 0f, withBody: false);
+
+        HeadlessRun.Frames(3);
+
+        Assert.Empty(_gate.Calls);
+    }
+
+    [Fact]
+    public void Taking_the_body_away_ends_the_contact_at_the_next_step()
+    {
+        (SceneObject walker, _) = Walker("walker", 0f);
+        HeadlessRun.Frames(1);
+
+        walker.GetComponent<Rigidbody>()!.Enabled = false;
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, _gate.Calls);
+    }
+
+    [Fact]
+    public void A_body_on_a_parent_carries_its_child_colliders_and_hears_their_contacts()
+    {
+        var cart = new SceneObject("cart");
+        cart.AddComponent<Rigidbody>();
+        cart.Transform.Position = new Vector3(-5f, 0f, 0f);
+        var wheel = new SceneObject("wheel");
+        wheel.Transform.SetParent(cart.Transform, false);
+        wheel.AddComponent<SphereCollider>();
+        Recorder cartLog = cart.AddComponent<Recorder>();
+
+        Walk(cart, 5, 1f);
+
+        Assert.Equal(new[] { "enter wheel" }, _gate.Calls);
+        Assert.Equal(new[] { "enter gate" }, cartLog.Calls);
+    }
+
+    [Fact]
+    public void A_listener_that_destroys_the_visitor_on_enter_hears_one_exit()
+    {
+        (SceneObject walker, _) = Walker("walker", 0f);
+        var bouncer = _gate.SceneObject.AddComponent<Bouncer>();
+
+        HeadlessRun.Frames(3);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, _gate.Calls);
+        Assert.True(walker.IsDestroyed);
+        Assert.Equal(1, bouncer.Entered);
+    }
+
+    [Fact]
+    public void Contacts_work_again_after_the_engine_is_reset()
+    {
+        HeadlessRun.Start();
+        var gate = new SceneObject("gate");
+        gate.AddComponent<SphereCollider>().IsTrigger = true;
+        Recorder log = gate.AddComponent<Recorder>();
+        (SceneObject walker, _) = Walker("walker", -3f);
+
+        Walk(walker, 6, 1f);
+
+        Assert.Equal(new[] { "enter walker", "exit walker" }, log.Calls);
+    }
+
+    private sealed class Bouncer : Component, ITriggerListener
+    {
+        public int Entered;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Entered++;
+            SceneObject.DestroyImmediate(other.SceneObject);
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Kiln;
+using Kiln.Rendering;
+using Kiln.Testing;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RenderListTests
+{
+    private readonly Camera _camera;
+
+    public RenderListTests()
+    {
+        HeadlessRun.Start();
+        _camera = new SceneObject("camera").AddComponent<Camera>();
+        _camera.FieldOfView = 60f;
+    }
+
+    private static MeshRenderer Piece(Vector3 at, Material material, Mesh? mesh = null)
+    {
+        var o = new SceneObject("piece");
+        o.Transform.Position = at;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh ?? PrimitiveMeshes.Cube();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    [Fact]
+    public void Pieces_sharing_mesh_and_material_draw_as_one_batch()
+    {
+        var wood = new Material("wood");
+        var stone = new Material("stone");
+        Piece(new Vector3(0f, 0f, 10f), wood);
+        Piece(new Vector3(1f, 0f, 10f), wood);
+        Piece(new Vector3(2f, 0f, 10f), stone);
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.Equal(3, list.Opaque[0].Count + list.Opaque[1].Count);
+        Assert.Contains(list.Opaque, b => b.Material == wood && b.Count == 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(40f, 0f, 10f, false)]
+    [InlineData(0f, 0f, 2000f, false)]
+    [InlineData(6.3f, 0f, 10f, true)]
+    public void Pieces_outside_the_view_are_culled(float x, float y, float z, bool visible)
+    {
+        Piece(new Vector3(x, y, z), new Material("m"));
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal(visible ? 1 : 0, list.VisibleCount);
+        Assert.Equal(visible ? 0 : 1, list.CulledCount);
+    }
+
+    [Fact]
+    public void Disabled_and_shadowless_pieces_are_left_out()
+    {
+        var m = new Material("m");
+        Piece(new Vector3(0f, 0.5f, 10f), m);
+        Piece(new Vector3(1f, 0.5f, 10f), m).Enabled = false;
+        Piece(new Vector3(2f, 0.5f, 10f), m).CastShadows = false;
+        Piece(new Vector3(3f, 30f, 10f), m);
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal(3, list.VisibleCount + list.CulledCount);
+        Assert.Equal(1, list.ShadowCount);
+    }
+
+    [Fact]
+    public void Transparent_materials_draw_after_the_opaque_ones()
+    {
+        Piece(new Vector3(0f, 0f, 10f), new Material("glass") { Transparent = true });
+        Piece(new Vector3(1f, 0f, 10f), new Material("wood"));
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal("wood", list.Opaque.Single().Material!.Name);
+        Assert.Equal("glass", list.Transparent.Single().Material!.Name);
+    }
+}

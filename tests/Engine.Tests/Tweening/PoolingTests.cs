@@ -1,0 +1,46 @@
+using Kiln.Tweening;
+
+namespace Kiln.Tests.Tweening;
+
+public sealed class PoolingTests : TweenTestBase
+{
+    private sealed class Churn : Component
+    {
+        private readonly Box[] _boxes = { new(), new(), new(), new() };
+        private readonly Action _noted;
+        public int Noted;
+
+        public Churn()
+        {
+            _noted = () => Noted++;
+        }
+
+        protected override void Update()
+        {
+            foreach (Box b in _boxes)
+            {
+                Tween.To(b, static x => x.Value, static (x, v) => x.Value = v, 1f, 1f / 60f).SetEase(Ease.OutBack);
+            }
+            Sequence.Create()
+                .Append(Transform.TweenScaleY(1.2f, 1f / 120f))
+                .Join(Transform.TweenShakePosition(1f / 120f, 0.1f))
+                .Append(Transform.TweenScaleY(1f, 1f / 120f))
+                .AppendCallback(_noted);
+        }
+    }
+
+    [Fact]
+    public void Starting_and_finishing_tweens_and_sequences_every_frame_allocates_nothing_once_warm()
+    {
+        Churn churn = new SceneObject("churn").AddComponent<Churn>();
+        Frames(30);
+        int notedBefore = churn.Noted;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(60, churn.Noted - notedBefore);
+        Assert.Equal(0L, allocated);
+    }
+}
