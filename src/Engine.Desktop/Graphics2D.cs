@@ -30,8 +30,11 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         {
             id = t.Id;
         }
+        // A texture change opens a new batch entry in quad mode, and a mode change resets the entry's texture, so
+        // set the texture on both sides of Begin: the entry ends up in triangle mode with this texture either way.
         Rlgl.SetTexture(id);
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(id);
         int n = vertices.Length - vertices.Length % 3;
         for (int i = 0; i < n; i++)
         {

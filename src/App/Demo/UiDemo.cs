@@ -58,7 +58,7 @@ public static class UiDemo
             .TextStyle(54f, TextAnchor.MiddleLeft, outline: true);
         UiBuilder coins = header.Panel("Coins", new Color(0f, 0f, 0f, 0.25f)).At(1f, 0.5f).Pos(-30f, 0f).Size(300f, 74f).Rounded(37);
         coins.Panel("Coin", Color.FromHex("#F2C14E")).At(0f, 0.5f).Pos(40f, 0f).Size(56f, 56f).Sprite(UiSprites.Circle(64));
-        coins.Label("12.5K", 40f, Color.White).Stretch(84f, 0f, 20f, 0f).TextStyle(40f, TextAnchor.MiddleLeft, outline: true);
+        coins.Label("12.5K", 40f, Color.White).Stretch(108f, 0f, 20f, 0f).TextStyle(40f, TextAnchor.MiddleLeft, outline: true);
     }
 
     private static void BuildList(UiBuilder window)
@@ -68,11 +68,11 @@ public static class UiDemo
         for (int i = 0; i < _items.Length; i++)
         {
             UiBuilder row = content.Panel("Row " + i, UiStyle.Field).LayoutSize(-1f, 112f).Rounded(16);
-            row.Panel("Icon", _icons[i % _icons.Length]).At(0f, 0.5f).Pos(66f, 0f).Size(80f, 80f).Sprite(UiSprites.Circle(128));
-            row.Label(_items[i], 34f).Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f)).Pivot(0f, 0.5f).Size(-400f, 0f).Pos(126f, 0f)
+            row.Panel("Icon", _icons[i % _icons.Length]).At(0f, 0.5f).Pos(28f, 0f).Size(80f, 80f).Sprite(UiSprites.Circle(128));
+            row.Label(_items[i], 34f).Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f)).Pivot(0f, 0.5f).Size(-400f, 0f).Pos(130f, 0f)
                 .TextStyle(34f, TextAnchor.MiddleLeft);
             int level = i % 5 + 1;
-            row.Label("Level " + level, 26f, UiStyle.InkSoft).At(0f, 0.5f).Pivot(0f, 1f).Pos(126f, -6f).Size(160f, 40f)
+            row.Label("Level " + level, 26f, UiStyle.InkSoft).At(0f, 0.5f).Pivot(0f, 1f).Pos(130f, -6f).Size(160f, 40f)
                 .TextStyle(26f, TextAnchor.MiddleLeft);
             UiBuilder bar = row.Panel("Bar", UiStyle.Track).At(0f, 0.5f).Pivot(0f, 1f).Pos(290f, -18f).Size(240f, 18f).Rounded(9);
             bar.Panel("Fill", UiStyle.Accent).Anchors(Vector2.Zero, new Vector2(level / 5f, 1f)).Size(0f, 0f).Rounded(9);

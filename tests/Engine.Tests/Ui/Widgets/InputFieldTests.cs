@@ -164,4 +164,24 @@ public class InputFieldTests
         Assert.Equal("Leif", f.Text);
         Assert.Empty(log);
     }
+
+    [Fact]
+    public void A_focused_field_draws_its_caret_after_the_text_and_blinks_it()
+    {
+        (UiFixture ui, InputField f, _) = Field("Odd");
+        Focus(ui);
+        UiFixture.Frames();
+        Graphic caret = f.TextComponent!.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Graphic>()!;
+        UiMesh shown = caret.EnsureMesh();
+        int shownVertices = shown.Count;
+        float caretX = shown.Vertices[0].Position.X;
+
+        UiFixture.Frames(40);
+        int hiddenVertices = caret.EnsureMesh().Count;
+
+        // The text sits at the left of its rectangle (-192 from its centre); "Odd" is 3 x 16.5 wide at size 30.
+        Assert.Equal(6, shownVertices);
+        Assert.Equal(-192f + 49.5f, caretX, 2);
+        Assert.Equal(0, hiddenVertices);
+    }
 }
