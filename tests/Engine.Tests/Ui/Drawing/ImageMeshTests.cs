@@ -96,11 +96,11 @@ public class ImageMeshTests
         img.Sprite = UiSprites.RoundedRect(16);
         img.Type = ImageType.Sliced;
         UiMesh big = img.EnsureMesh();
-        float corner = big.Vertices[1].Position.Y - big.Vertices[0].Position.Y;
+        float corner = big.Vertices[2].Position.Y - big.Vertices[0].Position.Y;
 
         img.RectTransform.SizeDelta = new Vector2(20f, 20f);
         UiMesh small = img.EnsureMesh();
-        float shrunk = small.Vertices[1].Position.Y - small.Vertices[0].Position.Y;
+        float shrunk = small.Vertices[2].Position.Y - small.Vertices[0].Position.Y;
 
         Assert.Equal(17f, corner, 3);
         Assert.Equal(10f, shrunk, 3);
