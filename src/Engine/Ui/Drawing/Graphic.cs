@@ -12,7 +12,7 @@ namespace Kiln.Ui;
 public abstract class Graphic : UiBehaviour
 {
     private static UiVertex[] _scratch = new UiVertex[256];
-    private readonly UiMesh _mesh = new();
+    private UiMesh _mesh = new();
     private Color _color = Color.White;
     private Color _tint = Color.White;
     private Rect _builtRect;
@@ -54,7 +54,12 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Fills the mesh in local space, around the pivot at the origin; colours are <see cref="Color"/>.</summary>
     protected abstract void OnPopulateMesh(UiMesh mesh, Rect rect);
 
-    protected override void OnCloned(Component original, CloneMap map) => _dirty = true;
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        // The copy would otherwise fill the original's vertex buffer.
+        _mesh = new UiMesh();
+        _dirty = true;
+    }
 
     internal UiMesh EnsureMesh()
     {

@@ -120,4 +120,29 @@ public class CanvasDrawingTests
 
         Assert.Equal(0L, bytes);
     }
+
+    [Fact]
+    public void Triangles_reach_the_backend_counter_clockwise_even_from_a_mirrored_element()
+    {
+        var ui = new UiFixture();
+        ui.Box("plain", 0f, 0f, 100f, 100f).Rounded();
+        UiBuilder mirrored = ui.Box("mirrored", 200f, 0f, 100f, 100f).Rounded();
+        mirrored.Rect.LocalScale = new Vector3(-1f, 1f, 1f);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        int clockwise = 0;
+        for (int i = 0; i + 2 < g.Vertices.Count; i += 3)
+        {
+            Vector2 a = g.Vertices[i].Position, b = g.Vertices[i + 1].Position, c = g.Vertices[i + 2].Position;
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0f)
+            {
+                clockwise++;
+            }
+        }
+        Assert.Equal(36, g.Vertices.Count / 3);
+        Assert.Equal(0, clockwise);
+    }
 }
