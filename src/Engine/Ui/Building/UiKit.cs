@@ -135,22 +135,30 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A vertical scroll list: a clipped viewport and a content column that grows with its children.
-    /// Add rows under <paramref name="content"/>.</summary>
-    public static UiBuilder ScrollView(UiBuilder parent, out UiBuilder content, float spacing = 12f, float padding = 12f)
+    /// <summary>A scroll list: a clipped viewport and a content row or column that grows with its children.
+    /// Add items under <paramref name="content"/>.</summary>
+    public static UiBuilder ScrollView(UiBuilder parent, out UiBuilder content, float spacing = 12f, float padding = 12f, bool horizontal = false)
     {
         UiBuilder b = Panel(parent, "Scroll View", UiStyle.Track.WithAlpha(0.35f)).Size(600f, 400f).Rounded(14);
         UiBuilder viewport = Panel(b, "Viewport", new Color(1f, 1f, 1f, 0f)).Stretch();
         viewport.Get<RectMask2D>();
         content = Element(viewport, "Content");
-        content.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
+        if (horizontal)
+        {
+            content.Rect.SetAnchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+            content.HorizontalLayout(spacing, padding).Fit(true, false);
+        }
+        else
+        {
+            content.Rect.SetAnchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
+            content.VerticalLayout(spacing, padding).Fit(false, true);
+        }
         content.Rect.SizeDelta = Vector2.Zero;
-        content.VerticalLayout(spacing, padding).Fit(false, true);
-        content.Get<VerticalLayoutGroup>().ChildControlWidth = true;
         ScrollRect s = b.Get<ScrollRect>();
         s.Viewport = viewport.Rect;
         s.Content = content.Rect;
-        s.Horizontal = false;
+        s.Horizontal = horizontal;
+        s.Vertical = !horizontal;
         return b;
     }
 }

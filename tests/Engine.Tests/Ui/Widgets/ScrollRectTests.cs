@@ -139,4 +139,30 @@ public class ScrollRectTests
         Assert.Equal(0, clicks);
         Assert.True(content.AnchoredPosition.Y > 0f);
     }
+
+    [Fact]
+    public void A_horizontal_list_lays_cards_in_a_row_and_drags_sideways_only()
+    {
+        var ui = new UiFixture();
+        UiBuilder view = UiKit.ScrollView(ui.Canvas, out UiBuilder content, spacing: 10f, padding: 0f, horizontal: true)
+            .Anchors(Vector2.Zero, Vector2.Zero).Pivot(0f, 0f).Pos(0f, 0f).Size(500f, 300f);
+        for (int i = 0; i < 4; i++)
+        {
+            UiKit.Panel(content, "Card " + i).LayoutSize(200f, -1f);
+        }
+        UiFixture.Frames();
+        Rect second = content.Transform.GetChild(1).SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        ui.Backend.MouseDown(new Vector2(400f, 150f));
+        UiFixture.Frames();
+        ui.Backend.MoveMouse(new Vector2(300f, 250f));
+        UiFixture.Frames();
+        ui.Backend.MouseUp(new Vector2(300f, 250f));
+        UiFixture.Frames();
+
+        Assert.Equal(830f, content.Rect.Size.X, 3);
+        Assert.Equal(new Rect(210f, 0f, 200f, 300f), second);
+        Assert.True(content.Rect.AnchoredPosition.X < -90f, "moved left: " + content.Rect.AnchoredPosition);
+        Assert.Equal(0f, content.Rect.AnchoredPosition.Y);
+        Assert.Equal(0f, view.Get<ScrollRect>().Velocity.Y);
+    }
 }
