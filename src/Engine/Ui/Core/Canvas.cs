@@ -31,6 +31,13 @@ public sealed class Canvas : UiBehaviour
     /// overlays and in camera depth order; without a camera it sorts as an overlay.</summary>
     public ICanvasCamera? WorldCamera { get; set; }
 
+    /// <summary>The engine camera behind <see cref="WorldCamera"/>, when it is one.</summary>
+    public Rendering.Camera? Camera
+    {
+        get => (WorldCamera as CanvasCamera)?.Camera;
+        set => WorldCamera = value == null ? null : new CanvasCamera(value);
+    }
+
     /// <summary>Screen pixels per UI unit, from the scaler at the last layout (1 without a scaler).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

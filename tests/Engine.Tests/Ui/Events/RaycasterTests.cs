@@ -73,4 +73,30 @@ public class RaycasterTests
         Assert.Equal(new[] { "down -1", "up -1", "click -1" }, log.Calls.Where(c => !c.StartsWith("enter") && !c.StartsWith("exit")));
         Assert.Equal(new Rect(610f, 405f, 100f, 50f), canvas.ToScreenRect(world.Rect));
     }
+
+    [Fact]
+    public void A_world_canvas_seen_by_an_engine_camera_takes_hits_where_the_camera_shows_it()
+    {
+        var ui = new UiFixture();
+        var eye = new SceneObject("eye");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        Kiln.Rendering.Camera camera = eye.AddComponent<Kiln.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 400f;
+        UiBuilder world = UiKit.Canvas("Sign");
+        world.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        world.Get<Canvas>().Camera = camera;
+        world.Rect.SizeDelta = new Vector2(100f, 100f);
+        world.Transform.LocalPosition = new Vector3(200f, 0f, 0f);
+        PointerLog log = UiKit.Panel(world, "Board").Stretch().Get<PointerLog>();
+        UiFixture.Frames();
+
+        ui.Backend.Click(new Vector2(640f + 200f, 400f));
+        UiFixture.Frames();
+        ui.Backend.Click(new Vector2(640f, 400f));
+        UiFixture.Frames();
+
+        Assert.Equal(new[] { "down -1", "up -1", "click -1" }, log.Calls.Where(c => !c.StartsWith("enter") && !c.StartsWith("exit")));
+        Assert.Same(camera, world.Get<Canvas>().Camera);
+    }
 }
