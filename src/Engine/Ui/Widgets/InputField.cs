@@ -279,6 +279,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         {
             _shownFor = _text;
             bool masked = ContentType is ContentType.Password or ContentType.Pin;
+            // What the player types is shown as typed, tags and all.
+            TextComponent.RichText = false;
             TextComponent.Value = masked ? new string('*', _text.Length) : _text;
             _caret?.SetVerticesDirty();
         }

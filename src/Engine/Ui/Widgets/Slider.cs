@@ -18,7 +18,17 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Placed at the value along the slider (its anchors are set by the slider).</summary>
     public RectTransform? HandleRect { get; set; }
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
+
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public UiEvent<float> OnValueChanged => _onValueChanged;
 
