@@ -26,6 +26,7 @@ public class ApplicationScene : SceneBuilder
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
+            AddInstaller<MainProjectFolder.Scripts.Contexts.MyInstaller>(appRoot);
 
             LoadingScreen.Build(root.Transform);
         }

@@ -7,7 +7,7 @@ public static class GameScenes
 {
     /// <summary>
     /// Hands the build list to the engine: <see cref="ApplicationScene"/>, then <paramref name="gameScene"/>
-    /// (a bare scene until the game scene is built). Load scene 0 afterwards to start.
+    /// (a bare scene holding only the game root until the game scene is built). Load scene 0 afterwards to start.
     /// </summary>
     public static void Register(SceneBuilder? gameScene = null)
     {
@@ -27,6 +27,8 @@ public static class GameScenes
 
         public override IEnumerable<float> Build(Scene scene)
         {
+            // The game context stands even in the bare scene, so that the models load and save.
+            new Kiln.SceneObject("GameRoot").AddComponent<MainProjectFolder.Scripts.Contexts.GameRoot>();
             yield return 1f;
         }
     }
