@@ -1,4 +1,5 @@
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
 
 namespace Core.AppContext;
 
@@ -7,7 +8,8 @@ public static class GameScenes
 {
     /// <summary>
     /// Hands the build list to the engine: <see cref="ApplicationScene"/>, then <paramref name="gameScene"/>
-    /// (a bare scene holding only the game root until the game scene is built). Load scene 0 afterwards to start.
+    /// (by default a game scene holding only its <see cref="GameRoot"/>, until the village is built into it).
+    /// Load scene 0 afterwards to start.
     /// </summary>
     public static void Register(SceneBuilder? gameScene = null)
     {
@@ -27,8 +29,11 @@ public static class GameScenes
 
         public override IEnumerable<float> Build(Scene scene)
         {
-            // The game context stands even in the bare scene, so that the models load and save.
-            new Kiln.SceneObject("GameRoot").AddComponent<MainProjectFolder.Scripts.Contexts.GameRoot>();
+            using (Kiln.Authoring.Begin())
+            {
+                new Kiln.SceneObject("GameRoot").AddComponent<GameRoot>();
+            }
+
             yield return 1f;
         }
     }
