@@ -24,7 +24,7 @@ public class GameBootSavesTests : IDisposable
     }
 
     [Fact]
-    public void A_first_boot_into_the_game_scene_writes_every_record_and_a_focus_loss_rewrites_them_unchanged()
+    public void A_first_boot_into_the_game_scene_writes_every_record_and_a_focus_loss_leaves_them_unchanged()
     {
         GameScenes.Start();
         HeadlessRun.Frames(6);
@@ -41,7 +41,7 @@ public class GameBootSavesTests : IDisposable
         Assert.Equal("{\"IsChoose\":false,\"TribeName\":null,\"IndexIcon\":0,\"IndexColor\":0}", first["GenerallSetting.data"]);
         Assert.Equal("{\"IsBought\":false,\"Level\":0,\"ClassificationValue\":0}", first["Drakkar.data"]);
         Assert.Equal("{\"CurrentLevel\":0}", first["Eikrem_Bloomery.data"]);
-        Assert.Equal(245, log.Lines.Count(line => line.Text.StartsWith("Saved: ", StringComparison.Ordinal)));
+        Assert.Equal(0, log.Lines.Count(line => line.Text.StartsWith("Saved: ", StringComparison.Ordinal)));
         Assert.All(Directory.GetFiles(saves), path => Assert.Equal(first[Path.GetFileName(path)], File.ReadAllText(path)));
     }
 }
