@@ -30,8 +30,11 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         {
             id = t.Id;
         }
+        // Beginning a new primitive mode resets the batch's texture, and a texture change opens a draw in quad
+        // mode: setting it on both sides of Begin is the order that keeps triangles with their texture.
         Rlgl.SetTexture(id);
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(id);
         int n = vertices.Length - vertices.Length % 3;
         for (int i = 0; i < n; i++)
         {

@@ -76,6 +76,10 @@ public sealed class DemoScene : SceneBuilder
         }
 
         Smoke(new Vector3(0.9f, 3.7f, 1f), house, "House A");
+        var sign = new SceneObject("Emblem sign");
+        sign.Transform.Position = new Vector3(0f, 6.2f, 2f);
+        sign.Transform.Forward = camera.Transform.Forward;
+        sign.AddComponent<SpriteRenderer>().Sprite = new Sprite("emblem", DemoPictures.Emblem(), pixelsPerUnit: 32f);
         new SceneObject("HUD").AddComponent<DemoHud>();
         yield return 1f;
     }
