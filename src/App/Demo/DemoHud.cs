@@ -18,6 +18,8 @@ public sealed class DemoHud : Component, IFrameSystem
 
     private static readonly Texture _emblem = DemoPictures.Emblem();
     private float _ticker;
+    private readonly System.Text.StringBuilder _tribe = new("Tribe: ");
+    private string _tribeText = "Tribe: ";
 
     private static Rect Button => new(24f, 24f, 260f, 56f);
     private static Rect Ticker => new(308f, 32f, 420f, 40f);
@@ -41,6 +43,7 @@ public sealed class DemoHud : Component, IFrameSystem
         }
         _ticker = (_ticker + Time.UnscaledDeltaTime * 80f) % 900f;
         _hover = Button.Contains(Input.MousePosition);
+        ReadInput();
         foreach (InputEvent e in Input.Events)
         {
             if (e.Kind == InputEventKind.MouseUp && e.Button == 0 && Button.Contains(e.Position))
@@ -56,6 +59,33 @@ public sealed class DemoHud : Component, IFrameSystem
         }
     }
 
+    /// <summary>Typing names the tribe, Backspace takes a letter back, the wheel zooms the camera.</summary>
+    private void ReadInput()
+    {
+        bool changed = false;
+        foreach (InputEvent e in Input.Events)
+        {
+            if (e.Kind == InputEventKind.Char && _tribe.Length < 40)
+            {
+                _tribe.Append(e.Char);
+                changed = true;
+            }
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && _tribe.Length > 7)
+            {
+                _tribe.Length--;
+                changed = true;
+            }
+            else if (e.Kind == InputEventKind.Wheel && Camera.Main is { } cam)
+            {
+                cam.FieldOfView = Mathf.Clamp(cam.FieldOfView - e.Wheel * 3f, 25f, 70f);
+            }
+        }
+        if (changed)
+        {
+            _tribeText = _tribe.ToString();
+        }
+    }
+
     public void Tick(FramePhase phase)
     {
         IGraphics2D g = Runtime.Backend.Graphics2D;
@@ -63,6 +93,7 @@ public sealed class DemoHud : Component, IFrameSystem
         Panel(g, new Rect(16f, h - 100f, 520f, 84f), new Color(0.08f, 0.1f, 0.14f, 0.6f));
         g.DrawText(Font.Default, "Fjordhold", new Vector2(32f, h - 26f), 36f, new Color(1f, 0.93f, 0.75f));
         g.DrawText(Font.Default, "A stand-in village: lit low-poly pieces", new Vector2(32f, h - 66f), 20f, Color.White);
+        g.DrawText(Font.Default, _tribeText, new Vector2(560f, h - 30f), 24f, Color.White);
         g.DrawText(Font.Default, _fps.AsSpan(0, _fpsLength), new Vector2(Screen.Width - 120f, h - 24f), 20f, Color.White);
         Panel(g, Button, _hover ? new Color(0.95f, 0.68f, 0.25f) : new Color(0.82f, 0.52f, 0.16f));
         ReadOnlySpan<char> label = _clicks % 2 == 0 ? "Stop the glow" : "Start the glow";
