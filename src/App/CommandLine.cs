@@ -9,8 +9,12 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Show the UI kit's sample popup instead of the game's scenes.</summary>
     public bool UiDemo { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
     public List<string> Problems { get; } = new();
@@ -26,6 +30,9 @@ public sealed record CommandLine
             {
                 case "--headless":
                     cl = cl with { Headless = true };
+                    break;
+                case "--demo":
+                    cl = cl with { Demo = true };
                     break;
                 case "--bench":
                     cl = cl with { Bench = true };

@@ -32,13 +32,13 @@ public static class Program
             {
                 Demo.UiDemo.Show();
             }
-            else
+            else if (!cl.Demo)
             {
                 GameBoot.Start();
             }
-            if (!cl.UiDemo && SceneManager.SceneCountInBuildSettings == 0)
+            if (!cl.UiDemo && (cl.Demo || SceneManager.SceneCountInBuildSettings == 0))
             {
-                // Until the game's scenes are in the build list, show the stand-in village.
+                // Asked for, or while the game's scenes are not in the build list: the stand-in village.
                 SceneManager.SetBuildList(new Demo.DemoScene());
                 SceneManager.LoadScene(0);
             }
