@@ -29,6 +29,7 @@ public static class UiKit
     /// <summary>An empty element, centred, 100 units square.</summary>
     public static UiBuilder Element(UiBuilder parent, string name) => Element(parent.Transform, name);
 
+    /// <summary>An empty element under any transform of a canvas.</summary>
     public static UiBuilder Element(Transform parent, string name)
     {
         var obj = new SceneObject(name);

@@ -15,6 +15,7 @@ public sealed class Canvas : UiBehaviour
     private int _builtFrame = -1;
     private int _sortingOrder;
 
+    /// <summary>How the canvas reaches the screen; read at every layout.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Higher draws later and takes pointer hits first.</summary>

@@ -52,6 +52,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         set => SetText(value, true);
     }
 
+    /// <summary>Sets the text (cut to the limit) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     /// <summary>The caret's character index; setting it clears the selection.</summary>

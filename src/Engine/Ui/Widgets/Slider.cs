@@ -32,7 +32,9 @@ public sealed class Slider : Selectable, IDragHandler
 
     public UiEvent<float> OnValueChanged => _onValueChanged;
 
+    /// <summary>Lower end of the range; the value is clamped again when it changes.</summary>
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, true); } }
+    /// <summary>Upper end of the range; the value is clamped again when it changes.</summary>
     public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, true); } }
 
     /// <summary>Round every value to a whole number.</summary>
@@ -52,6 +54,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = Mathf.Lerp(_minValue, _maxValue, value);
     }
 
+    /// <summary>Sets the value (clamped, rounded) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     public override void OnPointerDown(PointerEventData eventData)

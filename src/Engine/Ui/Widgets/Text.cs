@@ -32,6 +32,7 @@ public sealed class Text : Graphic
     /// <summary>The shown text; null is taken as empty.</summary>
     public string Value { get => _value; set => _value = value ?? ""; }
 
+    /// <summary>The TTF font; null falls back to the default font.</summary>
     public Font Font { get => _font; set => _font = value ?? Font.Default; }
     public float FontSize { get => _fontSize; set => _fontSize = MathF.Max(1f, value); }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -40,7 +41,9 @@ public sealed class Text : Graphic
     public bool Wrap { get => _wrap; set => _wrap = value; }
 
     public bool BestFit { get => _bestFit; set => _bestFit = value; }
+    /// <summary>Smallest size best fit may choose.</summary>
     public float MinSize { get => _minSize; set => _minSize = MathF.Max(1f, value); }
+    /// <summary>Largest size best fit may choose.</summary>
     public float MaxSize { get => _maxSize; set => _maxSize = MathF.Max(1f, value); }
 
     /// <summary>Line height as a multiple of the font size.</summary>
