@@ -8,6 +8,7 @@ namespace Kiln.Ui;
 /// groups, rect positions) and collects its graphics in draw order: depth first, siblings in order, the last on
 /// top. Canvases draw after the 3D scene, by render mode (world, camera, overlay) and then by
 /// <see cref="SortingOrder"/>. A nested canvas with <see cref="OverrideSorting"/> draws as its own root.
+/// Pointer hits need a <see cref="GraphicRaycaster"/> beside the canvas (the builder adds one).
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
