@@ -93,6 +93,7 @@ public sealed class VillageScene : SceneBuilder
         follow.offset = DefaultZoom;
         cameraObject.AddComponent<Screenshot>();
 
+        rigObject.AddComponent<RigSounds>().mover = mover;
         controller.camera = camera;
         controller.mover = mover;
         controller.zoomer = zoomer;
