@@ -113,11 +113,11 @@ public class BuyBuildTests : IDisposable
     public void The_popup_does_not_open_before_three_quarters_of_the_flight()
     {
         Boot();
-        ProductLineView knorr = Site(BuildType.Knorr);
+        ProductLineView snekke = Site(BuildType.SnekkeMidle);
         var flights = new List<float>();
         Get<MoveToCameraSignal>().AddListener((_, seconds) => flights.Add(seconds));
 
-        TapOn(knorr);
+        TapOn(snekke);
         HeadlessRun.Frames(1);
         int framesBefore = (int)MathF.Floor(0.75f * flights[0] / HeadlessRun.FrameTime) - 2;
         HeadlessRun.Frames(framesBefore);
