@@ -131,13 +131,13 @@ public class BuyBuildTests : IDisposable
     [Fact]
     public void A_bought_ship_takes_no_taps_and_opens_no_popup()
     {
-        Boot(saves => File.WriteAllText(Path.Combine(saves, "Knarr.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
-        ProductLineView knorr = Site(BuildType.Knorr);
+        Boot(saves => File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
+        ProductLineView snekke = Site(BuildType.SnekkeMidle);
 
-        TapOn(knorr);
+        TapOn(snekke);
         HeadlessRun.Seconds(1f);
 
-        Assert.False(knorr.GetComponent<ClickReceiver>()!.clickable);
+        Assert.False(snekke.GetComponent<ClickReceiver>()!.clickable);
         Assert.Null(OpenPopup);
     }
 
