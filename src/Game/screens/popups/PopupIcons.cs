@@ -91,11 +91,11 @@ public static class PopupIcons
         switch (theme)
         {
             case "coin":
-                p.Disc(0.5f, 0.5f, 0.42f, GoldDark);
-                p.Disc(0.5f, 0.47f, 0.38f, Gold);
-                p.Ring(0.5f, 0.47f, 0.28f, 0.04f, GoldDark);
-                p.Line(0.5f, 0.3f, 0.5f, 0.64f, 0.07f, GoldDark);
-                p.Line(0.5f, 0.4f, 0.62f, 0.3f, 0.06f, GoldDark);
+                p.Disc(0.5f, 0.52f, 0.42f, GoldDark);
+                p.Disc(0.5f, 0.48f, 0.4f, Gold);
+                p.Ring(0.5f, 0.48f, 0.29f, 0.05f, GoldDark.WithAlpha(0.8f));
+                p.Box(0.44f, 0.3f, 0.56f, 0.66f, GoldDark.WithAlpha(0.85f), 0.04f);
+                p.Disc(0.36f, 0.32f, 0.07f, Color.White.WithAlpha(0.55f));
                 break;
             case "plus":
                 p.Line(0.5f, 0.2f, 0.5f, 0.8f, 0.16f, Color.White);
