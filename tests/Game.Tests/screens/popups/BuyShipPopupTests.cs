@@ -107,4 +107,58 @@ public class BuyShipPopupTests : IDisposable
         Assert.False(before);
         Assert.True(popup.buttonBuyShip.Interactable);
     }
+
+    [Fact]
+    public void Opening_buying_and_closing_are_heard_in_that_order()
+    {
+        var device = new RecordingDevice();
+        Kiln.Audio.IAudioDevice previous = Kiln.Audio.AudioMixer.Device;
+        Kiln.Audio.AudioMixer.Device = device;
+        try
+        {
+            BuyShipPopup popup = OpenFor(BuildType.SnekkeMidle);
+            _game.Click(popup.buttonBuyShip!);
+        }
+        finally
+        {
+            Kiln.Audio.AudioMixer.Device = previous;
+        }
+
+        Assert.Equal(new[] { "popup-open", "purchase", "popup-close" }, device.Played);
+    }
+
+    private sealed class RecordingDevice : Kiln.Audio.IAudioDevice
+    {
+        public readonly List<string> Played = new();
+        public bool IsAvailable => true;
+        public bool IsMusicPlaying => false;
+
+        public int Play(Kiln.Audio.AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Played.Add(clip.Name);
+            return Played.Count;
+        }
+
+        public void Stop(int voice)
+        {
+        }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void SetVoice(int voice, float volume, float pitch)
+        {
+        }
+
+        public void PlayMusic(Kiln.Audio.AudioClip clip, float volume, bool loop)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+    }
 }
