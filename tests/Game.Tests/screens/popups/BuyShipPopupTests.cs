@@ -109,6 +109,23 @@ public class BuyShipPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_close_button_closes_the_popup_without_buying_and_the_next_opening_closes_again()
+    {
+        BuyShipPopup popup = OpenFor(BuildType.SnekkeMidle);
+        _game.Click(popup.CloseButton!);
+        bool closedFirst = _game.OpenPopup == null;
+        popup = OpenFor(BuildType.Knorr);
+
+        _game.Click(popup.CloseButton!);
+
+        Assert.True(closedFirst);
+        Assert.Null(_game.OpenPopup);
+        Assert.False(_game.Line(BuildType.SnekkeMidle).IsBought);
+        Assert.Equal(10000, _game.Coins.coinsAmount);
+        Assert.Equal(0, popup.CloseButton!.OnClick.ListenerCount);
+    }
+
+    [Fact]
     public void Opening_buying_and_closing_are_heard_in_that_order()
     {
         var device = new RecordingDevice();
