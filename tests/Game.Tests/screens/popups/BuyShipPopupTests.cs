@@ -51,6 +51,7 @@ public class BuyShipPopupTests : IDisposable
         _game.Click(popup.buttonBuyShip!);
 
         Assert.False(popup.buttonBuyShip!.Interactable);
+        Assert.Equal(Kiln.Color.FromHex("#9A968E"), popup.buttonBuyShip.GetComponent<Kiln.Ui.Image>()!.Color);
         Assert.Equal(1999, _game.Coins.coinsAmount);
         Assert.False(ship.IsBought);
         Assert.Same(popup, _game.OpenPopup);
