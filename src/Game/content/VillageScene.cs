@@ -55,8 +55,8 @@ public sealed class VillageScene : SceneBuilder
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
         RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
         RenderSettings.FogColor = Palette.Sky;
-        RenderSettings.FogStart = 70f;
-        RenderSettings.FogEnd = 190f;
+        RenderSettings.FogStart = 90f;
+        RenderSettings.FogEnd = 280f;
     }
 
     private static IdleCameraController Rig(Transform root)
