@@ -1,0 +1,240 @@
+namespace Kiln.Animation;
+
+public sealed partial class Animator
+{
+    private Dictionary<string, int> _boneSlots = new(StringComparer.Ordinal);
+    private Dictionary<AnimationClip, int[]> _clipSlots = new();
+    private bool _bonesBound;
+    private Transform?[] _bones = Array.Empty<Transform?>();
+    private Vector3[] _restPosition = Array.Empty<Vector3>();
+    private Quaternion[] _restRotation = Array.Empty<Quaternion>();
+    private static readonly PoseBuffer _empty = new(0);
+    private PoseBuffer _final = _empty, _a = _empty, _b = _empty;
+
+    /// <summary>How many distinct bones the controller's clips drive (found or not).</summary>
+    internal int BoneCount => _bones.Length;
+
+    private void ResetBindings()
+    {
+        // Put parts back as they stood before this animator moved them, so a rebind starts from the rest pose.
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            Transform? b = _bones[i];
+            if (b != null && !b.IsDestroyed)
+            {
+                b.LocalPosition = _restPosition[i];
+                b.LocalRotation = _restRotation[i];
+            }
+        }
+        _boneSlots.Clear();
+        _clipSlots.Clear();
+        _bones = Array.Empty<Transform?>();
+        _restPosition = Array.Empty<Vector3>();
+        _restRotation = Array.Empty<Quaternion>();
+        _final = _a = _b = _empty;
+        _bonesBound = false;
+    }
+
+    /// <summary>Finds the driven parts again by name (after parts were added or replaced) and takes their current pose as rest.</summary>
+    public void Rebind()
+    {
+        ResetBindings();
+        BindBones();
+    }
+
+    /// <summary>A copy must not share lookups or buffers with its original; it binds its own parts on its first step.</summary>
+    private void ForgetBindingsOfOriginal()
+    {
+        _boneSlots = new Dictionary<string, int>(StringComparer.Ordinal);
+        _clipSlots = new Dictionary<AnimationClip, int[]>();
+        _behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
+        _bones = Array.Empty<Transform?>();
+        _restPosition = Array.Empty<Vector3>();
+        _restRotation = Array.Empty<Quaternion>();
+        _final = _a = _b = _empty;
+        _bonesBound = false;
+    }
+
+    private void BindBones()
+    {
+        if (_owner == null || _controller == null)
+        {
+            return;
+        }
+        _bonesBound = true;
+        var bones = new List<Transform?>();
+        foreach (AnimatorControllerLayer layer in _controller!.Layers)
+        {
+            foreach (AnimatorState s in layer.States)
+            {
+                AnimationClip? clip = s.Clip;
+                if (clip == null || _clipSlots.ContainsKey(clip))
+                {
+                    continue;
+                }
+                var slots = new int[clip.Channels.Count];
+                for (int i = 0; i < slots.Length; i++)
+                {
+                    string bone = clip.Channels[i].Bone;
+                    if (!_boneSlots.TryGetValue(bone, out int slot))
+                    {
+                        slot = bones.Count;
+                        _boneSlots[bone] = slot;
+                        Transform? t = bone.Length == 0 || bone == SceneObject.Name ? Transform : Transform.FindDeep(bone);
+                        if (t == null)
+                        {
+                            WarnOnce("bone:" + bone, "The clip " + clip.Name + " drives the part \"" + bone + "\" that " + Name
+                                + " does not have; that channel is skipped");
+                        }
+                        bones.Add(t);
+                    }
+                    slots[i] = slot;
+                }
+                _clipSlots[clip] = slots;
+            }
+        }
+        _bones = bones.ToArray();
+        int n = _bones.Length;
+        _restPosition = new Vector3[n];
+        _restRotation = new Quaternion[n];
+        for (int i = 0; i < n; i++)
+        {
+            _restPosition[i] = _bones[i]?.LocalPosition ?? Vector3.Zero;
+            _restRotation[i] = _bones[i]?.LocalRotation ?? Quaternion.Identity;
+        }
+        _final = new PoseBuffer(n);
+        _a = new PoseBuffer(n);
+        _b = new PoseBuffer(n);
+    }
+
+    private void ApplyPose()
+    {
+        if (!_bonesBound)
+        {
+            BindBones();
+        }
+        int n = _bones.Length;
+        if (n == 0)
+        {
+            return;
+        }
+        for (int l = 0; l < _layers.Length; l++)
+        {
+            LayerRuntime layer = _layers[l];
+            if (layer.Current == null || (l > 0 && layer.Weight <= 0f))
+            {
+                continue;
+            }
+            Sample(layer.Current, layer.Time, _a);
+            if (layer.Next != null)
+            {
+                Sample(layer.Next, layer.NextTime, _b);
+                float t = layer.Duration <= 0f ? 1f : Mathf.Clamp01(layer.Elapsed / layer.Duration);
+                _a.BlendTowards(_b, t);
+            }
+            if (l == 0)
+            {
+                _final.CopyFrom(_a);
+            }
+            else
+            {
+                _final.LayerOver(_a, layer.Weight);
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Transform? bone = _bones[i];
+            if (bone == null || !_final.Driven[i])
+            {
+                continue;
+            }
+            bone.LocalRotation = Quaternion.Concatenate(_final.Rotation[i], _restRotation[i]);
+            bone.LocalPosition = _restPosition[i] + _final.Position[i];
+        }
+    }
+
+    private void Sample(AnimatorState state, float normalizedTime, PoseBuffer into)
+    {
+        into.Clear();
+        AnimationClip? clip = state.Clip;
+        if (clip == null || !_clipSlots.TryGetValue(clip, out int[]? slots))
+        {
+            return;
+        }
+        float phase = clip.PhaseAt(normalizedTime);
+        IReadOnlyList<AnimationChannel> channels = clip.Channels;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            AnimationChannel c = channels[i];
+            int s = slots[i];
+            Vector3 v = c.Evaluate(phase, clip.Length);
+            if (c.Property == AnimatedProperty.Rotation)
+            {
+                into.Rotation[s] = Quaternion.Concatenate(QuaternionUtil.Euler(v), into.Rotation[s]);
+            }
+            else
+            {
+                into.Position[s] += v;
+            }
+            into.Driven[s] = true;
+        }
+    }
+
+    /// <summary>Per-bone offsets from the rest pose; bones no clip drives stay at identity and zero.</summary>
+    private sealed class PoseBuffer
+    {
+        public readonly Quaternion[] Rotation;
+        public readonly Vector3[] Position;
+        public readonly bool[] Driven;
+
+        public PoseBuffer(int n)
+        {
+            Rotation = new Quaternion[n];
+            Position = new Vector3[n];
+            Driven = new bool[n];
+            Clear();
+        }
+
+        public void Clear()
+        {
+            Array.Fill(Rotation, Quaternion.Identity);
+            Array.Clear(Position);
+            Array.Clear(Driven);
+        }
+
+        public void CopyFrom(PoseBuffer o)
+        {
+            Array.Copy(o.Rotation, Rotation, Rotation.Length);
+            Array.Copy(o.Position, Position, Position.Length);
+            Array.Copy(o.Driven, Driven, Driven.Length);
+        }
+
+        /// <summary>Cross-fade: a part driven by either side moves between them; undriven counts as rest.</summary>
+        public void BlendTowards(PoseBuffer o, float t)
+        {
+            for (int i = 0; i < Rotation.Length; i++)
+            {
+                if (Driven[i] || o.Driven[i])
+                {
+                    Rotation[i] = Quaternion.Slerp(Rotation[i], o.Rotation[i], t);
+                    Position[i] = Vector3.Lerp(Position[i], o.Position[i], t);
+                    Driven[i] = true;
+                }
+            }
+        }
+
+        /// <summary>An upper layer: only the parts its clip drives, by the layer's weight.</summary>
+        public void LayerOver(PoseBuffer o, float weight)
+        {
+            for (int i = 0; i < Rotation.Length; i++)
+            {
+                if (o.Driven[i])
+                {
+                    Rotation[i] = Quaternion.Slerp(Rotation[i], o.Rotation[i], weight);
+                    Position[i] = Vector3.Lerp(Position[i], o.Position[i], weight);
+                    Driven[i] = true;
+                }
+            }
+        }
+    }
+}
