@@ -2,6 +2,7 @@ using Core.Contexts;
 using HalvCore.Tools.PointerCatcher;
 using Kiln;
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Characters;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Tribe;
 
@@ -44,6 +45,7 @@ public class GameContext : Context
         injectionBinder.Bind<OnDragSignal<object>>().ToSingleton();
         injectionBinder.Bind<OnScrollSignal<object>>().ToSingleton();
         injectionBinder.Bind<OnClickSignal<object>>().ToSingleton();
+        injectionBinder.Bind<CharactersService>().ToSingleton();
         injectionBinder.Bind<ProductionDataBase>().ToSingleton();
         injectionBinder.Bind<UpgradeInteriorModel>().ToSingleton();
         injectionBinder.Bind<LogoModel>().ToSingleton();
