@@ -27,7 +27,7 @@ public static class VikingBody
 
     private static Mesh Cyl => PrimitiveMeshes.Cylinder(6);
     private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(8);
-    private static Mesh Ball => PrimitiveMeshes.Sphere(7, 4);
+    private static Mesh Ball => PrimitiveMeshes.Sphere(6, 4);
     private static Mesh SmallBall => PrimitiveMeshes.Sphere(5, 3);
     private static Mesh Box => PrimitiveMeshes.Cube();
     private static Mesh Cone => PrimitiveMeshes.Cone(6);
@@ -153,7 +153,7 @@ public static class VikingBody
         {
             c.Add(Ball, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.52f, 0.5f, 0.44f), look.Tunic);
         }
-        c.Add(Cyl8, new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.56f, 0.32f), look.Tunic);
+        c.Add(Cyl, new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.56f, 0.32f), look.Tunic, new Vector3(0f, 30f, 0f));
         c.Add(Cyl, new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 0.1f, 0.14f), look.Skin);
         if (look.FurCollar)
         {
@@ -251,11 +251,11 @@ public static class VikingBody
     }
 
     private static void UpperArm(MeshComposer c, VikingLook look)
-        => c.Add(Cyl, new Vector3(0f, -0.14f, 0f), new Vector3(0.14f, 0.32f, 0.14f), look.Sleeves);
+        => c.Add(Box, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f), look.Sleeves);
 
     private static void Forearm(MeshComposer c, VikingLook look, bool right)
     {
-        c.Add(Cyl, new Vector3(0f, -0.12f, 0f), new Vector3(0.12f, 0.26f, 0.12f), look.Apron ? look.Skin : look.Sleeves);
+        c.Add(Box, new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.26f, 0.11f), look.Apron ? look.Skin : look.Sleeves);
         c.Add(Box, new Vector3(0f, -0.28f, 0f), new Vector3(0.1f, 0.11f, 0.1f), look.Skin);
         if (!right)
         {
@@ -279,11 +279,11 @@ public static class VikingBody
     }
 
     private static void Thigh(MeshComposer c, VikingLook look)
-        => c.Add(Cyl, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.16f), look.Trousers);
+        => c.Add(Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.46f, 0.15f), look.Trousers);
 
     private static void Shin(MeshComposer c, VikingLook look)
     {
-        c.Add(Cyl, new Vector3(0f, -0.18f, 0f), new Vector3(0.13f, 0.36f, 0.13f), look.Wraps);
+        c.Add(Box, new Vector3(0f, -0.18f, 0f), new Vector3(0.12f, 0.36f, 0.12f), look.Wraps);
         c.Add(Box, new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
     }
 }
