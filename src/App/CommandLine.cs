@@ -8,6 +8,13 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Show the UI kit's sample popup instead of the game's scenes.</summary>
+    public bool UiDemo { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
     public List<string> Problems { get; } = new();
@@ -24,8 +31,14 @@ public sealed record CommandLine
                 case "--headless":
                     cl = cl with { Headless = true };
                     break;
+                case "--demo":
+                    cl = cl with { Demo = true };
+                    break;
                 case "--bench":
                     cl = cl with { Bench = true };
+                    break;
+                case "--ui-demo":
+                    cl = cl with { UiDemo = true };
                     break;
                 case "--frames":
                     cl = int.TryParse(Next(), out int n) && n > 0 ? cl with { Frames = n } : cl.Problem("--frames needs a positive number");

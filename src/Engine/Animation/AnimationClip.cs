@@ -8,6 +8,7 @@ namespace Kiln.Animation;
 public sealed class AnimationClip
 {
     private readonly List<AnimationChannel> _channels = new();
+    private readonly List<AnimationEvent> _events = new();
 
     public AnimationClip(string name, float length, bool isLooping = true)
     {
@@ -25,6 +26,15 @@ public sealed class AnimationClip
     public bool IsLooping { get; }
 
     public IReadOnlyList<AnimationChannel> Channels => _channels;
+
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>Names a moment of the clip (0..1 through a pass) for <see cref="IAnimationEventReceiver"/>s to hear.</summary>
+    public AnimationClip AddEvent(float normalizedTime, string functionName)
+    {
+        _events.Add(new AnimationEvent(Mathf.Clamp01(normalizedTime), functionName));
+        return this;
+    }
 
     /// <summary>Turns a bone by the Euler degrees the function gives for each phase (0..1).</summary>
     public AnimationClip Rotate(string bone, Func<float, Vector3> degrees)

@@ -2,8 +2,6 @@ namespace Kiln.Animation;
 
 public sealed partial class Animator
 {
-    private static readonly StateMachineBehaviour[] _noBehaviours = Array.Empty<StateMachineBehaviour>();
-
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
     private Dictionary<AnimatorState, StateMachineBehaviour[]> _behaviours = new();
     private int _boundVersion = -1;
@@ -36,9 +34,12 @@ public sealed partial class Animator
             }
             float prev = layer.Time;
             layer.Time += dt * StateSpeed(layer.Current) / ClipLength(layer.Current);
+            FireEvents(layer.Current, prev, layer.Time);
             if (layer.Next != null)
             {
+                float prevNext = layer.NextTime;
                 layer.NextTime += dt * StateSpeed(layer.Next) / ClipLength(layer.Next);
+                FireEvents(layer.Next, prevNext, layer.NextTime);
                 layer.Elapsed += MathF.Abs(dt);
                 if (layer.Elapsed >= layer.Duration)
                 {
@@ -272,64 +273,6 @@ public sealed partial class Animator
     }
 
     private static float ClipLength(AnimatorState s) => s.Clip?.Length ?? 1f;
-
-    private StateMachineBehaviour[] BehavioursOf(AnimatorState s) => _behaviours.TryGetValue(s, out StateMachineBehaviour[]? b) ? b : _noBehaviours;
-
-    private void Enter(AnimatorState s, float time, int l)
-    {
-        var info = new AnimatorStateInfo(s, time, StateSpeed(s));
-        foreach (StateMachineBehaviour b in BehavioursOf(s))
-        {
-            try
-            {
-                b.OnStateEnter(this, info, l);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "OnStateEnter of " + b.GetType().Name + " on " + s.FullPathName + " of " + Name + " threw");
-            }
-        }
-        try
-        {
-            StateEntered?.Invoke(this, info, l);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "A listener of " + Name + " entering " + s.FullPathName + " threw");
-        }
-    }
-
-    private void Update(AnimatorState s, float time, int l)
-    {
-        StateMachineBehaviour[] list = BehavioursOf(s);
-        for (int i = 0; i < list.Length; i++)
-        {
-            try
-            {
-                list[i].OnStateUpdate(this, new AnimatorStateInfo(s, time, StateSpeed(s)), l);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "OnStateUpdate of " + list[i].GetType().Name + " on " + s.FullPathName + " of " + Name + " threw");
-            }
-        }
-    }
-
-    private void Exit(AnimatorState s, int l)
-    {
-        var info = new AnimatorStateInfo(s, _layers[l].Time, StateSpeed(s));
-        foreach (StateMachineBehaviour b in BehavioursOf(s))
-        {
-            try
-            {
-                b.OnStateExit(this, info, l);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "OnStateExit of " + b.GetType().Name + " on " + s.FullPathName + " of " + Name + " threw");
-            }
-        }
-    }
 
     private sealed class LayerRuntime
     {

@@ -33,6 +33,7 @@ public sealed partial class Animator
         _restRotation = Array.Empty<Quaternion>();
         _final = _a = _b = _empty;
         _bonesBound = false;
+        _receiversFound = false;
     }
 
     /// <summary>Finds the driven parts again by name (after parts were added or replaced) and takes their current pose as rest.</summary>
@@ -53,6 +54,7 @@ public sealed partial class Animator
         _restRotation = Array.Empty<Quaternion>();
         _final = _a = _b = _empty;
         _bonesBound = false;
+        _receiversFound = false;
     }
 
     private void BindBones()

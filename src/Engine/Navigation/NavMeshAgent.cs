@@ -164,7 +164,17 @@ public sealed partial class NavMeshAgent : Component
     protected override void OnEnable()
     {
         NavigationSystem.Instance.Add(this);
-        Resync(Transform.Position);
+        if (NavSurface.IsBaked)
+        {
+            Resync(Transform.Position);
+        }
+        else
+        {
+            // The scene may still be laying out its ground: the first navigation step bakes and places the agent.
+            _onSurface = false;
+            _syncedBake = -1;
+            _lastPosition = Transform.Position;
+        }
     }
 
     protected override void OnDisable()

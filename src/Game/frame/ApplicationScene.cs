@@ -2,6 +2,7 @@ using Core.Api;
 using Core.SaveService;
 using Kiln;
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
 
 namespace Core.AppContext;
 
@@ -26,6 +27,7 @@ public class ApplicationScene : SceneBuilder
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
+            AddInstaller<MyInstaller>(appRoot);
 
             LoadingScreen.Build(root.Transform);
         }

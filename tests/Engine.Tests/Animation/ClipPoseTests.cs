@@ -6,7 +6,28 @@ namespace Engine.Tests.Animation;
 
 public sealed class ClipPoseTests
 {
+    private sealed class EventLog : Component, IAnimationEventReceiver
+    {
+        public List<string> Heard { get; } = new();
+
+        public void OnAnimationEvent(string functionName) => Heard.Add(functionName + "@" + Time.FrameCount);
+    }
+
     public ClipPoseTests() => HeadlessRun.Start();
+
+    [Fact]
+    public void Clip_events_reach_the_objects_receivers_on_every_pass()
+    {
+        // One second a pass at 60 frames a second: "Hit" 0.02 s into each pass (frame 2), "Lift" at 0.52 s (frame 32).
+        var clip = new AnimationClip("Hammer", 1f).AddEvent(0.02f, "Hit").AddEvent(0.52f, "Lift");
+        (Animator animator, Transform _) = Villager(clip);
+        var log = animator.SceneObject.AddComponent<EventLog>();
+
+        HeadlessRun.Frames(1);
+        HeadlessRun.Seconds(2.1f);
+
+        Assert.Equal(new[] { "Hit@2", "Lift@32", "Hit@62", "Lift@92", "Hit@122" }, log.Heard);
+    }
 
     private static (Animator Animator, Transform Root) Villager(AnimationClip first, AnimationClip? second = null, float fade = 0f)
     {

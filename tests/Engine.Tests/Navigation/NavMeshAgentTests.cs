@@ -141,6 +141,44 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_turns_towards_where_it_walks_at_its_angular_speed()
+    {
+        NavMeshAgent agent = MakeAgent(new Vector3(0f, 0f, -10f));
+        agent.AngularSpeed = 120f;
+
+        // Facing +Z, sent towards -X: a quarter turn to make at 2 degrees a frame.
+        agent.SetDestination(new Vector3(-15f, 0f, -10f));
+        HeadlessRun.Frames(1);
+        float afterOne = Yaw(agent.Transform);
+        HeadlessRun.Frames(29);
+        float afterThirty = Yaw(agent.Transform);
+        HeadlessRun.Frames(30);
+        float afterSixty = Yaw(agent.Transform);
+
+        Assert.Equal(-2f, afterOne, 1);
+        Assert.Equal(-60f, afterThirty, 1);
+        Assert.Equal(-90f, afterSixty, 1);
+    }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * Mathf.Rad2Deg;
+
+    [Fact]
+    public void An_agent_enabled_before_the_ground_exists_is_placed_once_it_is_baked()
+    {
+        NavSurface.Clear();
+        var agent = new SceneObject("early").AddComponent<NavMeshAgent>();
+        agent.Transform.Position = new Vector3(3f, 2f, 3f);
+        bool onSurfaceBefore = agent.IsOnNavMesh;
+
+        NavSurface.AddWalkableArea(new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 0.5f, 20f)));
+        HeadlessRun.Frames(1);
+
+        Assert.False(onSurfaceBefore);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(new Vector3(3f, 0f, 3f), agent.Transform.Position);
+    }
+
+    [Fact]
     public void Moving_the_transform_by_hand_puts_the_agent_back_on_the_nearest_walkable_point()
     {
         NavMeshAgent agent = MakeAgent(new Vector3(0f, 0f, 0f));

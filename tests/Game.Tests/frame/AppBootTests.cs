@@ -54,6 +54,7 @@ public class AppBootTests : IDisposable
                 "[CONTEXT::Binding] Core.Utilities.UtilitiesPackageInstaller",
                 "[CONTEXT::Binding] SavePackageInstaller (Core.SaveService.SavePackageInstaller)",
                 "[CONTEXT::Binding] GeneralConfigInstaller (Core.Api.GeneralConfigInstaller)",
+                "[CONTEXT::Binding] MyInstaller (MainProjectFolder.Scripts.Contexts.MyInstaller)",
                 "[CONTEXT] PreExecuted time ",
                 "[CONTEXT::Execute] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
                 "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",

@@ -11,12 +11,30 @@ public class LocalStorageSaveServiceTests : IDisposable
     [Fact]
     public void A_fresh_player_record_is_written_byte_for_byte()
     {
-        _f.Service.Save(new PlayerRecord(), "PlayerModel");
+        _f.Service.Save(new MainProjectFolder.Scripts.Models.SaveData(), "PlayerModel");
 
         byte[] bytes = File.ReadAllBytes(Path.Combine(_f.Folder, "PlayerModel.data"));
 
         Assert.Equal("{\"coinsAmount\":10000.0,\"level\":0,\"isFirstLaunch\":false}"u8.ToArray(), bytes);
         Assert.Contains((Kiln.LogLevel.Info, "Saved: PlayerModel"), _f.Lines);
+    }
+
+    [Fact]
+    public void An_unchanged_record_is_not_written_again_but_a_changed_or_deleted_one_is()
+    {
+        string file = Path.Combine(_f.Folder, "Forge.data");
+        _f.Service.Save(new PlayerRecord { level = 2 }, "Forge");
+        File.SetLastWriteTimeUtc(file, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        _f.Service.Save(new PlayerRecord { level = 2 }, "Forge");
+        Assert.Equal(2001, File.GetLastWriteTimeUtc(file).Year);
+
+        _f.Service.Save(new PlayerRecord { level = 3 }, "Forge");
+        Assert.NotEqual(2001, File.GetLastWriteTimeUtc(file).Year);
+
+        File.Delete(file);
+        _f.Service.Save(new PlayerRecord { level = 3 }, "Forge");
+        Assert.True(File.Exists(file));
     }
 
     [Fact]
