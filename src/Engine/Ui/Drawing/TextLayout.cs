@@ -9,9 +9,11 @@ namespace Kiln.Ui;
 /// </summary>
 internal static class TextLayout
 {
-    public static void Break(IGraphics2D g, Font font, string text, float size, float spacing, float wrapWidth, List<TextLine> lines)
+    /// <summary>Fills <paramref name="lines"/>; returns false when a word had to be cut to fit the width.</summary>
+    public static bool Break(IGraphics2D g, Font font, string text, float size, float spacing, float wrapWidth, List<TextLine> lines)
     {
         lines.Clear();
+        bool whole = true;
         int lineStart = 0;
         for (int i = 0; i <= text.Length; i++)
         {
@@ -21,7 +23,7 @@ internal static class TextLayout
             }
             if (wrapWidth > 0f)
             {
-                Wrap(g, font, text, lineStart, i, size, spacing, wrapWidth, lines);
+                whole &= Wrap(g, font, text, lineStart, i, size, spacing, wrapWidth, lines);
             }
             else
             {
@@ -29,21 +31,23 @@ internal static class TextLayout
             }
             lineStart = i + 1;
         }
+        return whole;
     }
 
     public static float Measure(IGraphics2D g, Font font, string text, int start, int length, float size, float spacing)
         => length <= 0 ? 0f : g.MeasureText(font, text.AsSpan(start, length), size, spacing).X;
 
-    private static void Wrap(IGraphics2D g, Font font, string text, int start, int end, float size, float spacing, float width, List<TextLine> lines)
+    private static bool Wrap(IGraphics2D g, Font font, string text, int start, int end, float size, float spacing, float width, List<TextLine> lines)
     {
         int lineStart = start;
+        bool whole = true;
         while (true)
         {
-            float whole = Measure(g, font, text, lineStart, end - lineStart, size, spacing);
-            if (whole <= width)
+            float rest = Measure(g, font, text, lineStart, end - lineStart, size, spacing);
+            if (rest <= width)
             {
-                lines.Add(new TextLine(lineStart, end - lineStart, whole));
-                return;
+                lines.Add(new TextLine(lineStart, end - lineStart, rest));
+                return whole;
             }
             int breakAt = -1;
             for (int i = lineStart + 1; i < end; i++)
@@ -60,6 +64,7 @@ internal static class TextLayout
             if (breakAt < 0)
             {
                 // No space fits: cut the word where it stops fitting, keeping at least one character.
+                whole = false;
                 breakAt = lineStart + 1;
                 while (breakAt < end && Measure(g, font, text, lineStart, breakAt + 1 - lineStart, size, spacing) <= width)
                 {
@@ -75,7 +80,7 @@ internal static class TextLayout
             }
             if (lineStart >= end)
             {
-                return;
+                return whole;
             }
         }
     }

@@ -141,6 +141,7 @@ public sealed class Text : Graphic
         float size = _fontSize;
         if (_bestFit)
         {
+            // A size that only fits by cutting words counts as not fitting.
             size = FitSize(g, r);
         }
         ResolvedFontSize = size;
@@ -227,8 +228,8 @@ public sealed class Text : Graphic
 
     private bool Fits(IGraphics2D g, Rect r, float size)
     {
-        TextLayout.Break(g, _font, _value, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
-        if (_lines.Count * size * _lineSpacing > r.Height + 0.01f)
+        bool whole = TextLayout.Break(g, _font, _value, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
+        if (!whole || _lines.Count * size * _lineSpacing > r.Height + 0.01f)
         {
             return false;
         }
