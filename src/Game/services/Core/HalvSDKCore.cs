@@ -33,6 +33,9 @@ public class HalvSDKCore : Component
     /// <summary>Every module created under the core, in creation order.</summary>
     public IReadOnlyList<ModuleTemplate> Modules => _modules;
 
+    /// <summary>Forgets the live core (tests start each case without one).</summary>
+    internal static void ForgetInstance() => Instance = null;
+
     /// <inheritdoc />
     protected override void Awake()
     {
