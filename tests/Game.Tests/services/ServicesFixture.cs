@@ -18,6 +18,7 @@ internal sealed class ServicesFixture : IDisposable
     private readonly List<Type>[] _tables = { BundleClasses.Modules, BundleClasses.AdsMediationUnits, BundleClasses.AcquisitionSDKs, BundleClasses.AnalyticsSDKs, BundleClasses.ConsentLaws };
     private readonly List<Type>[] _saved;
     private readonly Action<string, float, Action<WebResponse>> _transport = IPGeolocationRequest.Transport;
+    private readonly string _resourcesRoot = Kiln.Resources.RootPath;
 
     public ServicesFixture()
     {
@@ -108,6 +109,7 @@ internal sealed class ServicesFixture : IDisposable
         }
 
         IPGeolocationRequest.Transport = _transport;
+        Kiln.Resources.RootPath = _resourcesRoot;
         HvLog.level = HvLogLevel.INFOS;
         HalvSDKCore.ForgetInstance();
         Time.TimeScale = 1f;

@@ -80,7 +80,10 @@ public class HalvSDKCoreTests : IDisposable
     [Fact]
     public void The_acquisition_key_comes_from_the_asset_and_a_stored_setting_replaces_it()
     {
-        Kiln.Resources.Register("HvIDHolder", new HvIDHolder { tenjinIds = new TenjinIds { APIKey = "asset-key" }, bundleIds = new BundleIDs { Android = "com.fjordhold" } });
+        string root = Path.Combine(Application.PersistentDataPath, "Resources");
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "HvIDHolder.json"), "{\"$config\":\"HvIDHolder\",\"tenjinIds\":{\"APIKey\":\"asset-key\"},\"bundleIds\":{\"Android\":\"com.fjordhold\"}}");
+        Kiln.Resources.RootPath = root;
         IDHolderManager fromAsset = new SceneObject("ids").AddComponent<IDHolderManager>();
         string? assetKey = fromAsset.GetID<string>("TenjinSDK", "API Key");
         string? android = fromAsset.GetID<string>("GeneralBundleID", "Android Bundle ID");
