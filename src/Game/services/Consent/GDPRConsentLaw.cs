@@ -47,6 +47,9 @@ public class GDPRConsentLaw : ConsentLaw
         }
 
         SceneObject shown = SceneObject.Instantiate(template);
+
+        // Consent is asked during the boot, in the application scene: the popup must outlive the load of the game scene.
+        SceneObject.DontDestroyOnLoad(shown);
         shown.Transform.SetPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         T? popup = shown.GetComponent<T>();
         popup?.Init(updateCallback, map);

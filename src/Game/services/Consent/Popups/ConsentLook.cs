@@ -75,7 +75,7 @@ internal static class ConsentLook
         UiBuilder fillPanel = track.Panel("Fill", Action).Stretch().Rounded(45).Fill(FillMethod.Horizontal, 0f).RaycastTarget(false);
         fill = fillPanel.Get<Image>();
         UiBuilder slide = track.Element("Handle Slide Area").Stretch(45f, 0f, 45f, 0f);
-        UiBuilder handle = slide.Panel("Handle", Color.White).Sprite(UiSprites.Circle(96)).Size(76f, 76f).RaycastTarget(false);
+        UiBuilder handle = slide.Panel("Handle", Color.White).Sprite(UiSprites.Circle(96)).Size(76f, -14f).RaycastTarget(false);
 
         Slider slider = track.Get<Slider>();
         slider.HandleRect = handle.Rect;

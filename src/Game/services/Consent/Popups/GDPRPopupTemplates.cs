@@ -38,24 +38,24 @@ public static class GDPRPopupTemplates
 
     private static SceneObject BuildConsentCanvas()
     {
-        UiBuilder canvas = ConsentLook.Canvas("GDPRCanvas", out UiBuilder popupRect, out UiBuilder parchment, 1000f, 1500f, "Your privacy");
+        UiBuilder canvas = ConsentLook.Canvas("GDPRCanvas", out UiBuilder popupRect, out UiBuilder parchment, 1000f, 1350f, "Your privacy");
         GDPRConsentPopup popup = canvas.Object.AddComponent<GDPRConsentPopup>();
         popup.canvasScaler = canvas.Get<CanvasScaler>();
         popup.popupTransform = popupRect.Rect;
 
         ConsentLook.Body(parchment, "Intro",
             "Fjordhold uses analytics to learn how the village is played, and shows offers from partners. We need your permission before any of it runs.",
-            40f).At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -130f).Size(860f, 300f);
+            44f).At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -120f).Size(860f, 280f);
 
-        popup.confirmSlider = ConsentLook.Switch(parchment, "Confirm", "I am 16 years old or over", -470f, out popup.confirmSliderFill, out popup.confirmSwitch);
-        popup.consentSlider = ConsentLook.Switch(parchment, "Consent", "I accept the processing of my data for analytics and partner offers", -680f, out popup.consentSliderFill, out popup.consentSwitch);
+        popup.confirmSlider = ConsentLook.Switch(parchment, "Confirm", "I am 16 years old or over", -400f, out popup.confirmSliderFill, out popup.confirmSwitch);
+        popup.consentSlider = ConsentLook.Switch(parchment, "Consent", "I accept the processing of my data for analytics and partner offers", -580f, out popup.consentSliderFill, out popup.consentSwitch);
 
-        UiBuilder warning = ConsentLook.Body(parchment, "Warning", "Switch both on to continue", 34f).At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -900f).Size(860f, 60f);
+        UiBuilder warning = ConsentLook.Body(parchment, "Warning", "Switch both on to continue", 34f).At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -780f).Size(860f, 60f);
         popup.warningText = warning.Get<Text>();
         popup.warningText.Color = ConsentLook.Warning;
         popup.warningText.Alignment = TextAnchor.MiddleCenter;
 
-        UiBuilder link = parchment.Element("Privacy Policy").At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -990f).Size(600f, 80f);
+        UiBuilder link = parchment.Element("Privacy Policy").At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -860f).Size(600f, 80f);
         link.Get<Image>().Color = new Color(1f, 1f, 1f, 0f);
         link.Label("Read our privacy policy", 36f, ConsentLook.Link).Stretch().TextStyle(36f, TextAnchor.MiddleCenter);
         link.Panel("Underline", ConsentLook.Link).At(0.5f, 0f).Pos(0f, 14f).Size(400f, 3f).RaycastTarget(false);
