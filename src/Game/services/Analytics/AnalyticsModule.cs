@@ -29,12 +29,17 @@ public class AnalyticsModule : ModuleWithConsent
         }
     }
 
-    /// <summary>Gathers one instance of every network class and initialises each.</summary>
+    /// <summary>Gathers one instance of every network class not gathered yet and initialises each network.</summary>
     public void Init()
     {
+        // A later grant in the same launch (after the opt-out popup) initialises the networks again but
+        // adds no second instance of one, which would send every event twice.
         foreach (Type type in BundleClasses.AnalyticsSDKs)
         {
-            networks.Add(BundleClasses.Create<AnalyticsSDK>(type));
+            if (!networks.Exists(n => n.GetType() == type))
+            {
+                networks.Add(BundleClasses.Create<AnalyticsSDK>(type));
+            }
         }
 
         if (networks.Count == 0)

@@ -54,6 +54,7 @@ public class AcquisitionModuleTests : IDisposable
     [Fact]
     public void Without_a_key_the_sdk_refuses_each_call_with_an_error()
     {
+        StoredSettings.SetString("sdkbundle_tenjin_api_key", "");
         AcquisitionModule module = Module();
         module.ConsentUpdate(true);
 

@@ -80,6 +80,19 @@ public class AnalyticsModuleTests : IDisposable
     }
 
     [Fact]
+    public void A_second_grant_initialises_again_without_sending_each_event_twice()
+    {
+        AnalyticsModule module = Granted();
+
+        module.ConsentUpdate(true);
+        module.TrackEvent("once", null, null);
+
+        Assert.Single(module.networks);
+        Assert.Single(Sent());
+        Assert.Contains("[HvLog - INFOS] [AnalyticsModule] FacebookAnalytics was already initialized, Activating App.", _fx.Lines);
+    }
+
+    [Fact]
     public void Without_any_network_class_initialising_warns_and_events_go_nowhere()
     {
         BundleClasses.AnalyticsSDKs.Clear();
