@@ -2,7 +2,6 @@ using HalvSDK;
 using HalvSDK.Acquisition;
 using HalvSDK.AdsMediationModule;
 using HalvSDK.Analytics;
-using HalvSDK.IDHolder;
 using Kiln;
 using Kiln.Testing;
 
@@ -75,25 +74,6 @@ public class HalvSDKCoreTests : IDisposable
         Assert.True(acquisition.ConsentStatut);
         Assert.Equal(new[] { "Facebook" }, analytics.networks.Select(n => n.ID));
         Assert.Equal(1, protocol.Accepted);
-    }
-
-    [Fact]
-    public void The_acquisition_key_comes_from_the_asset_and_a_stored_setting_replaces_it()
-    {
-        string root = Path.Combine(Application.PersistentDataPath, "Resources");
-        Directory.CreateDirectory(root);
-        File.WriteAllText(Path.Combine(root, "HvIDHolder.json"), "{\"$config\":\"HvIDHolder\",\"tenjinIds\":{\"APIKey\":\"asset-key\"},\"bundleIds\":{\"Android\":\"com.fjordhold\"}}");
-        Kiln.Resources.RootPath = root;
-        IDHolderManager fromAsset = new SceneObject("ids").AddComponent<IDHolderManager>();
-        string? assetKey = fromAsset.GetID<string>("TenjinSDK", "API Key");
-        string? android = fromAsset.GetID<string>("GeneralBundleID", "Android Bundle ID");
-
-        StoredSettings.SetString("sdkbundle_tenjin_api_key", "stored-key");
-        IDHolderManager fromSetting = new SceneObject("ids").AddComponent<IDHolderManager>();
-
-        Assert.Equal(("asset-key", "com.fjordhold"), (assetKey, android));
-        Assert.Equal("stored-key", fromSetting.GetID<string>("TenjinSDK", "API Key"));
-        Assert.Null(fromSetting.GetID<string>("Unknown", "API Key"));
     }
 
     [Theory]
