@@ -17,7 +17,8 @@ public sealed class PopupBench : IBench
     {
         var backend = HeadlessRun.Start();
         int elements = Build();
-        HeadlessRun.Frames(120);
+        // Long enough for the JIT to settle on its optimised code.
+        HeadlessRun.Frames(1200);
         backend.MoveMouse(new System.Numerics.Vector2(640f, 400f));
         HeadlessRun.Frames(10);
 
@@ -30,19 +31,21 @@ public sealed class PopupBench : IBench
 
     private static (double Ms, double Bytes) Measure(int frames, Kiln.Platform.HeadlessBackend? scroller)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
+        long bytes = 0;
+        var sw = new System.Diagnostics.Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             if (scroller != null && i % 30 == 0)
             {
-                // Queuing the scripted wheel allocates a little in the test backend itself, outside the UI.
+                // Queuing scripted input allocates in the test backend, so it stays outside the measurement.
                 scroller.Scroll(i % 60 == 0 ? -1f : 1f);
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Start();
             HeadlessRun.Frames(1);
+            sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return (sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames);
     }
 

@@ -13,6 +13,11 @@ public static class Program
         {
             Application.PersistentDataPath = cl.DataDir;
         }
+        else if (cl.Bench)
+        {
+            // The bench buys everything: it must never do that in the player's own saves.
+            Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
+        }
         foreach (string p in cl.Problems)
         {
             Console.Error.WriteLine(p);
@@ -28,11 +33,19 @@ public static class Program
         try
         {
             Runtime.Boot(backend, options);
-            if (!cl.Demo)
+            if (cl.UiDemo)
+            {
+                Demo.UiDemo.Show();
+            }
+            else if (!cl.Demo)
             {
                 GameBoot.Start();
+                if (cl.Bench)
+                {
+                    Bench.BenchMode.Launch();
+                }
             }
-            if (cl.Demo || SceneManager.SceneCountInBuildSettings == 0)
+            if (!cl.UiDemo && (cl.Demo || SceneManager.SceneCountInBuildSettings == 0))
             {
                 // Asked for, or while the game's scenes are not in the build list: the stand-in village.
                 SceneManager.SetBuildList(new Demo.DemoScene());

@@ -95,7 +95,7 @@ public static class UiDemo
         gauge.Panel("Progress", Color.FromHex("#6A994E")).Stretch().Sprite(UiSprites.Circle(256)).Fill(FillMethod.Radial360, 0.72f, 2);
         gauge.Panel("Hole", UiStyle.Panel).Stretch(22f, 22f, 22f, 22f).Sprite(UiSprites.Circle(256));
         gauge.Label("72%", 36f).Stretch();
-        side.Label("Raid ready when the ships are home", 28f, UiStyle.Ink).At(0f, 1f).Pos(175f, -420f).Size(370f, 90f)
+        side.Label("Raid ready when the ships are <color=#2E86AB>home</color>", 28f, UiStyle.Ink).At(0f, 1f).Pos(175f, -420f).Size(370f, 90f)
             .TextStyle(28f, TextAnchor.MiddleLeft);
 
         UiBuilder close = side.Button("Close").At(0f, 0f).Size(250f, 84f);

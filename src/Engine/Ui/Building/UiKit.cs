@@ -26,9 +26,18 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>An element with no parent yet: the root of a window template, placed under a canvas when copied.</summary>
+    public static UiBuilder Root(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<RectTransform>();
+        return new UiBuilder(obj);
+    }
+
     /// <summary>An empty element, centred, 100 units square.</summary>
     public static UiBuilder Element(UiBuilder parent, string name) => Element(parent.Transform, name);
 
+    /// <summary>An empty element under any transform of a canvas.</summary>
     public static UiBuilder Element(Transform parent, string name)
     {
         var obj = new SceneObject(name);

@@ -8,6 +8,7 @@ namespace Kiln.Ui;
 /// groups, rect positions) and collects its graphics in draw order: depth first, siblings in order, the last on
 /// top. Canvases draw after the 3D scene, by render mode (world, camera, overlay) and then by
 /// <see cref="SortingOrder"/>. A nested canvas with <see cref="OverrideSorting"/> draws as its own root.
+/// Pointer hits need a <see cref="GraphicRaycaster"/> beside the canvas (the builder adds one).
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -15,6 +16,7 @@ public sealed class Canvas : UiBehaviour
     private int _builtFrame = -1;
     private int _sortingOrder;
 
+    /// <summary>How the canvas reaches the screen; read at every layout.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Higher draws later and takes pointer hits first.</summary>

@@ -5,6 +5,7 @@ namespace Kiln.Ui;
 /// <summary>An engine camera as a canvas sees it.</summary>
 public sealed class CanvasCamera : ICanvasCamera
 {
+    /// <summary>Wraps the camera; it is read live, so moving it moves the canvas on screen.</summary>
     public CanvasCamera(Camera camera) => Camera = camera;
 
     public Camera Camera { get; }

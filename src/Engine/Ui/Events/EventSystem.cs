@@ -152,6 +152,7 @@ public sealed class EventSystem : IFrameSystem
         return best;
     }
 
+    /// <summary>Runs the frame's pointer processing; called by the runtime at the event-system step.</summary>
     public void Tick(FramePhase phase)
     {
         if (!Enabled)

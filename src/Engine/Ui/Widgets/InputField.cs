@@ -52,6 +52,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         set => SetText(value, true);
     }
 
+    /// <summary>Sets the text (cut to the limit) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     /// <summary>The caret's character index; setting it clears the selection.</summary>
@@ -279,6 +280,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         {
             _shownFor = _text;
             bool masked = ContentType is ContentType.Password or ContentType.Pin;
+            // What the player types is shown as typed, tags and all.
+            TextComponent.RichText = false;
             TextComponent.Value = masked ? new string('*', _text.Length) : _text;
             _caret?.SetVerticesDirty();
         }

@@ -23,7 +23,7 @@ public class CanvasDrawingTests
         }
 
         public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
-            => Calls.Add("text " + text.ToString() + " at " + topLeft + " size " + size);
+            => Calls.Add("text " + text.ToString() + " at " + topLeft + " size " + size + (color.G == 0f ? " red" : ""));
 
         public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing = 0f) => new(text.Length * size * 0.5f, size);
 
@@ -144,5 +144,19 @@ public class CanvasDrawingTests
         }
         Assert.Equal(36, g.Vertices.Count / 3);
         Assert.Equal(0, clockwise);
+    }
+
+    [Fact]
+    public void Rich_text_draws_each_styled_piece_on_one_line_bottoms_together()
+    {
+        var ui = new UiFixture();
+        UiKit.Label(ui.Canvas, "<size=10>x</size><color=#FF0000>ab</color>", 20f).At(0f, 1f).Size(300f, 40f).TextStyle(20f, TextAnchor.UpperLeft);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        // Pieces advance by their measured widths (half the size per glyph here): x is 5 wide at 10.
+        Assert.Equal(new[] { "text x at <0, 790> size 10", "text ab at <5, 800> size 20 red" }, g.Calls);
     }
 }

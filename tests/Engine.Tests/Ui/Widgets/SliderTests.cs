@@ -60,4 +60,19 @@ public class SliderTests
         Assert.Equal(new[] { 10f }, changes);
         Assert.Equal(3f, s.Value);
     }
+
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 0.25f)]
+    [InlineData(SliderDirection.RightToLeft, 0.75f)]
+    public void A_reversed_slider_counts_from_the_right(SliderDirection direction, float expected)
+    {
+        (UiFixture ui, Slider s, _) = Make(0f, 1f, 0.5f);
+        s.Direction = direction;
+
+        ui.Backend.Click(new Vector2(216f, 122f));
+        UiFixture.Frames();
+
+        Assert.Equal(expected, s.Value, 3);
+        Assert.Equal(direction == SliderDirection.RightToLeft ? new Vector2(1f - expected, 0f) : Vector2.Zero, s.FillRect!.AnchorMin);
+    }
 }

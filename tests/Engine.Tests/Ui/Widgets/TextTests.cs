@@ -16,7 +16,8 @@ public class TextTests
     private static List<string> Lines(Text t)
     {
         t.EnsureLayout();
-        return t.Lines.Select(l => t.Value.Substring(l.Start, l.Length)).ToList();
+        string visible = t.VisibleText;
+        return t.Lines.Select(l => visible.Substring(l.Start, l.Length)).ToList();
     }
 
     [Theory]
@@ -74,5 +75,22 @@ public class TextTests
 
         Assert.Equal(1, plainRuns);
         Assert.Equal(5, ui.Backend.TextRunsLastFrame);
+    }
+
+    [Theory]
+    [InlineData("<size=10>small</size> big", true, "small big", 71.5f, 20f)]
+    [InlineData("<color=#FF0000>red</color> and <b>bold</b>", true, "red and bold", 132f, 20f)]
+    [InlineData("<size=40>Big</size>", true, "Big", 66f, 40f)]
+    [InlineData("I <3 mead", true, "I <3 mead", 99f, 20f)]
+    [InlineData("<size=10>tags</size>", false, "<size=10>tags</size>", 220f, 20f)]
+    public void Rich_text_tags_set_size_and_colour_and_are_not_shown(string value, bool rich, string visible, float width, float height)
+    {
+        var ui = new UiFixture();
+        Text t = Label(ui, value, 1000f, 100f);
+        t.RichText = rich;
+
+        Assert.Equal(new[] { visible }, Lines(t));
+        Assert.Equal(width, t.Lines[0].Width, 3);
+        Assert.Equal(height, t.PreferredHeight, 3);
     }
 }
