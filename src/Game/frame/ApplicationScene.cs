@@ -30,6 +30,7 @@ public class ApplicationScene : SceneBuilder
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<WindowsPackageInstaller>(appRoot);
+            AddInstaller<Core.CheatSystem.CheatPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
             AddInstaller<MyInstaller>(appRoot);
 

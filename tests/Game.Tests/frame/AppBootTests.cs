@@ -46,7 +46,7 @@ public class AppBootTests : IDisposable
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
         Assert.True(shownWhileLoading);
-        Assert.Equal((2, 3), whileLoading);
+        Assert.Equal((3, 4), whileLoading);
         Assert.True(screen.IsDestroyed);
         Assert.Equal(
             new[]
@@ -54,6 +54,7 @@ public class AppBootTests : IDisposable
                 "[CONTEXT::Binding] Core.Utilities.UtilitiesPackageInstaller",
                 "[CONTEXT::Binding] SavePackageInstaller (Core.SaveService.SavePackageInstaller)",
                 "[CONTEXT::Binding] WindowsPackageInstaller (Core.WindowsManager.WindowsPackageInstaller)",
+                "[CONTEXT::Binding] CheatPackageInstaller (Core.CheatSystem.CheatPackageInstaller)",
                 "[CONTEXT::Binding] GeneralConfigInstaller (Core.Api.GeneralConfigInstaller)",
                 "[CONTEXT::Binding] MyInstaller (MainProjectFolder.Scripts.Contexts.MyInstaller)",
                 "[CONTEXT] PreExecuted time ",
@@ -61,6 +62,8 @@ public class AppBootTests : IDisposable
                 "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
                 "[CONTEXT::Execute] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Release] Core.WindowsManager.WindowsInitializeCommand",
+                "[CONTEXT::Execute] Core.CheatSystem.InitializeCheatsCommand",
+                "[CONTEXT::Release] Core.CheatSystem.InitializeCheatsCommand",
                 "[CONTEXT::Execute] Core.AppContext.LoadNextSceneCommand",
                 "[CONTEXT::Release] Core.AppContext.LoadNextSceneCommand",
                 "[CONTEXT] Launch time ",
