@@ -126,3 +126,38 @@ internal class InputCheats
     [CheatMethod("defaults", "Defaults", CheatMethodTypes.Operation)]
     public void Defaults(double amount = 2.5, bool loud = true) => CheatCalls.Lines.Add($"defaults {amount} {loud}");
 }
+
+[CheatClass("Readouts")]
+[CheatContext("readouts")]
+internal class ReadoutCheats
+{
+    public static CheatMessageData? Message = new() { MessageType = CheatMessageTypes.Warning, Message = "Low on mead" };
+
+    public static float Volume = 0.25f;
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("message", "Message", CheatMethodTypes.Message)]
+    public CheatMessageData? Read() => Message;
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("volume", "Volume", CheatMethodTypes.Range)]
+    [CheatDependencies("volume_get")]
+    public void SetVolume(float value) => Volume = value;
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("volume_get", "", CheatMethodTypes.DataGetter)]
+    [HideCheatView]
+    public float GetVolume() => Volume;
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("blind", "Blind", CheatMethodTypes.Range)]
+    public void Blind(float value) => CheatCalls.Lines.Add("blind " + value);
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("picture", "Picture", CheatMethodTypes.ImageGetter)]
+    public string Picture() => "Cheats/NoSuchPicture";
+
+    [CheatGroup("g", "G")]
+    [CheatMethod("stamp", "Stamp", CheatMethodTypes.Operation)]
+    public void Stamp(Kiln.Color color) => CheatCalls.Lines.Add("stamp");
+}
