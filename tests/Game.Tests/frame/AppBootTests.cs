@@ -53,6 +53,7 @@ public class AppBootTests : IDisposable
             {
                 "[CONTEXT::Binding] Core.Utilities.UtilitiesPackageInstaller",
                 "[CONTEXT::Binding] SavePackageInstaller (Core.SaveService.SavePackageInstaller)",
+                "[CONTEXT::Binding] SDKBundlePackageInstaller (Core.SDKBundle.SDKBundlePackageInstaller)",
                 "[CONTEXT::Binding] WindowsPackageInstaller (Core.WindowsManager.WindowsPackageInstaller)",
                 "[CONTEXT::Binding] CheatPackageInstaller (Core.CheatSystem.CheatPackageInstaller)",
                 "[CONTEXT::Binding] GeneralConfigInstaller (Core.Api.GeneralConfigInstaller)",
@@ -60,6 +61,8 @@ public class AppBootTests : IDisposable
                 "[CONTEXT] PreExecuted time ",
                 "[CONTEXT::Execute] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
                 "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
+                "[CONTEXT::Execute] Core.AppContext.InjectCommand`1[Core.Api.SDKBundle.ISDKInitialization]",
+                "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.Api.SDKBundle.ISDKInitialization]",
                 "[CONTEXT::Execute] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Release] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Execute] Core.CheatSystem.InitializeCheatsCommand",
