@@ -46,7 +46,7 @@ public class AppBootTests : IDisposable
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
         Assert.True(shownWhileLoading);
-        Assert.Equal((3, 4), whileLoading);
+        Assert.Equal((4, 5), whileLoading);
         Assert.True(screen.IsDestroyed);
         Assert.Equal(
             new[]
