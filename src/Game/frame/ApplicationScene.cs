@@ -31,6 +31,7 @@ public class ApplicationScene : SceneBuilder
             AddInstaller<SavePackageInstaller>(appRoot);
             AddInstaller<Core.SDKBundle.SDKBundlePackageInstaller>(appRoot);
             AddInstaller<WindowsPackageInstaller>(appRoot);
+            AddInstaller<Core.CheatSystem.CheatPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
             AddInstaller<MyInstaller>(appRoot);
 

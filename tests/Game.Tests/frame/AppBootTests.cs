@@ -46,7 +46,7 @@ public class AppBootTests : IDisposable
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
         Assert.True(shownWhileLoading);
-        Assert.Equal((3, 4), whileLoading);
+        Assert.Equal((4, 5), whileLoading);
         Assert.True(screen.IsDestroyed);
         Assert.Equal(
             new[]
@@ -55,6 +55,7 @@ public class AppBootTests : IDisposable
                 "[CONTEXT::Binding] SavePackageInstaller (Core.SaveService.SavePackageInstaller)",
                 "[CONTEXT::Binding] SDKBundlePackageInstaller (Core.SDKBundle.SDKBundlePackageInstaller)",
                 "[CONTEXT::Binding] WindowsPackageInstaller (Core.WindowsManager.WindowsPackageInstaller)",
+                "[CONTEXT::Binding] CheatPackageInstaller (Core.CheatSystem.CheatPackageInstaller)",
                 "[CONTEXT::Binding] GeneralConfigInstaller (Core.Api.GeneralConfigInstaller)",
                 "[CONTEXT::Binding] MyInstaller (MainProjectFolder.Scripts.Contexts.MyInstaller)",
                 "[CONTEXT] PreExecuted time ",
@@ -64,6 +65,8 @@ public class AppBootTests : IDisposable
                 "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.Api.SDKBundle.ISDKInitialization]",
                 "[CONTEXT::Execute] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Release] Core.WindowsManager.WindowsInitializeCommand",
+                "[CONTEXT::Execute] Core.CheatSystem.InitializeCheatsCommand",
+                "[CONTEXT::Release] Core.CheatSystem.InitializeCheatsCommand",
                 "[CONTEXT::Execute] Core.AppContext.LoadNextSceneCommand",
                 "[CONTEXT::Release] Core.AppContext.LoadNextSceneCommand",
                 "[CONTEXT] Launch time ",
