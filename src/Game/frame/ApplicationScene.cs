@@ -1,5 +1,6 @@
 using Core.Api;
 using Core.SaveService;
+using Core.WindowsManager;
 using Kiln;
 using Kiln.Scenes;
 using MainProjectFolder.Scripts.Contexts;
@@ -21,11 +22,15 @@ public class ApplicationScene : SceneBuilder
     /// <inheritdoc />
     public override IEnumerable<float> Build(Scene scene)
     {
+        // Before the boot reads the window templates.
+        MainProjectFolder.Scripts.Content.Windows.WindowTemplates.RegisterAll();
         using (Authoring.Begin())
         {
             var root = new SceneObject("AppRoot");
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
+            AddInstaller<Core.SDKBundle.SDKBundlePackageInstaller>(appRoot);
+            AddInstaller<WindowsPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
             AddInstaller<MyInstaller>(appRoot);
 
