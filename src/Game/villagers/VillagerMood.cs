@@ -38,7 +38,8 @@ public class VillagerMood : Component
     {
         Celebrations++;
         emoji?.Show((EmojiView.EmojiType)VillagerRandom.Range((int)EmojiView.EmojiType.Happy1, (int)EmojiView.EmojiType.Happy3 + 1));
-        if (animator != null && animator.HasParameter(CELEBRATE))
+        // Only from standing: a trigger left waiting through a walk would fire, out of place, at the next halt.
+        if (animator != null && animator.HasParameter(CELEBRATE) && IsStandingAbout)
         {
             animator.SetTrigger(CELEBRATE);
         }
