@@ -1,3 +1,4 @@
+using Core.Api.SoundManager;
 using Core.Contexts;
 using Core.Utilities;
 
@@ -19,6 +20,13 @@ public class AppContext : InstallerContext
 
     /// <summary>A property, not a field set in the constructor, because the base constructor may already bind and read it.</summary>
     public override Type? PostInstallCommand => typeof(LoadNextSceneCommand);
+
+    /// <summary>Starts the boot; the music starts with its final step, as the loading screen goes.</summary>
+    public override void Launch()
+    {
+        injectionBinder.GetInstance<PostInstallersSignal>().AddOnce(GameAudio.StartMusic);
+        base.Launch();
+    }
 
     /// <inheritdoc />
     protected override void mapInstallers()

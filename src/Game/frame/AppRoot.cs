@@ -16,6 +16,7 @@ public class AppRoot : InstallerContextView
     {
         Kiln.Application.SleepTimeout = NEVER_SLEEP;
         Kiln.Application.TargetFrameRate = 60;
+        Core.Api.SoundManager.GameAudio.ApplySettings();
         context = new AppContext(this, ContextStartupFlags.MANUAL_LAUNCH);
     }
 

@@ -83,6 +83,10 @@ public abstract class Graphic : UiBehaviour
         }
         Matrix4x4 m = Transform.LocalToWorldMatrix;
         Color k = _tint.WithAlpha(_tint.A * alpha);
+        if (k.A * _color.A <= 0f)
+        {
+            return;
+        }
         ReadOnlySpan<UiVertex> src = mesh.Vertices;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < n; i++)

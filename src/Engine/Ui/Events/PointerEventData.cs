@@ -54,6 +54,8 @@ public sealed class PointerEventData
     /// <summary>The object the pointer is over and has entered, or null.</summary>
     public SceneObject? PointerEnter { get; internal set; }
 
+    internal SceneObject? LastPress { get; set; }
+
     /// <summary>Set by a handler to tell the event system the event was used.</summary>
     public bool Used { get; private set; }
 

@@ -2,8 +2,10 @@ using Core.Contexts;
 using HalvCore.Tools.PointerCatcher;
 using Kiln;
 using Kiln.Scenes;
+using Kiln.Ui;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Tribe;
+using MainProjectFolder.Scripts.Visuals;
 
 namespace MainProjectFolder.Scripts.Contexts;
 
@@ -22,8 +24,8 @@ public class GameContext : Context
     }
 
     /// <summary>
-    /// Runs the start-up commands (configs, then saves) to completion. Does nothing when the scene is being replaced
-    /// by the application scene.
+    /// Runs the start-up commands (configs, then saves) to completion, then gives the teaser its own copies of the
+    /// preview materials. Does nothing when the scene is being replaced by the application scene.
     /// </summary>
     public override void Launch()
     {
@@ -31,6 +33,9 @@ public class GameContext : Context
         if (_restarting)
             return;
         injectionBinder.GetInstance<GameContextStartSignal>().Dispatch();
+        MaterialSettings materials = MaterialSettings.def;
+        injectionBinder.GetInstance<VisualUpgradeTeaserMaterialOperator>()
+            .SetMaterial(materials.green_mat, materials.white_mat, materials.main_mat);
     }
 
     /// <inheritdoc/>
@@ -39,14 +44,16 @@ public class GameContext : Context
         CheckFirstContext();
 
         commandBinder.Bind<GameContextStartSignal>().To<SetBaseConfigCommand>().To<LoadSavesCommand>().InSequence();
-        injectionBinder.Bind<OnPointerDownSignal<object>>().ToSingleton();
-        injectionBinder.Bind<OnPointerUpSignal<object>>().ToSingleton();
-        injectionBinder.Bind<OnDragSignal<object>>().ToSingleton();
-        injectionBinder.Bind<OnScrollSignal<object>>().ToSingleton();
-        injectionBinder.Bind<OnClickSignal<object>>().ToSingleton();
+        injectionBinder.Bind<OnPointerDownSignal<PointerEventData>>().ToSingleton();
+        injectionBinder.Bind<OnPointerUpSignal<PointerEventData>>().ToSingleton();
+        injectionBinder.Bind<OnDragSignal<PointerEventData>>().ToSingleton();
+        injectionBinder.Bind<OnScrollSignal<PointerEventData>>().ToSingleton();
+        injectionBinder.Bind<OnClickSignal<PointerEventData>>().ToSingleton();
+        injectionBinder.Bind<ScaleUpgrade>().ToSingleton();
         injectionBinder.Bind<ProductionDataBase>().ToSingleton();
         injectionBinder.Bind<UpgradeInteriorModel>().ToSingleton();
         injectionBinder.Bind<LogoModel>().ToSingleton();
+        injectionBinder.Bind<VisualUpgradeTeaserMaterialOperator>().ToSingleton();
         injectionBinder.Bind<Signals.Select>().ToSingleton();
         injectionBinder.Bind<Signals.Deselect>().ToSingleton();
         injectionBinder.Bind<Signals.OnBoughtBuild>().ToSingleton();

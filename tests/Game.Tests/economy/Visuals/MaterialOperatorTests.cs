@@ -25,12 +25,26 @@ public class MaterialOperatorTests
     }
 
     [Fact]
-    public void The_built_in_settings_offer_the_three_materials_with_the_overlay_property()
+    public void The_settings_asset_is_the_registered_one_or_else_the_built_in_look()
     {
-        MaterialSettings settings = new();
+        Kiln.Resources.Reset();
+        MaterialSettings.Reload();
+        try
+        {
+            Assert.Equal(("Teaser Green", "Teaser White", "Unlit Main"),
+                (MaterialSettings.def.green_mat!.Name, MaterialSettings.def.white_mat!.Name, MaterialSettings.def.main_mat!.Name));
 
-        Assert.True(settings.green_mat!.HasProperty("_OverlayAmount"));
-        Assert.True(settings.white_mat!.HasProperty("_OverlayAmount"));
-        Assert.Equal("Unlit Main", settings.main_mat!.Name);
+            var authored = new MaterialSettings { green_mat = new Material("Moss") };
+            Kiln.Resources.Register("Settings/MaterialSettings", authored);
+            Assert.NotSame(authored, MaterialSettings.def);
+            MaterialSettings.Reload();
+
+            Assert.Same(authored, MaterialSettings.def);
+        }
+        finally
+        {
+            Kiln.Resources.Reset();
+            MaterialSettings.Reload();
+        }
     }
 }

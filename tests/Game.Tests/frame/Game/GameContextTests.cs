@@ -6,6 +6,7 @@ using MainProjectFolder.Scripts.Configs;
 using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Tribe;
+using MainProjectFolder.Scripts.Visuals;
 
 namespace Game.Tests.frame.Game;
 
@@ -128,5 +129,23 @@ public class GameContextTests : IDisposable
         Assert.Empty(_scene.Get<LogoModel>().Logos);
         Assert.Contains("LogoModel got no LogoConfig; the tribe is offered no emblems or colours", log.Errors);
         Assert.True(_scene.Get<ProductionDataBase>().isLoaded);
+    }
+
+    [Fact]
+    public void After_the_start_up_commands_the_teaser_holds_its_own_copies_of_the_preview_materials()
+    {
+        RegisterLogo();
+        MaterialSettings.Reload();
+
+        _scene.Launch();
+
+        var teaser = _scene.Get<VisualUpgradeTeaserMaterialOperator>();
+        MaterialSettings settings = MaterialSettings.def;
+        Assert.Equal(("Teaser Green", "Teaser White", "Unlit Main"), (teaser.green_mat!.Name, teaser.white_mat!.Name, teaser.main_mat!.Name));
+        Assert.NotSame(settings.green_mat, teaser.green_mat);
+        Assert.NotSame(settings.main_mat, teaser.main_mat);
+        teaser.overlayAmount = 0.6f;
+        Assert.Equal(0f, settings.green_mat!.OverlayAmount);
+        Assert.Same(_scene.Get<ScaleUpgrade>(), _scene.Get<ScaleUpgrade>());
     }
 }

@@ -1,0 +1,9 @@
+namespace Kiln.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

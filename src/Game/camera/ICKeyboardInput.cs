@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kiln;
+
+namespace HalvCore.Tools.IdleCamera;
+
+/// <summary>
+/// Desktop keys for the rig: arrows and WASD pan through the mover as a drag would, + and - zoom through the
+/// zoomer with the same elastic limits as the wheel.
+/// </summary>
+public class ICKeyboardInput : ICComponent
+{
+    /// <summary>Screen pixels of drag a second of a held pan key stands for.</summary>
+    public float panPixelsPerSecond = 600f;
+
+    /// <summary>Zoom units a second of a held zoom key.</summary>
+    public float zoomPerSecond = 20f;
+
+    protected override void Update()
+    {
+        IdleCameraController c = controller;
+        if (c == null || !c.IsReady)
+        {
+            return;
+        }
+        float x = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
+        float y = Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S);
+        float dt = Time.UnscaledDeltaTime;
+        if ((x != 0f || y != 0f) && c.mover != null && c.mover.inputAllowed)
+        {
+            // A drag moves the ground with the finger; a key moves the view, so the sign is the other way.
+            c.mover.Move(new Vector2(-x, -y) * (panPixelsPerSecond * dt));
+        }
+        float z = Axis(Key.Equal, Key.KeypadAdd) - Axis(Key.Minus, Key.KeypadSubtract);
+        if (z != 0f && c.zoomer != null && c.zoomer.inputAllowed)
+        {
+            c.zoomer.Zoom(z * zoomPerSecond * dt);
+        }
+    }
+
+    private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+}
