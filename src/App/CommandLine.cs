@@ -8,6 +8,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
+    public bool Demo { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
     public List<string> Problems { get; } = new();
@@ -23,6 +26,9 @@ public sealed record CommandLine
             {
                 case "--headless":
                     cl = cl with { Headless = true };
+                    break;
+                case "--demo":
+                    cl = cl with { Demo = true };
                     break;
                 case "--bench":
                     cl = cl with { Bench = true };

@@ -28,10 +28,13 @@ public static class Program
         try
         {
             Runtime.Boot(backend, options);
-            GameBoot.Start();
-            if (SceneManager.SceneCountInBuildSettings == 0)
+            if (!cl.Demo)
             {
-                // Until the game's scenes are in the build list, show the stand-in village.
+                GameBoot.Start();
+            }
+            if (cl.Demo || SceneManager.SceneCountInBuildSettings == 0)
+            {
+                // Asked for, or while the game's scenes are not in the build list: the stand-in village.
                 SceneManager.SetBuildList(new Demo.DemoScene());
                 SceneManager.LoadScene(0);
             }

@@ -14,6 +14,7 @@ namespace Kiln.Desktop;
 internal sealed unsafe class SceneRenderer : IFrameSystem
 {
     private readonly RenderList _list = new();
+    private readonly BillboardPass _billboards = new();
     private LitShader? _shader;
     private RMaterial _lit;
     private RMaterial _shadow;
@@ -38,11 +39,16 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shadow = Raylib.LoadMaterialDefault();
         _shadow.Shader = _shader.Shadow;
         _white = _lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _billboards.Load();
     }
 
     public void Unload()
     {
-        _shader?.Unload();
+        if (_shader != null)
+        {
+            _shader.Unload();
+            _billboards.Unload();
+        }
         _shader = null;
     }
 
@@ -76,6 +82,9 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             DrawBatch(transparent[i]);
         }
+        Rlgl.DisableBackfaceCulling();
+        _billboards.Draw(cam);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
