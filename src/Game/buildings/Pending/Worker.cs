@@ -1,0 +1,8 @@
+using Kiln;
+
+namespace MainProjectFolder.Scripts.Villagers;
+
+/// <summary>Stand-in shipwright until the villagers land.</summary>
+public class Worker : Component
+{
+}
