@@ -15,7 +15,7 @@ public class Warrior : Component
     private const float Speed = 3.5f;
     private const float ArriveDistance = 0.05f;
 
-    private enum Target { None, Ship, Market, Home }
+    private enum Target { None, Point, Ship, Market, Home }
 
     public SceneObject? cargo;
     public bool isBusy;
@@ -65,6 +65,12 @@ public class Warrior : Component
         _onShip = false;
         Transform.Position = disembarkPoint.Position;
         Walk(Target.Market, marketPoint.Position);
+    }
+
+    /// <summary>Walks to <paramref name="position"/>; nothing happens on arrival.</summary>
+    public void SetDestination(Vector3 position, Transform? lookAt, bool samplePosition)
+    {
+        Walk(Target.Point, position);
     }
 
     protected override void Update()
