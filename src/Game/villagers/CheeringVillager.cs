@@ -1,0 +1,140 @@
+using System.Collections;
+using Kiln;
+using Kiln.Animation;
+using Kiln.Navigation;
+using Kiln.Physics;
+
+namespace MainProjectFolder.Scripts.Characters;
+
+/// <summary>
+/// A plain villager that cheers while other characters stand near it (inside its trigger sphere) and plays a
+/// random idle now and then otherwise. Who is near is kept as the set of colliders inside, so a character that is
+/// destroyed, switched off or moved away without leaving through the sphere is dropped instead of counted forever.
+/// </summary>
+public class CheeringVillager : Component, ITriggerListener
+{
+    /// <summary>The radius of the sphere a fresh component gets.</summary>
+    public const float DEFAULT_RADIUS = 1.6f;
+
+    /// <summary>Set on the template.</summary>
+    public Animator? animator;
+
+    /// <summary>How many characters are inside the sphere.</summary>
+    public int triggerEnters;
+
+    private bool _cheer;
+    private List<Collider> _inside = new();
+    private SphereCollider? _sphere;
+
+    /// <summary>Whether the villager cheers. Each change draws a new "CheerType" and sets "Cheer".</summary>
+    public bool cheer
+    {
+        get => _cheer;
+        private set
+        {
+            _cheer = value;
+            animator?.SetInteger("CheerType", VillagerRandom.Range(0, 2));
+            animator?.SetBool("Cheer", value);
+        }
+    }
+
+    /// <summary>Makes sure the object has a body (kinematic when added here) and a sphere (a trigger when added here),
+    /// as the template needs them for characters to be heard.</summary>
+    public void Reset()
+    {
+        if (GetComponent<Rigidbody>() == null)
+        {
+            Rigidbody body = AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+        }
+        if (GetComponent<SphereCollider>() == null)
+        {
+            SphereCollider sphere = AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = DEFAULT_RADIUS;
+        }
+    }
+
+    protected override void Start()
+    {
+        _sphere = GetComponent<SphereCollider>();
+        StartRoutine(RandomIdles());
+    }
+
+    protected override void OnCloned(Component original, CloneMap map) => _inside = new List<Collider>();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!IsCharacter(other) || _inside.Contains(other))
+        {
+            return;
+        }
+        _inside.Add(other);
+        Recount();
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (_inside.Remove(other))
+        {
+            Recount();
+        }
+    }
+
+    /// <summary>Animation event of the work cycles; nothing to do here.</summary>
+    public void OnProcessAnimationComplete()
+    {
+    }
+
+    protected override void Update()
+    {
+        if (_inside.Count == 0)
+        {
+            return;
+        }
+        bool dropped = false;
+        for (int i = _inside.Count - 1; i >= 0; i--)
+        {
+            Collider c = _inside[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || (_sphere != null && !_sphere.Overlaps(c)))
+            {
+                _inside.RemoveAt(i);
+                dropped = true;
+            }
+        }
+        if (dropped)
+        {
+            Recount();
+        }
+    }
+
+    // Another villager's cheering sphere is no one standing here; only a character's own body counts.
+    private static bool IsCharacter(Collider other) => !other.IsTrigger && other.GetComponent<NavMeshAgent>() != null;
+
+    private void Recount()
+    {
+        triggerEnters = _inside.Count;
+        if (triggerEnters > 0 && !_cheer)
+        {
+            cheer = true;
+        }
+        else if (triggerEnters <= 0 && _cheer)
+        {
+            cheer = false;
+        }
+    }
+
+    private IEnumerator RandomIdles()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(VillagerRandom.Range(1f, 10f));
+            if (!_cheer)
+            {
+                animator?.SetInteger("RandomIdleType", VillagerRandom.Range(0, 4));
+                animator?.SetTrigger("RandomIdle");
+            }
+        }
+    }
+}

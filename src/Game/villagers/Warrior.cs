@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Core.Signals;
+using Kiln;
+
+namespace MainProjectFolder.Scripts.Characters;
+
+/// <summary>
+/// A warrior of the city hall. At home it idles; sent on a raid it walks to the ship, vanishes and reappears on
+/// its seat, comes back with loot, carries it to a market stall, raises <see cref="onChargeMoney"/> there and walks
+/// home, where it raises <see cref="onIdle"/>.
+/// </summary>
+public class Warrior : CharacterBase
+{
+    /// <summary>Coins earned by one delivery of loot.</summary>
+    public const double LOOT_REWARD = 100;
+
+    private const float BOARDING_PAUSE = 0.1f;
+    private const float VANISH_PAUSE = 0.25f;
+
+    /// <summary>What the warrior is doing; the name is also the animation trigger fired on entering it.</summary>
+    public enum State
+    {
+        Idle = 0,
+        Walk = 1,
+    }
+
+    /// <summary>Where the current walk leads.</summary>
+    public enum WalkTarget
+    {
+        Idle = 0,
+        Ship = 1,
+        Market = 2,
+    }
+
+    /// <summary>The loot, shown only while carried.</summary>
+    public SceneObject? cargo;
+
+    /// <summary>True from being sent to a ship until home again.</summary>
+    public bool isBusy;
+
+    /// <summary>Home point, given by the city hall.</summary>
+    public Transform? spawnPoint;
+
+    /// <summary>Where the coin effect shows when the warrior is paid.</summary>
+    public Transform? moneyParticlesPoint;
+
+    /// <summary>Raised with the amount and the coin point's position when loot is delivered.</summary>
+    public Signal<double, Vector3> onChargeMoney = new();
+
+    /// <summary>Raised when the warrior is home and free.</summary>
+    public Signal onIdle = new();
+
+    /// <summary>Called once the warrior sits on the ship.</summary>
+    public Action? onBoardingComplete;
+
+    private Transform? _shipPoint;
+    private Transform? _marketPoint;
+    private State _state = State.Idle;
+    private WalkTarget _walkTarget = WalkTarget.Idle;
+
+    /// <summary>The current state. Setting a new value fires its trigger ("Idle" or "Walk"); the same value does nothing.</summary>
+    public State state
+    {
+        get => _state;
+        private set
+        {
+            if (_state == value)
+            {
+                return;
+            }
+            _state = value;
+            animator?.SetTrigger(value switch
+            {
+                State.Idle => "Idle",
+                State.Walk => "Walk",
+                _ => throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown warrior state"),
+            });
+        }
+    }
+
+    /// <summary>Where the current walk leads.</summary>
+    public WalkTarget walkTarget => _walkTarget;
+
+    protected override void Start()
+    {
+        base.Start();
+        SetCargo(false);
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        // Every warrior owns its signals; the template's must not be shared by the copies.
+        onChargeMoney = new Signal<double, Vector3>();
+        onIdle = new Signal();
+    }
+
+    /// <summary>Settles the warrior at its home point (a warp, not a walk) and starts its random idles.</summary>
+    public void Initialize(Transform _spawnPoint)
+    {
+        spawnPoint = _spawnPoint;
+        navMeshAgent?.Warp(_spawnPoint.Position);
+        StartRoutine(RandomIdles());
+    }
+
+    /// <summary>Shows or hides the loot and sets the animator's "Cargo" to match.</summary>
+    public void SetCargo(bool cargoState)
+    {
+        cargo?.SetActive(cargoState);
+        animator?.SetBool("Cargo", cargoState);
+    }
+
+    /// <summary>Sends the warrior aboard: busy at once, walking to <paramref name="boardingPoint"/> after
+    /// <paramref name="delay"/> seconds, then seated at <paramref name="shipPoint"/>, then <paramref name="callback"/>.</summary>
+    public void SendShip(Transform boardingPoint, Transform shipPoint, Action? callback, float delay)
+    {
+        isBusy = true;
+        StartRoutine(WalkToShip(boardingPoint, shipPoint, callback, delay));
+    }
+
+    /// <summary>Brings the warrior ashore at <paramref name="disembarkPoint"/> and sends it with its loot to
+    /// <paramref name="marketPoint"/>.</summary>
+    public void SendMarket(Transform disembarkPoint, Transform marketPoint)
+    {
+        _marketPoint = marketPoint;
+        StartRoutine(Disembark(disembarkPoint.Position));
+    }
+
+    /// <summary>The disembarking routine alone, without a market to walk to afterwards.</summary>
+    public void DisembarkShip(Vector3 targetPosition) => StartRoutine(Disembark(targetPosition));
+
+    /// <summary>The boarding routine alone.</summary>
+    public void BoardShip(Vector3 targetPosition, Action? onBoardingComplete) => StartRoutine(Board(targetPosition, onBoardingComplete));
+
+    protected override void BehaviourLoop()
+    {
+        switch (_state)
+        {
+            case State.Idle:
+                break;
+            case State.Walk:
+                if (IsDestinationReached())
+                {
+                    ExecuteLookAt();
+                    ClearLookAt();
+                    state = State.Idle;
+                    Arrive();
+                }
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), _state, "Unknown warrior state");
+        }
+    }
+
+    private void Arrive()
+    {
+        switch (_walkTarget)
+        {
+            case WalkTarget.Market:
+                SetCargo(false);
+                _walkTarget = WalkTarget.Idle;
+                state = State.Walk;
+                SetDestination(spawnPoint != null ? spawnPoint.Position : Transform.Position, null, true);
+                onChargeMoney.Dispatch(LOOT_REWARD, moneyParticlesPoint != null ? moneyParticlesPoint.Position : Transform.Position);
+                break;
+            case WalkTarget.Ship:
+                state = State.Idle;
+                StartRoutine(Board(_shipPoint != null ? _shipPoint.Position : Transform.Position, onBoardingComplete));
+                break;
+            case WalkTarget.Idle:
+                isBusy = false;
+                state = State.Idle;
+                onIdle.Dispatch();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(walkTarget), _walkTarget, "Unknown warrior walk target");
+        }
+    }
+
+    private IEnumerator WalkToShip(Transform boardingPoint, Transform shipPoint, Action? callback, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        onBoardingComplete = callback;
+        _walkTarget = WalkTarget.Ship;
+        _shipPoint = shipPoint;
+        state = State.Walk;
+        SetDestination(boardingPoint.Position, null, true);
+    }
+
+    private IEnumerator Board(Vector3 target, Action? onComplete)
+    {
+        PlaySpawnParticles();
+        yield return new WaitForSeconds(BOARDING_PAUSE);
+        Transform.LocalScale = Vector3.Zero;
+        SetNavMeshAgentActive(false);
+        // The seat is on the ship, off the walkable ground: snapping it to the ground would seat the warrior on the
+        // quay and leave it there when the ship sails. With the agent off the seat itself is the place.
+        Transform.Position = target;
+        PlaySpawnParticles();
+        yield return new WaitForSeconds(VANISH_PAUSE);
+        GrowTo(scale);
+        yield return new WaitForSeconds(VANISH_PAUSE);
+        onComplete?.Invoke();
+    }
+
+    private IEnumerator Disembark(Vector3 target)
+    {
+        PlaySpawnParticles();
+        yield return new WaitForSeconds(VANISH_PAUSE);
+        Transform.LocalScale = Vector3.Zero;
+        Transform.Position = SamplePosition(target, SAMPLE_RADIUS);
+        PlaySpawnParticles();
+        yield return new WaitForSeconds(VANISH_PAUSE);
+        GrowTo(scale);
+        yield return new WaitForSeconds(VANISH_PAUSE);
+        if (_marketPoint == null)
+        {
+            yield break;
+        }
+        SetNavMeshAgentActive(true);
+        _walkTarget = WalkTarget.Market;
+        state = State.Walk;
+        SetDestination(_marketPoint.Position, null, true);
+    }
+
+    private IEnumerator RandomIdles()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(VillagerRandom.Range(1f, 10f));
+            if (!isBusy)
+            {
+                animator?.SetInteger("RandomIdleType", VillagerRandom.Range(0, 4));
+                animator?.SetTrigger("RandomIdle");
+            }
+        }
+    }
+}
