@@ -1,7 +1,9 @@
 using Core.Api;
 using Core.SaveService;
+using Core.WindowsManager;
 using Kiln;
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
 
 namespace Core.AppContext;
 
@@ -20,12 +22,16 @@ public class ApplicationScene : SceneBuilder
     /// <inheritdoc />
     public override IEnumerable<float> Build(Scene scene)
     {
+        // Before the boot reads the window templates.
+        MainProjectFolder.Scripts.Content.Windows.WindowTemplates.RegisterAll();
         using (Authoring.Begin())
         {
             var root = new SceneObject("AppRoot");
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
+            AddInstaller<WindowsPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
+            AddInstaller<MyInstaller>(appRoot);
 
             LoadingScreen.Build(root.Transform);
         }

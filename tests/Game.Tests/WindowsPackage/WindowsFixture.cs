@@ -22,6 +22,7 @@ internal sealed class WindowsFixture : IDisposable
         public Action? CompleteShowEvent { get; set; }
         public HideWindowEvent StartHideEvent { get; set; } = new();
         public Action? CompleteHideEvent { get; set; }
+        public Kiln.Ui.RectTransform RectTransform { get => GetComponent<Kiln.Ui.RectTransform>() ?? AddComponent<Kiln.Ui.RectTransform>(); set { } }
         public bool IsClosable { get; set; } = true;
         public void SetWindowInitialized(bool isInitialized) => _initialized = isInitialized;
         public bool IsWindowInitialized() => _initialized;

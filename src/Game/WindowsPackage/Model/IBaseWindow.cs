@@ -1,4 +1,5 @@
 using HalvCore.WindowsManager;
+using Kiln.Ui;
 
 namespace Core.WindowsManager;
 
@@ -10,6 +11,10 @@ public interface IBaseWindow
     Action? CompleteShowEvent { get; set; }
     HideWindowEvent StartHideEvent { get; set; }
     Action? CompleteHideEvent { get; set; }
+
+    /// <summary>The window's UI rectangle; the managers scale it to show and hide the window.</summary>
+    RectTransform RectTransform { get; set; }
+
     void SetWindowInitialized(bool isInitialized);
     bool IsWindowInitialized();
     bool IsClosable { get; set; }

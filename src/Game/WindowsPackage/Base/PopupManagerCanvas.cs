@@ -1,0 +1,152 @@
+using System.Numerics;
+using Core.Api.SoundManager;
+using HalvCore.WindowsManager;
+using Kiln;
+using Kiln.Tweening;
+using Kiln.Ui;
+
+namespace Core.WindowsManager;
+
+/// <summary>
+/// The manager of the game's popup layer. The window services see every show and hide complete at once; on top
+/// of that the popup's panel pops in, the shading fades, a fading copy of the panel's frame shrinks away on close,
+/// and each plays its sound. Esc closes the open popup when it is closable.
+/// </summary>
+public class PopupManagerCanvas : BaseWindowManager
+{
+    private const float OPEN_FROM_SCALE = 0.82f;
+    private const float FADE_SECONDS = 0.18f;
+    private Image? _afterimage;
+    private Action? _afterimageDone;
+
+    /// <summary>The layer this manager serves.</summary>
+    public WindowLayers Layer { get; set; } = WindowLayers.Popup;
+
+    public override WindowLayers WindowLayer => Layer;
+
+    protected override void ShowAnimation(IBaseWindow window, Action onShowAnimationEvent)
+    {
+        base.ShowAnimation(window, onShowAnimationEvent);
+        if (window is BaseWindow { Panel: { } panel })
+        {
+            Tween.KillTarget(panel.Transform);
+            panel.LocalScale = new Vector3(OPEN_FROM_SCALE, OPEN_FROM_SCALE, 1f);
+            panel.Transform.TweenScale(Vector3.One, tweenDuration).SetEase(Ease.OutBack).SetUnscaledTime();
+            if (panel.GetComponent<CanvasGroup>() is { } group)
+            {
+                Tween.KillTarget(group);
+                group.Alpha = 0f;
+                group.TweenAlpha(1f, tweenDuration * 0.5f).SetUnscaledTime();
+            }
+        }
+        GameAudio.Play(GameSound.PopupOpen);
+    }
+
+    protected override void HideAnimation(IBaseWindow? window, AnimationOptions nextWindowAnimation, Action onHideAnimationEvent)
+    {
+        if (window is BaseWindow { Panel: { } panel } && panel.SceneObject.ActiveInHierarchy)
+        {
+            Tween.KillTarget(panel.Transform);
+            panel.LocalScale = Vector3.One;
+            if (panel.GetComponent<CanvasGroup>() is { } group)
+            {
+                Tween.KillTarget(group);
+                group.Alpha = 1f;
+            }
+            PlayAfterimage(panel);
+        }
+        if (window != null)
+        {
+            GameAudio.Play(GameSound.PopupClose);
+        }
+        base.HideAnimation(window, nextWindowAnimation, onHideAnimationEvent);
+    }
+
+    protected override void Shading(bool isShading)
+    {
+        if (shading == null)
+        {
+            return;
+        }
+        if (isShading)
+        {
+            shading.FadeIn(FADE_SECONDS);
+        }
+        else
+        {
+            shading.FadeOut(FADE_SECONDS);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape) && WindowsModel?.GetOpenWindows(WindowLayer) is { IsClosable: true })
+        {
+            CloseWindowSignal.Dispatch(WindowLayer);
+        }
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        _afterimage = null;
+        _afterimageDone = null;
+    }
+
+    /// <summary>
+    /// The window is switched off at once, so the close is shown by a plain copy of its frame that shrinks and
+    /// fades; it takes no taps and is reused.
+    /// </summary>
+    private void PlayAfterimage(RectTransform panel)
+    {
+        Image? source = panel.GetComponent<Image>();
+        if (source == null)
+        {
+            return;
+        }
+        Image ghost = Afterimage();
+        ghost.Sprite = source.Sprite;
+        ghost.Type = source.Type;
+        ghost.Color = source.Color;
+        RectTransform rect = ghost.GetComponent<RectTransform>()!;
+        Kiln.Rect world = panel.WorldRect;
+        rect.Transform.SetAsLastSibling();
+        rect.SizeDelta = panel.Rect.Size;
+        RectTransform? parent = rect.Parent;
+        if (parent != null && Matrix4x4.Invert(parent.Transform.LocalToWorldMatrix, out Matrix4x4 toLocal))
+        {
+            Vector3 centre = Vector3.Transform(new Vector3(world.X + world.Width * 0.5f, world.Y + world.Height * 0.5f, 0f), toLocal);
+            Kiln.Rect pr = parent.Rect;
+            rect.AnchoredPosition = new Vector2(centre.X - (pr.X + pr.Width * 0.5f), centre.Y - (pr.Y + pr.Height * 0.5f));
+        }
+        rect.LocalScale = Vector3.One;
+        ghost.SceneObject.SetActive(true);
+        Tween.KillTarget(rect.Transform);
+        Tween.KillTarget(ghost);
+        rect.Transform.TweenScale(new Vector3(0.86f, 0.86f, 1f), FADE_SECONDS).SetEase(Ease.InSine).SetUnscaledTime();
+        ghost.TweenAlpha(0f, FADE_SECONDS).SetUnscaledTime().OnComplete(_afterimageDone ??= HideAfterimage);
+    }
+
+    private Image Afterimage()
+    {
+        if (_afterimage != null && !_afterimage.IsDestroyed)
+        {
+            return _afterimage;
+        }
+        var obj = new SceneObject("Closing popup");
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        obj.Transform.SetParent(Container, false);
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        _afterimage = obj.AddComponent<Image>();
+        _afterimage.RaycastTarget = false;
+        return _afterimage;
+    }
+
+    private void HideAfterimage()
+    {
+        if (_afterimage != null && !_afterimage.IsDestroyed)
+        {
+            _afterimage.SceneObject.SetActive(false);
+        }
+    }
+}

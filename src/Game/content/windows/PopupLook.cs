@@ -1,0 +1,130 @@
+using Core.WindowsManager;
+using Kiln;
+using Kiln.Ui;
+using MainProjectFolder.Scripts.Screens;
+
+namespace MainProjectFolder.Scripts.Content.Windows;
+
+/// <summary>
+/// The common look of the game's popups, in canvas units of a 1920x1080 reference: a shadowed frame of dark
+/// timber around parchment, an orange title ribbon, a round red close button on the corner, round badges for
+/// pictures, green action buttons with a coin and a price.
+/// </summary>
+internal static class PopupLook
+{
+    public static readonly Color Timber = Color.FromHex("#5B3A29");
+    public static readonly Color TimberLight = Color.FromHex("#8C5A3C");
+    public static readonly Color Parchment = Color.FromHex("#F4E9D4");
+    public static readonly Color ParchmentDark = Color.FromHex("#E6D3B1");
+    public static readonly Color Ribbon = Color.FromHex("#D9822B");
+    public static readonly Color Ink = Color.FromHex("#2E2118");
+    public static readonly Color InkSoft = Color.FromHex("#7A6450");
+    public static readonly Color Action = Color.FromHex("#4E9A3E");
+    public static readonly Color Close = Color.FromHex("#C0452E");
+    public static readonly Color BadgeFace = Color.FromHex("#CFE3EE");
+    public static readonly Color Gold = Color.FromHex("#F2C14E");
+    public static readonly Color CoinText = Color.FromHex("#8C4A17");
+
+    /// <summary>The window's root (stretched over the layer, inactive as a template) and its centred frame.</summary>
+    public static UiBuilder Root<TWindow>(string name, float width, float height, out TWindow window, out UiBuilder frame, out UiBuilder parchment)
+        where TWindow : BaseWindow, new()
+    {
+        // The builder makes elements only under a parent: make it under a holder, then free it.
+        var holder = new SceneObject("holder");
+        UiBuilder root = UiKit.Element(holder.Transform, name).Stretch();
+        root.Transform.SetParent(null, false);
+        SceneObject.DestroyImmediate(holder);
+        root.Active(false);
+        window = root.Object.AddComponent<TWindow>();
+
+        frame = root.Element("Frame").At(0.5f, 0.5f).Size(width, height);
+        frame.Get<CanvasGroup>();
+        frame.Panel("Shadow", new Color(0f, 0f, 0f, 1f)).Stretch(-26f, -34f, -26f, -18f).Sprite(UiSprites.SoftShadow(28, 24), ImageType.Sliced).RaycastTarget(false);
+        frame.Panel("Border", Timber).Stretch().Rounded(30);
+        UiBuilder inner = frame.Panel("Parchment", Parchment).Stretch(12f, 12f, 12f, 12f).Rounded(22).RaycastTarget(false);
+        inner.Panel("Band", ParchmentDark).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 120f).Rounded(22).RaycastTarget(false);
+        window.Panel = frame.Rect;
+        parchment = inner;
+        return root;
+    }
+
+    /// <summary>The title ribbon across the top edge of the frame; returns its text.</summary>
+    public static Text Title(UiBuilder frame, string text, float width)
+    {
+        UiBuilder ribbon = frame.Panel("Title", Ribbon).At(0.5f, 1f).Pos(0f, 4f).Size(width, 92f).Rounded(24).RaycastTarget(false);
+        ribbon.Panel("Edge", Color.FromHex("#A85F1C")).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
+        UiBuilder label = ribbon.Label(text, 46f, Color.White).Stretch(20f, 6f, 20f, 0f);
+        Text t = label.Get<Text>();
+        t.Outline = true;
+        t.OutlineColor = new Color(0.35f, 0.18f, 0.05f, 0.9f);
+        t.OutlineWidth = 3f;
+        t.BestFit = true;
+        t.MinSize = 26f;
+        t.MaxSize = 46f;
+        return t;
+    }
+
+    /// <summary>The round close button on the frame's upper-right corner.</summary>
+    public static Button CloseButton(UiBuilder frame)
+    {
+        UiBuilder b = frame.Panel("Close", Color.White).At(1f, 1f).Pos(-18f, -18f).Size(84f, 84f).Sprite(UiSprites.Circle(96));
+        b.Get<Image>().Color = Close;
+        b.Panel("Rim", Color.FromHex("#7E2A1B")).Stretch(-5f, -5f, -5f, -5f).Sprite(UiSprites.Circle(96)).RaycastTarget(false).Object.Transform.SetAsFirstSibling();
+        b.Panel("X", Color.White).Stretch(20f, 20f, 20f, 20f).Sprite(PopupIcons.Glyph("close")).RaycastTarget(false);
+        Button button = b.Get<Button>();
+        button.TargetGraphic = b.Get<Image>();
+        return button;
+    }
+
+    /// <summary>A round light badge with a picture in it; returns the picture.</summary>
+    public static Image Badge(UiBuilder parent, string name, float size, Color? colour = null)
+    {
+        UiBuilder badge = parent.Panel(name, Timber).Size(size, size).Sprite(UiSprites.Circle(128)).RaycastTarget(false);
+        badge.Panel("Face", colour ?? BadgeFace).Stretch(8f, 8f, 8f, 8f).Sprite(UiSprites.Circle(128)).RaycastTarget(false);
+        UiBuilder picture = badge.Panel("Picture", Color.White).Stretch(size * 0.14f, size * 0.14f, size * 0.14f, size * 0.14f).RaycastTarget(false);
+        picture.Get<Image>().PreserveAspect = true;
+        return picture.Get<Image>();
+    }
+
+    /// <summary>A green action button with a word and, when asked, a coin and a price.</summary>
+    public static UiBuilder ActionButton(UiBuilder parent, string word, bool withPrice, out Button button, out Text? price, float width = 380f)
+    {
+        UiBuilder b = parent.Panel("Button " + word, Action).Size(width, 104f).Rounded(26);
+        b.Panel("Lip", Color.FromHex("#356B2A")).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
+        button = b.Get<Button>();
+        button.TargetGraphic = b.Get<Image>();
+        price = null;
+        if (withPrice)
+        {
+            b.Label(word, 38f, Color.White).At(0f, 0.5f).Pivot(0f, 0.5f).Pos(28f, 4f).Size(150f, 60f).TextStyle(38f, TextAnchor.MiddleLeft, outline: true);
+            b.Panel("Coin", Color.White).At(1f, 0.5f).Pos(-170f, 4f).Size(50f, 50f).Sprite(PopupIcons.Coin).RaycastTarget(false);
+            UiBuilder cost = b.Label("0", 38f, Color.White).At(1f, 0.5f).Pivot(1f, 0.5f).Pos(-22f, 4f).Size(120f, 60f).TextStyle(38f, TextAnchor.MiddleRight, outline: true);
+            price = cost.Get<Text>();
+        }
+        else
+        {
+            b.Label(word, 40f, Color.White).Stretch(0f, 8f, 0f, 0f).TextStyle(40f, TextAnchor.MiddleCenter, outline: true);
+        }
+        return b;
+    }
+
+    /// <summary>A round arrow button with a chevron.</summary>
+    public static Button ArrowButton(UiBuilder parent, string name, string glyph)
+    {
+        UiBuilder b = parent.Panel(name, Ribbon).Size(96f, 96f).Sprite(UiSprites.Circle(128));
+        b.Panel("Glyph", Color.White).Stretch(24f, 24f, 24f, 24f).Sprite(PopupIcons.Glyph(glyph)).RaycastTarget(false);
+        Button button = b.Get<Button>();
+        button.TargetGraphic = b.Get<Image>();
+        return button;
+    }
+
+    /// <summary>A text of the body.</summary>
+    public static Text Body(UiBuilder parent, string name, float size, Color colour, TextAnchor anchor, out UiBuilder element)
+    {
+        element = parent.Label("", size, colour).TextStyle(size, anchor);
+        element.Object.Name = name;
+        Text t = element.Get<Text>();
+        t.Wrap = true;
+        return t;
+    }
+}

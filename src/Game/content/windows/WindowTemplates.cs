@@ -1,0 +1,19 @@
+using Core.WindowsManager;
+using Kiln;
+
+namespace MainProjectFolder.Scripts.Content.Windows;
+
+/// <summary>Registers the game's window templates under the resources folder the window cache loads them from.</summary>
+public static class WindowTemplates
+{
+    /// <summary>Registers (or re-registers) every popup template; safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        Register("BuyShipPopup", BuyShipPopupTemplate.Build);
+        Register("SpecificationPopup", SpecificationPopupTemplate.Build);
+        Register("UpgradeBuildPopup", UpgradeBuildPopupTemplate.Build);
+    }
+
+    private static void Register(string name, Func<SceneObject> build)
+        => Resources.RegisterTemplate(WindowCacheService.ResourcesFolder + "/" + name, build);
+}
