@@ -1,9 +1,10 @@
 using Core.AppContext;
+using MainProjectFolder.Scripts.Content;
 
 namespace Fjordhold;
 
 /// <summary>Hands the scene build list to the engine and loads the first scene.</summary>
 public static class GameBoot
 {
-    public static void Start() => GameScenes.Start();
+    public static void Start() => GameScenes.Start(new VillageScene());
 }

@@ -31,6 +31,9 @@ internal sealed unsafe class Graphics2D : IGraphics2D
             id = t.Id;
         }
         Rlgl.SetTexture(id);
+        // UI meshes come in either winding once y is flipped to the screen, so none may be culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(RlTriangles);
         int n = vertices.Length - vertices.Length % 3;
         for (int i = 0; i < n; i++)
@@ -41,6 +44,8 @@ internal sealed unsafe class Graphics2D : IGraphics2D
             Rlgl.Vertex2f(v.Position.X, ScreenHeight - v.Position.Y);
         }
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
     }
 

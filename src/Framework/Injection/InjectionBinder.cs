@@ -64,7 +64,7 @@ public sealed class InjectionBinder : IInjectionBinder
     public T GetInstance<T>(object? name = null) => (T)GetInstance(typeof(T), name);
 
     /// <inheritdoc />
-    public object GetInstance(Type key, object? name = null) => Resolve(key, name, null);
+    public object GetInstance(Type key, object? name = null) => Resolve(key, name, Requester.Direct(key));
 
     /// <inheritdoc />
     public bool TryGetInstance<T>(out T? instance, object? name = null)
@@ -76,7 +76,7 @@ public sealed class InjectionBinder : IInjectionBinder
             return false;
         }
 
-        instance = (T)binding.Resolve(typeof(T).FullName ?? typeof(T).Name);
+        instance = (T)binding.Resolve(Requester.Direct(typeof(T)));
         return true;
     }
 
@@ -109,17 +109,17 @@ public sealed class InjectionBinder : IInjectionBinder
         }
     }
 
-    internal object Resolve(Type key, object? name, string? member)
+    internal object Resolve(Type key, object? name, Requester requester)
     {
         InjectionBinding? binding = GetBinding(key, name);
         if (binding == null)
         {
             string named = name == null ? string.Empty : $" named {name}";
-            string target = member == null ? string.Empty : $" to inject into {member}";
+            string target = requester.IsMember ? $" to inject into {requester}" : string.Empty;
             throw new InjectionException($"No binding for {key.FullName}{named}{target}; bind it in the context or an installer before it is resolved.");
         }
 
-        return binding.Resolve(member ?? key.FullName ?? key.Name);
+        return binding.Resolve(requester);
     }
 
     internal void Reindex(InjectionBinding binding)

@@ -119,7 +119,7 @@ public sealed class InjectionBinding
         return this;
     }
 
-    internal object Resolve(string requester)
+    internal object Resolve(Requester requester)
     {
         switch (Type)
         {

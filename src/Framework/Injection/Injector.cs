@@ -49,7 +49,7 @@ public sealed class Injector
                 bool found = point.Name == null && TryExtra(extras, point.MemberType, out value);
                 if (!found)
                 {
-                    value = _binder.Resolve(point.MemberType, point.Name, $"{target.GetType().FullName}.{point.MemberName}");
+                    value = _binder.Resolve(point.MemberType, point.Name, Requester.Member(target.GetType(), point.MemberName));
                 }
 
                 point.Set(target, value);
@@ -66,7 +66,7 @@ public sealed class Injector
         }
     }
 
-    internal object Instantiate(Type type, string requester, InjectionBinding? singleton, IReadOnlyList<KeyValuePair<Type, object?>>? extras = null)
+    internal object Instantiate(Type type, Requester requester, InjectionBinding? singleton, IReadOnlyList<KeyValuePair<Type, object?>>? extras = null)
     {
         ReflectedType reflected = ReflectedType.Get(type);
         if (reflected.Constructor == null)
@@ -84,7 +84,7 @@ public sealed class Injector
                 ParameterInfo p = reflected.Parameters[i];
                 args[i] = TryExtra(extras, p.ParameterType, out object? extra)
                     ? extra
-                    : _binder.Resolve(p.ParameterType, null, $"{type.FullName} constructor parameter {p.Name}");
+                    : _binder.Resolve(p.ParameterType, null, Requester.Member(type, "constructor parameter " + p.Name));
             }
 
             try
@@ -111,7 +111,7 @@ public sealed class Injector
     /// type listed in <paramref name="extras"/> take the listed value first.
     /// </summary>
     public object Create(Type type, IReadOnlyList<KeyValuePair<Type, object?>>? extras = null)
-        => Instantiate(type, type.FullName ?? type.Name, null, extras);
+        => Instantiate(type, Requester.Direct(type), null, extras);
 
     internal void Deconstruct(object instance)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Core.Signals;
 using Kiln;
-using MainProjectFolder.Scripts.Villagers;
+using MainProjectFolder.Scripts.Characters;
 
 namespace MainProjectFolder.Scripts.Buildings;
 

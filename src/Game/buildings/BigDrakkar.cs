@@ -4,9 +4,10 @@ using Core.Injection;
 using Kiln;
 using Kiln.Tweening;
 using MainProjectFolder.Scripts.Models;
-using MainProjectFolder.Scripts.Screens;
-using MainProjectFolder.Scripts.Villagers;
-using CharacterType = MainProjectFolder.Scripts.Villagers.CharactersService.CharacterType;
+using Millpond.Scripts.Pools;
+using Millpond.Scripts.UI;
+using MainProjectFolder.Scripts.Characters;
+using CharacterType = MainProjectFolder.Scripts.Characters.CharactersService.CharacterType;
 
 namespace MainProjectFolder.Scripts.Buildings;
 
@@ -29,6 +30,7 @@ public class BigDrakkar : ProductLineView
     public List<Transform> workerPoints = new();
     public WorldProgressBar? progressBar;
 
+    private WorldProgressBarPool? _barPool;
     private UpgradeModel? _firstUpgrade;
     private Action<string>? _onUpgradeBought;
     private Tween _barTween;
@@ -77,16 +79,12 @@ public class BigDrakkar : ProductLineView
 
     private IEnumerator Workers()
     {
-        progressBar = WorldProgressBarPool.Take();
-        progressBar.Target = progressBarPoint ?? Transform;
-        WorldProgressBar bar = progressBar;
-        _barTween = Tween.Float(bar, 0f, 1f, BarSeconds, static (b, v) => b.Value = v)
-            .SetEase(Ease.Linear)
-            .OnComplete(() => WorldProgressBarPool.Release(bar));
+        TakeBar();
         foreach (Transform point in workerPoints)
         {
             if (!IsBuilding) yield break;
-            Transform worker = CharactersService.SpawnCharacter(CharactersService.SelectRandom(WorkerTypes));
+            Transform? worker = CharactersService.SpawnCharacter(CharactersService.SelectRandom(WorkerTypes));
+            if (worker == null) continue;
             worker.SetParent(point, true);
             yield return null;
             if (worker.IsDestroyed) continue;
@@ -109,13 +107,43 @@ public class BigDrakkar : ProductLineView
         StopBuilding();
     }
 
+    private void TakeBar()
+    {
+        _barPool ??= SceneObject.FindObjectOfType<WorldProgressBarPool>();
+        if (_barPool == null)
+        {
+            Log.Warning("The big ship " + Name + " finds no pool of world progress bars; its yard shows no bar");
+            return;
+        }
+        progressBar = _barPool.Spawn();
+        progressBar.minValue = 0f;
+        progressBar.maxValue = 1f;
+        progressBar.value = 0f;
+        if (progressBar.worldSpace != null)
+        {
+            progressBar.worldSpace.followWorldObject = progressBarPoint ?? Transform;
+        }
+        _barTween = Tween.Float(progressBar, 0f, 1f, BarSeconds, static (b, v) => b.value = v)
+            .SetEase(Ease.Linear)
+            .OnComplete(ReleaseBar);
+    }
+
+    /// <summary>Hides the bar and gives it back to its pool; nothing without one.</summary>
+    private void ReleaseBar()
+    {
+        if (progressBar != null && _barPool != null && !progressBar.IsDestroyed && !_barPool.IsDestroyed)
+        {
+            _barPool.Despawn(progressBar);
+        }
+        progressBar = null;
+    }
+
     /// <summary>Ends the work for good: no more workers, no bar, no more listening.</summary>
     private void StopBuilding()
     {
         IsBuilding = false;
         _barTween.Kill();
-        WorldProgressBarPool.Release(progressBar);
-        progressBar = null;
+        ReleaseBar();
         if (_firstUpgrade != null && _onUpgradeBought != null)
         {
             _firstUpgrade.Update.RemoveListener(_onUpgradeBought);

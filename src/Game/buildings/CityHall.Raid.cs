@@ -1,6 +1,6 @@
 using Kiln;
 using MainProjectFolder.Scripts.Models;
-using MainProjectFolder.Scripts.Villagers;
+using MainProjectFolder.Scripts.Characters;
 
 namespace MainProjectFolder.Scripts.Buildings;
 

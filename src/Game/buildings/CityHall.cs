@@ -5,8 +5,8 @@ using Kiln;
 using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Player;
-using MainProjectFolder.Scripts.Villagers;
-using CharacterType = MainProjectFolder.Scripts.Villagers.CharactersService.CharacterType;
+using MainProjectFolder.Scripts.Characters;
+using CharacterType = MainProjectFolder.Scripts.Characters.CharactersService.CharacterType;
 
 namespace MainProjectFolder.Scripts.Buildings;
 
@@ -113,7 +113,8 @@ public partial class CityHall : ProductLineView
                 Log.Warning("A market stall of " + Name + " has no merchant point; it gets no merchant");
                 continue;
             }
-            Transform merchant = CharactersService.SpawnCharacter(CharacterType.Merchant);
+            Transform? merchant = CharactersService.SpawnCharacter(CharacterType.Merchant);
+            if (merchant == null) continue;
             merchant.SetParent(market.merchantPoint, true);
             yield return null;
             merchant.LocalPosition = Vector3.Zero;
@@ -158,7 +159,12 @@ public partial class CityHall : ProductLineView
             return;
         }
         Transform home = warriorPoints[warriors.Count];
-        Transform made = CharactersService.SpawnCharacter(CharactersService.SelectRandom(WarriorTypes));
+        Transform? made = CharactersService.SpawnCharacter(CharactersService.SelectRandom(WarriorTypes));
+        if (made == null)
+        {
+            // The service has logged which template failed; the home point stays empty for now.
+            return;
+        }
         Warrior? warrior = made.SceneObject.GetComponent<Warrior>();
         if (warrior == null)
         {

@@ -1,8 +1,8 @@
 using Core.Injection;
 using Kiln;
 using MainProjectFolder.Scripts.Models;
-using MainProjectFolder.Scripts.Villagers;
-using CharacterType = MainProjectFolder.Scripts.Villagers.CharactersService.CharacterType;
+using MainProjectFolder.Scripts.Characters;
+using CharacterType = MainProjectFolder.Scripts.Characters.CharactersService.CharacterType;
 
 namespace MainProjectFolder.Scripts.Buildings;
 
@@ -121,7 +121,11 @@ public class House : ProductLineView
 
     private void SpawnResident(CharacterType type)
     {
-        Transform resident = CharactersService.SpawnCharacter(type);
+        Transform? resident = CharactersService.SpawnCharacter(type);
+        if (resident == null)
+        {
+            return;
+        }
         Transform point = _characterPoint ?? Transform;
         resident.SetPositionAndRotation(point.Position, point.Rotation);
         _character = resident.SceneObject;

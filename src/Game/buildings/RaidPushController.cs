@@ -1,6 +1,6 @@
 using Core.Signals;
 using Kiln;
-using MainProjectFolder.Scripts.Villagers;
+using MainProjectFolder.Scripts.Characters;
 
 namespace MainProjectFolder.Scripts.Buildings;
 

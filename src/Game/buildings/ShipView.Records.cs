@@ -1,5 +1,5 @@
 using Kiln;
-using MainProjectFolder.Scripts.Villagers;
+using MainProjectFolder.Scripts.Characters;
 
 namespace MainProjectFolder.Scripts.Buildings;
 

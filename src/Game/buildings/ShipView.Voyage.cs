@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kiln;
-using MainProjectFolder.Scripts.Villagers;
+using MainProjectFolder.Scripts.Characters;
 
 namespace MainProjectFolder.Scripts.Buildings;
 

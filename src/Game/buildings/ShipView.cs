@@ -4,8 +4,8 @@ using Core.Injection;
 using Kiln;
 using Kiln.Tweening;
 using MainProjectFolder.Scripts.Tribe;
-using MainProjectFolder.Scripts.Villagers;
-using CharacterType = MainProjectFolder.Scripts.Villagers.CharactersService.CharacterType;
+using MainProjectFolder.Scripts.Characters;
+using CharacterType = MainProjectFolder.Scripts.Characters.CharactersService.CharacterType;
 
 namespace MainProjectFolder.Scripts.Buildings;
 
@@ -146,7 +146,8 @@ public partial class ShipView : ProductLineView
             {
                 continue;
             }
-            Transform rower = CharactersService.SpawnCharacter(CharacterType.Rower);
+            Transform? rower = CharactersService.SpawnCharacter(CharacterType.Rower);
+            if (rower == null) continue;
             rower.SetParent(bench.sit, true);
             rower.LocalPosition = Vector3.Zero;
             rower.LocalScale = Vector3.One;

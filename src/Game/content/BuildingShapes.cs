@@ -115,6 +115,13 @@ public static class BuildingShapes
         c.Add(Cube, new Vector3(-2.2f, 1.35f, -1.47f), new Vector3(0.5f, 0.4f, 0.02f), Gold);
     });
 
+    /// <summary>A gold coin on a short stake, the "for sale" mark over a site not yet bought.</summary>
+    public static Mesh SaleMark() => MeshComposer.Cached("village/salemark", c =>
+    {
+        c.Add(PrimitiveMeshes.Cylinder(10), new Vector3(0f, 0f, 0f), new Vector3(1.3f, 0.18f, 1.3f), Gold, new Vector3(90f, 0f, 0f));
+        c.Add(PrimitiveMeshes.Cylinder(10), new Vector3(0f, 0f, -0.05f), new Vector3(0.8f, 0.12f, 0.8f), Gold * 0.85f, new Vector3(90f, 0f, 0f));
+    });
+
     /// <summary>A pier deck on posts, 2.4 wide and 1 long per segment, for tiling.</summary>
     public static Mesh PierSegment() => MeshComposer.Cached("village/pier", c =>
     {

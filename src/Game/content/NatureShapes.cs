@@ -53,9 +53,9 @@ public static class NatureShapes
 
     public static Mesh Cloud() => MeshComposer.Cached("nature/cloud", c =>
     {
-        c.Add(PrimitiveMeshes.Sphere(6, 3), new Vector3(0f, 0f, 0f), new Vector3(4f, 1.4f, 2.6f), Snow);
-        c.Add(PrimitiveMeshes.Sphere(6, 3), new Vector3(1.8f, 0.3f, 0.2f), new Vector3(2.8f, 1.6f, 2.2f), Snow);
-        c.Add(PrimitiveMeshes.Sphere(6, 3), new Vector3(-1.7f, 0.1f, -0.2f), new Vector3(2.4f, 1.2f, 2f), Snow);
+        c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(0f, 0f, 0f), new Vector3(4f, 1.5f, 2.6f), Snow);
+        c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(1.8f, 0.4f, 0.2f), new Vector3(2.8f, 1.8f, 2.2f), Snow);
+        c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(-1.7f, 0.2f, -0.2f), new Vector3(2.4f, 1.3f, 2f), Snow);
     });
 
     /// <summary>A short ripple line of foam on the water.</summary>

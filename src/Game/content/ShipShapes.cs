@@ -11,7 +11,7 @@ public static class ShipShapes
     private static Mesh Cube => PrimitiveMeshes.Cube();
 
     /// <summary>A hull of a length and beam with a raised stem and stern and a mast; no sail (that is an upgrade).</summary>
-    public static Mesh Hull(string key, float length, float beam, float depth, Color planks, bool dragon) => MeshComposer.Cached("ship/" + key, c =>
+    public static Mesh Hull(string key, float length, float beam, float depth, Color planks, bool dragon, bool mast = true) => MeshComposer.Cached("ship/" + key, c =>
     {
         float mid = length * 0.62f;
         c.Add(Cube, new Vector3(0f, depth * 0.35f, 0f), new Vector3(beam, depth * 0.7f, mid), planks);
@@ -26,8 +26,15 @@ public static class ShipShapes
                 new Vector3(s * -20f, 0f, 0f));
         }
         c.Add(Cube, new Vector3(0f, depth * 0.62f, 0f), new Vector3(beam * 0.86f, 0.06f, mid * 0.98f), WoodLight);
-        c.Add(PrimitiveMeshes.Cylinder(5), new Vector3(0f, depth + 2.6f, 0f), new Vector3(0.18f, 5.2f, 0.18f), Wood);
-        c.Add(Cube, new Vector3(0f, depth + 4.6f, 0f), new Vector3(beam * 1.6f, 0.14f, 0.14f), WoodDark);
+        if (mast)
+        {
+            c.Add(PrimitiveMeshes.Cylinder(5), new Vector3(0f, depth + 2.6f, 0f), new Vector3(0.18f, 5.2f, 0.18f), Wood);
+            c.Add(Cube, new Vector3(0f, depth + 4.6f, 0f), new Vector3(beam * 1.6f, 0.14f, 0.14f), WoodDark);
+        }
+        else
+        {
+            c.Add(Cube, new Vector3(0f, depth * 0.66f, 0f), new Vector3(beam * 0.9f, 0.08f, 0.3f), WoodDark);
+        }
         if (dragon)
         {
             c.Add(Cube, new Vector3(0f, depth * 1.75f, length * 0.5f + 0.15f), new Vector3(0.3f, 0.5f, 0.7f), Gold, new Vector3(-25f, 0f, 0f));

@@ -33,6 +33,13 @@ public static class UpgradePieceShapes
         }
     });
 
+    /// <summary>The bare spot an item will stand on, shown in a bought building until the item's first level.</summary>
+    public static Mesh Spot() => MeshComposer.Cached("piece/spot", c =>
+    {
+        c.Add(PrimitiveMeshes.Cylinder(7), new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.04f, 1.3f), Trail * 0.92f);
+        c.Add(Cube, new Vector3(0.45f, 0.08f, 0.3f), new Vector3(0.18f, 0.16f, 0.18f), StoneDark);
+    });
+
     /// <summary>The top level's finish: a gilded banner pole.</summary>
     public static Mesh Finish(Color accent) => MeshComposer.Cached("piece/finish/" + accent, c =>
     {

@@ -17,6 +17,7 @@ public class AppRoot : InstallerContextView
         Kiln.Application.SleepTimeout = NEVER_SLEEP;
         Kiln.Application.TargetFrameRate = 60;
         Core.Api.SoundManager.GameAudio.ApplySettings();
+        Core.Api.SoundManager.GameAudio.Prepare();
         context = new AppContext(this, ContextStartupFlags.MANUAL_LAUNCH);
     }
 

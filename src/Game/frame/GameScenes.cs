@@ -1,4 +1,5 @@
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
 
 namespace Core.AppContext;
 
@@ -7,7 +8,8 @@ public static class GameScenes
 {
     /// <summary>
     /// Hands the build list to the engine: <see cref="ApplicationScene"/>, then <paramref name="gameScene"/>
-    /// (a bare scene until the game scene is built). Load scene 0 afterwards to start.
+    /// (by default a game scene holding only its <see cref="GameRoot"/>, until the village is built into it).
+    /// Load scene 0 afterwards to start.
     /// </summary>
     public static void Register(SceneBuilder? gameScene = null)
     {
@@ -27,6 +29,11 @@ public static class GameScenes
 
         public override IEnumerable<float> Build(Scene scene)
         {
+            using (Kiln.Authoring.Begin())
+            {
+                new Kiln.SceneObject("GameRoot").AddComponent<GameRoot>();
+            }
+
             yield return 1f;
         }
     }

@@ -128,3 +128,14 @@ public static class BootScene
         }
     }
 }
+
+/// <summary>An installer context that adds a scene-component installer in code.</summary>
+public class ComponentInstallerContext : InstallerContext
+{
+    public ComponentInstallerContext(object view)
+        : base(view, ContextStartupFlags.MANUAL_LAUNCH)
+    {
+    }
+
+    protected override void mapInstallers() => Add<RecordingInstaller>(1);
+}

@@ -66,6 +66,19 @@ public class InstallerContextTests : IDisposable
     }
 
     [Fact]
+    public void A_component_installer_added_in_code_gets_its_own_object_under_the_root()
+    {
+        SceneObject root = BootScene.Root();
+
+        _ = new ComponentInstallerContext(ViewOf(root));
+
+        Transform holder = root.Transform.GetChild(0);
+        Assert.Equal("Game.Tests.frame.RecordingInstaller", holder.SceneObject.Name);
+        Assert.NotNull(holder.SceneObject.GetComponent<RecordingInstaller>());
+        Assert.Equal(new[] { "install Game.Tests.frame.RecordingInstaller" }, BootJournal.Lines);
+    }
+
+    [Fact]
     public void A_null_or_unmakeable_installer_is_logged_and_left_out()
     {
         _ = new CodeInstallerContext(new object());

@@ -11,7 +11,7 @@ public class LocalStorageSaveServiceTests : IDisposable
     [Fact]
     public void A_fresh_player_record_is_written_byte_for_byte()
     {
-        _f.Service.Save(new PlayerRecord(), "PlayerModel");
+        _f.Service.Save(new MainProjectFolder.Scripts.Models.SaveData(), "PlayerModel");
 
         byte[] bytes = File.ReadAllBytes(Path.Combine(_f.Folder, "PlayerModel.data"));
 

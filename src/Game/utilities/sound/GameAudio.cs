@@ -17,7 +17,7 @@ public static class GameAudio
     public const string MUTED_KEY = "audio_muted";
 
     private static Dictionary<GameSound, SoundFileObject>? s_library;
-    private static SoundFileMusicObject? s_music;
+    private static Task<SoundFileMusicObject>? s_music;
 
     /// <summary>The volume of everything, 0 to 1 (default 1); saved with the settings.</summary>
     public static float Volume
@@ -41,8 +41,11 @@ public static class GameAudio
         }
     }
 
-    /// <summary>The music track's description.</summary>
-    public static SoundFileMusicObject Music => s_music ??= MakeMusic();
+    /// <summary>The music track's description (made now if <see cref="Prepare"/> did not start it).</summary>
+    public static SoundFileMusicObject Music => (s_music ??= Task.FromResult(MakeMusic())).Result;
+
+    /// <summary>Starts making the music loop off the main thread, so the boot does not wait for it later.</summary>
+    public static void Prepare() => s_music ??= Task.Run(MakeMusic);
 
     /// <summary>Puts the stored volume and mute switch into the mixer.</summary>
     public static void ApplySettings() => AudioMixer.MasterVolume = Muted ? 0f : Volume;

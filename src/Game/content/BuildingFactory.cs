@@ -1,0 +1,162 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Physics;
+using Kiln.Rendering;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Configs;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Upgrades;
+using MainProjectFolder.Scripts.Visuals;
+
+namespace MainProjectFolder.Scripts.Content;
+
+/// <summary>
+/// Puts one building site together: its view, tap target, bought and not-bought pieces, and one upgrade view per
+/// item of its configuration, so the views' ids and the configs' ids come from one source.
+/// </summary>
+public static class BuildingFactory
+{
+    public static ProductLineView Build(Transform parent, ProductLineConfig config)
+    {
+        BuildType type = config.BuildType;
+        SiteKind kind = SiteLayout.KindOf(type);
+        (Vector3 position, float yaw, float zoom) = SiteLayout.Of(type);
+        SceneObject site = Pieces.Group(parent, type.ToString(), position, yaw);
+
+        SceneObject bought = Pieces.Group(site.Transform, "Bought", Vector3.Zero);
+        SceneObject notBought = Pieces.Group(site.Transform, "NotBought", Vector3.Zero);
+        SceneObject centre = Pieces.Group(site.Transform, "Centre", CentreOf(kind));
+        float hullLength = 0f, hullDepth = 0f;
+        Vector3 colliderSize;
+        switch (kind)
+        {
+            case SiteKind.House:
+                Sub(Pieces.Add(bought.Transform, "House", BuildingShapes.House((int)type), new Vector3(0f, 0f, 1.6f)));
+                Fences(bought.Transform, 4.9f, -7.2f, 4.4f);
+                Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), new Vector3(0f, 0f, 1.6f));
+                colliderSize = new Vector3(10f, 5f, 12f);
+                break;
+            case SiteKind.Hall:
+                Sub(Pieces.Add(bought.Transform, "Hall", BuildingShapes.CityHall(), Vector3.Zero));
+                Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 0f, 2f);
+                colliderSize = new Vector3(15f, 7f, 14f);
+                break;
+            case SiteKind.Tower:
+                Sub(Pieces.Add(bought.Transform, "Tower", BuildingShapes.Tower(), Vector3.Zero));
+                Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 90f);
+                colliderSize = new Vector3(7f, 12f, 7f);
+                break;
+            case SiteKind.Yard:
+                Pieces.Add(site.Transform, "Slipway", ShipShapes.Slipway(), new Vector3(0f, 0f, 2f), 0f, 1f, false);
+                Sub(Pieces.Add(bought.Transform, "Frame", ShipShapes.Frame(), Vector3.Zero));
+                Pieces.Add(notBought.Transform, "Timber", BuildingShapes.Plot(), new Vector3(0f, 0f, -3f), 90f);
+                colliderSize = new Vector3(10f, 6f, 18f);
+                break;
+            default:
+                (Mesh hull, hullLength, hullDepth) = type switch
+                {
+                    BuildType.SnekkeMidle => (ShipShapes.Snekke(), 7.5f, 0.9f),
+                    BuildType.Knorr => (ShipShapes.Knorr(), 9f, 1.3f),
+                    _ => (ShipShapes.Drakkar(), 12.5f, 1.0f),
+                };
+                SceneObject ship = Sub(Pieces.Add(bought.Transform, "Hull", hull, new Vector3(0f, -0.25f, 0f)));
+                ship.AddComponent<Bobbing>().Configure(0.12f, 0.55f + (int)type * 0.07f, 1.5f);
+                Pieces.Add(notBought.Transform, "Berth", BuildingShapes.BerthMarker(), Vector3.Zero, 0f, 1f, false);
+                colliderSize = new Vector3(4f, 5f, hullLength + 1f);
+                break;
+        }
+
+        float markHeight = kind switch { SiteKind.Ship => 3.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
+        SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, 1f, false);
+        mark.AddComponent<Spin>();
+        var view = site.AddComponent<ProductLineView>();
+        view.buildType = type;
+        view.boughtObjects.Add(bought);
+        view.unoBoughtObjects.Add(notBought);
+        view.zoomValue = zoom;
+        view.centerRoom = centre.Transform;
+        site.AddComponent<ClickReceiver>();
+        var box = site.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, colliderSize.Y * 0.5f, kind == SiteKind.House ? -0.8f : 0f);
+        box.Size = colliderSize;
+
+        var manager = site.AddComponent<UpgradesManager>();
+        // Items live inside the bought look, so an unbought plot shows none of their level-0 spots.
+        Transform itemsParent = kind == SiteKind.Ship ? bought.Transform.GetChild(0) : bought.Transform;
+        SceneObject items = Pieces.Group(itemsParent, "Upgrades", Vector3.Zero);
+        var perTrade = new Dictionary<Specification, int>();
+        foreach (UpgradeConfig item in config.Upgrades)
+        {
+            int index = perTrade.TryGetValue(item.Specification, out int n) ? n : 0;
+            perTrade[item.Specification] = index + 1;
+            (Vector3 slot, float slotYaw) = kind == SiteKind.Ship
+                ? SiteLayout.ShipSlot(UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
+                : SiteLayout.Slot(kind, index);
+            manager.upgradeViews.Add(UpgradeItem(items.Transform, item.ID, slot, slotYaw, kind == SiteKind.Ship));
+        }
+        return view;
+    }
+
+    /// <summary>
+    /// One item's pieces at levels 1, 4, 7 and 10: its first version (replacing the bare spot it will stand on), an
+    /// accessory, a finer and larger version built around the first, and a gilded banner. Every piece is authored
+    /// hidden; the view shows what the item's level calls for.
+    /// </summary>
+    public static UpgradeView UpgradeItem(Transform parent, string id, Vector3 position, float yaw, bool onShip)
+    {
+        (PieceKind kind, Color accent) = UpgradePieceCatalog.Of(id);
+        SceneObject root = Pieces.Group(parent, id, position, yaw);
+        SceneObject? spot = onShip ? null : Pieces.Add(root.Transform, id + " spot", UpgradePieceShapes.Spot(), Vector3.Zero, 0f, 1f, false);
+        SceneObject first = Sub(Pieces.Add(root.Transform, id + " 1", UpgradePieceShapes.Main(kind, accent, false), Vector3.Zero));
+        SceneObject extra = Sub(Pieces.Add(root.Transform, id + " 4", UpgradePieceShapes.Accessory(id.Length), onShip ? new Vector3(0.3f, 0f, -0.9f) : new Vector3(1.1f, 0f, 0.6f)));
+        SceneObject fine = Sub(Pieces.Add(root.Transform, id + " 7", UpgradePieceShapes.Main(kind, accent, true), Vector3.Zero));
+        SceneObject finish = Sub(Pieces.Add(root.Transform, id + " 10", UpgradePieceShapes.Finish(accent), onShip ? new Vector3(-0.5f, 0.2f, 0.9f) : new Vector3(-1.1f, 0f, 0.5f)));
+        var view = root.AddComponent<UpgradeView>();
+        view.id = id;
+        var one = new LevelSettings { Level = 1, MeshObjects = { first } };
+        if (spot != null)
+        {
+            one.HideObjects.Add(spot);
+        }
+        view.visualUpgrades.Add(one);
+        view.visualUpgrades.Add(new LevelSettings { Level = 4, MeshObjects = { extra } });
+        view.visualUpgrades.Add(new LevelSettings { Level = 7, MeshObjects = { fine } });
+        view.visualUpgrades.Add(new LevelSettings { Level = 10, MeshObjects = { finish } });
+        foreach (SceneObject piece in new[] { first, extra, fine, finish })
+        {
+            piece.SetActive(false);
+        }
+        return view;
+    }
+
+    private static SceneObject Sub(SceneObject piece)
+    {
+        piece.AddComponent<VisualUpgradeSubView>().SetValueTeaser(0);
+        return piece;
+    }
+
+    private static Vector3 CentreOf(SiteKind kind) => kind switch
+    {
+        SiteKind.House => new Vector3(0f, 0f, -2f),
+        SiteKind.Hall => new Vector3(0f, 0f, -4f),
+        _ => Vector3.Zero,
+    };
+
+    private static void Fences(Transform parent, float halfWidth, float front, float back)
+    {
+        Mesh fence = BuildingShapes.Fence();
+        for (float x = -halfWidth + 1f; x < halfWidth; x += 2f)
+        {
+            Pieces.Add(parent, "Fence", fence, new Vector3(x, 0f, back));
+            if (MathF.Abs(x) > 1.6f)
+            {
+                Pieces.Add(parent, "Fence", fence, new Vector3(x, 0f, front));
+            }
+        }
+        for (float z = front + 1f; z < back; z += 2f)
+        {
+            Pieces.Add(parent, "Fence", fence, new Vector3(-halfWidth, 0f, z), 90f);
+            Pieces.Add(parent, "Fence", fence, new Vector3(halfWidth, 0f, z), 90f);
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Rendering;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Configs;
+using static MainProjectFolder.Scripts.Content.Palette;
+
+namespace MainProjectFolder.Scripts.Content;
+
+/// <summary>
+/// The coastal village: a grassy shore with dirt roads, the fjord to the north with mountains across it, a harbour
+/// of three piers, the building sites from the configs, market stalls, woods, rocks, fences and props. Everything
+/// is shared low-poly meshes drawn with one material.
+/// </summary>
+public static class VillageBuilder
+{
+    /// <summary>The shore line: land south of it, water north of it.</summary>
+    public const float Shore = 11f;
+
+    /// <summary>Builds the village under <paramref name="root"/> and returns the building views, in config order.</summary>
+    public static List<ProductLineView> Build(Transform root, IReadOnlyList<ProductLineConfig> configs)
+    {
+        var random = new Random(1207);
+        Terrain(root);
+        Harbour(root);
+        Roads(root);
+        var views = new List<ProductLineView>();
+        SceneObject sites = Pieces.Group(root, "Buildings", Vector3.Zero);
+        foreach (ProductLineConfig config in configs)
+        {
+            views.Add(BuildingFactory.Build(sites.Transform, config));
+        }
+        Market(root);
+        Nature(root, random);
+        Props(root, random);
+        Sky(root, random);
+        return views;
+    }
+
+    private static void Terrain(Transform root)
+    {
+        SceneObject g = Pieces.Group(root, "Terrain", Vector3.Zero);
+        Pieces.Add(g.Transform, "Water", MeshComposer.Cached("terrain/water", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, Water)),
+            new Vector3(0f, -0.02f, 40f), Vector3.Zero, new Vector3(260f, 1f, 180f), false);
+        Pieces.Add(g.Transform, "Deep water", MeshComposer.Cached("terrain/deep", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, WaterDeep)),
+            new Vector3(0f, -0.01f, 70f), Vector3.Zero, new Vector3(260f, 1f, 60f), false);
+        Pieces.Add(g.Transform, "Land", MeshComposer.Cached("terrain/land", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Grass)),
+            new Vector3(0f, -0.3f, Shore - 60f), Vector3.Zero, new Vector3(200f, 0.6f, 120f), false);
+        Mesh sand = MeshComposer.Cached("terrain/sand", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Sand));
+        Pieces.Add(g.Transform, "Beach", sand, new Vector3(0f, -0.34f, Shore + 1.2f), new Vector3(0f, 0f, 0f), new Vector3(200f, 0.6f, 3.2f), false);
+        Pieces.Add(g.Transform, "Yard beach", sand, new Vector3(31f, -0.32f, Shore + 4f), new Vector3(0f, 0f, 0f), new Vector3(16f, 0.6f, 8f), false);
+        Mesh meadow = MeshComposer.Cached("terrain/meadow", c => c.Add(PrimitiveMeshes.Cylinder(9), Vector3.Zero, Vector3.One, Meadow));
+        Pieces.Add(g.Transform, "Meadow", meadow, new Vector3(-24f, 0f, -12f), Vector3.Zero, new Vector3(22f, 0.04f, 16f), false);
+        Pieces.Add(g.Transform, "Meadow", meadow, new Vector3(22f, 0f, -10f), new Vector3(0f, 30f, 0f), new Vector3(22f, 0.04f, 14f), false);
+        Pieces.Add(g.Transform, "Plaza", MeshComposer.Cached("terrain/plaza", c => c.Add(PrimitiveMeshes.Cylinder(10), Vector3.Zero, Vector3.One, Trail)),
+            new Vector3(0f, 0f, -12f), Vector3.Zero, new Vector3(12f, 0.05f, 8f), false);
+        Mesh hill = NatureShapes.Hill();
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -70f + i * 24f;
+            Pieces.Add(g.Transform, "Hill", hill, new Vector3(x, -0.5f, -48f - (i % 2) * 8f), new Vector3(0f, i * 40f, 0f), new Vector3(30f, 16f + (i % 3) * 6f, 22f), false);
+        }
+        Mesh mountain = NatureShapes.Mountain();
+        for (int i = 0; i < 8; i++)
+        {
+            float x = -110f + i * 32f;
+            float s = 18f + (i * 7 % 5) * 5f;
+            Pieces.Add(g.Transform, "Mountain", mountain, new Vector3(x, -1f, 96f + (i % 2) * 10f), new Vector3(0f, i * 50f, 0f), new Vector3(s * 1.3f, s * 0.7f, s), false);
+        }
+    }
+
+    private static void Harbour(Transform root)
+    {
+        SceneObject h = Pieces.Group(root, "Harbour", Vector3.Zero);
+        Mesh pier = BuildingShapes.PierSegment();
+        Mesh bollard = BuildingShapes.Bollard();
+        foreach (float x in new[] { -13f, -1f, 11f })
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                Pieces.Add(h.Transform, "Pier", pier, new Vector3(x, 0f, Shore + 1f + i * 2f), 0f, 1f, false);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                Pieces.Add(h.Transform, "Bollard", bollard, new Vector3(x + 1.05f, 0.63f, Shore + 4f + i * 5f));
+            }
+        }
+        Mesh ripple = NatureShapes.Ripple();
+        var random = new Random(5);
+        for (int i = 0; i < 40; i++)
+        {
+            var p = new Vector3(-80f + (float)random.NextDouble() * 160f, 0.02f, Shore + 5f + (float)random.NextDouble() * 45f);
+            SceneObject r = Pieces.Add(h.Transform, "Ripple", ripple, p, 0f, 0.8f + (float)random.NextDouble(), false);
+            var drift = r.AddComponent<Drift>();
+            drift.speed = 0.3f + (float)random.NextDouble() * 0.4f;
+            r.AddComponent<Bobbing>().Configure(0.03f, 0.4f + (float)random.NextDouble() * 0.3f, 0f);
+        }
+        Mesh boat = ShipShapes.Hull("rowboat", 3.4f, 1.1f, 0.45f, WoodLight, false, mast: false);
+        Pieces.Add(h.Transform, "Rowboat", boat, new Vector3(-16f, -0.1f, Shore + 6f), 20f, 1f).AddComponent<Bobbing>().Configure(0.06f, 0.7f, 3f);
+        Pieces.Add(h.Transform, "Rowboat", boat, new Vector3(-24f, -0.1f, Shore + 3.2f), -70f, 1f).AddComponent<Bobbing>().Configure(0.06f, 0.6f, 3f);
+    }
+
+    private static void Roads(Transform root)
+    {
+        SceneObject r = Pieces.Group(root, "Roads", Vector3.Zero);
+        Mesh road = MeshComposer.Cached("terrain/road", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Trail));
+        void Segment(Vector3 a, Vector3 b, float width)
+        {
+            Vector3 d = b - a;
+            float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            Pieces.Add(r.Transform, "Road", road, (a + b) * 0.5f + new Vector3(0f, 0.01f, 0f), new Vector3(0f, yaw, 0f), new Vector3(width, 0.04f, d.Length() + width * 0.5f), false);
+        }
+        Segment(new Vector3(-40f, 0f, 7f), new Vector3(40f, 0f, 7f), 2.6f);
+        Segment(new Vector3(0f, 0f, 7f), new Vector3(0f, 0f, -8f), 2.4f);
+        Segment(new Vector3(0f, 0f, -8f), new Vector3(-17f, 0f, -8f), 1.8f);
+        Segment(new Vector3(0f, 0f, -8f), new Vector3(19f, 0f, -8f), 1.8f);
+        Segment(new Vector3(-17f, 0f, -8f), new Vector3(-30f, 0f, -16f), 1.6f);
+        Segment(new Vector3(19f, 0f, -8f), new Vector3(31f, 0f, -13f), 1.6f);
+        Segment(new Vector3(-4.5f, 0f, -12f), new Vector3(-4.5f, 0f, -27f), 1.6f);
+        Segment(new Vector3(8f, 0f, -12f), new Vector3(8f, 0f, -27f), 1.6f);
+        Segment(new Vector3(-13f, 0f, 7f), new Vector3(-13f, 0f, 11f), 2.2f);
+        Segment(new Vector3(-1f, 0f, 7f), new Vector3(-1f, 0f, 11f), 2.2f);
+        Segment(new Vector3(11f, 0f, 7f), new Vector3(11f, 0f, 11f), 2.2f);
+        Segment(new Vector3(-31f, 0f, 7f), new Vector3(-31f, 0f, 3f), 1.6f);
+    }
+
+    private static void Market(Transform root)
+    {
+        SceneObject m = Pieces.Group(root, "Market", Vector3.Zero);
+        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(0), new Vector3(-7f, 0f, 4.6f), 180f);
+        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(1), new Vector3(5.5f, 0f, 4.6f), 180f);
+        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(2), new Vector3(-7f, 0f, 9.4f), 0f);
+        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(0), new Vector3(5.5f, 0f, 9.4f), 0f);
+    }
+
+    private static void Nature(Transform root, Random random)
+    {
+        SceneObject n = Pieces.Group(root, "Nature", Vector3.Zero);
+        Mesh[] trees = { NatureShapes.Pine(0), NatureShapes.Pine(1), NatureShapes.Birch() };
+        int placed = 0;
+        for (int attempt = 0; attempt < 1500 && placed < 170; attempt++)
+        {
+            float x = -75f + (float)random.NextDouble() * 150f;
+            float z = -50f + (float)random.NextDouble() * 56f;
+            if (!FreeForTree(x, z))
+            {
+                continue;
+            }
+            float s = 0.8f + (float)random.NextDouble() * 0.6f;
+            Pieces.Add(n.Transform, "Tree", trees[placed % 3 == 2 ? 2 : placed % 2], new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, s);
+            placed++;
+        }
+        // Groves in the gaps between the plots, where the default view sees them.
+        ReadOnlySpan<Vector2> groves = stackalloc Vector2[]
+        {
+            new(-11.5f, 2.5f), new(-10.5f, -4.5f), new(11.5f, 2.5f), new(10.5f, -4.5f), new(-25f, 4f),
+            new(-37f, -1f), new(-39f, -9f), new(-41f, 3f), new(25.5f, 3.5f), new(38f, 1f), new(40f, -10f),
+            new(-27f, -19f), new(-11f, -24f), new(14f, -25f), new(28f, -18f), new(1.5f, -27f), new(-36f, -16f), new(37f, -20f),
+            new(-20f, 7.5f), new(20f, 8.5f), new(-45f, 8f), new(44f, 7f),
+        };
+        foreach (Vector2 g in groves)
+        {
+            int count = 2 + random.Next(3);
+            for (int i = 0; i < count; i++)
+            {
+                float x = g.X + ((float)random.NextDouble() - 0.5f) * 4f;
+                float z = g.Y + ((float)random.NextDouble() - 0.5f) * 4f;
+                float s = 0.75f + (float)random.NextDouble() * 0.55f;
+                Pieces.Add(n.Transform, "Tree", trees[random.Next(3)], new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, s);
+            }
+        }
+        Mesh bush = NatureShapes.Bush();
+        for (int i = 0; i < 30; i++)
+        {
+            float x = -45f + (float)random.NextDouble() * 90f;
+            float z = -30f + (float)random.NextDouble() * 38f;
+            if (Occupied(x, z, 1.5f)) continue;
+            Pieces.Add(n.Transform, "Bush", bush, new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.6f);
+        }
+        Mesh[] rocks = { NatureShapes.Rock(0), NatureShapes.Rock(1) };
+        for (int i = 0; i < 22; i++)
+        {
+            float x = -60f + (float)random.NextDouble() * 120f;
+            bool shore = i < 14;
+            float z = shore ? Shore + 0.5f + (float)random.NextDouble() * 2.5f : -30f + (float)random.NextDouble() * 30f;
+            if (MathF.Abs(x + 13f) < 2.5f || MathF.Abs(x + 1f) < 2.5f || MathF.Abs(x - 11f) < 2.5f || (x > 22f && x < 40f && shore)) continue;
+            if (!shore && Occupied(x, z, 2f)) continue;
+            Pieces.Add(n.Transform, "Rock", rocks[i % 2], new Vector3(x, -0.1f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.9f);
+        }
+    }
+
+    private static bool FreeForTree(float x, float z)
+    {
+        // Woods gather at the edges and the back; in the middle only a few trees stand between the plots.
+        if (z > 4f || Occupied(x, z, 0.5f) || OnRoad(x, z))
+        {
+            return false;
+        }
+        bool edge = MathF.Abs(x) > 38f || z < -28f;
+        return edge || ((int)(MathF.Abs(x * 7f + z * 3f)) % 3 == 0);
+    }
+
+    private static bool OnRoad(float x, float z)
+    {
+        bool plaza = MathF.Abs(x) < 8f && z < -6f && z > -18f;
+        bool spine = MathF.Abs(x) < 2.5f && z > -9f;
+        bool cross = MathF.Abs(z + 8f) < 2.2f && x > -19f && x < 21f;
+        bool lanes = (MathF.Abs(x + 4.5f) < 2f || MathF.Abs(x - 8f) < 2f) && z < -10f && z > -30f;
+        return plaza || spine || cross || lanes;
+    }
+
+    private static bool Occupied(float x, float z, float margin)
+    {
+        foreach (Models.BuildType t in Enum.GetValues<Models.BuildType>())
+        {
+            Vector3 p = SiteLayout.Of(t).Position;
+            float r = SiteLayout.KindOf(t) switch { SiteKind.Hall => 10f, SiteKind.House => 6.5f, _ => 6f };
+            if (MathF.Abs(x - p.X) < r + margin && MathF.Abs(z - p.Z) < r + margin) return true;
+        }
+        return MathF.Abs(z - 7f) < 2f + margin;
+    }
+
+    private static void Props(Transform root, Random random)
+    {
+        SceneObject p = Pieces.Group(root, "Props", Vector3.Zero);
+        Mesh barrel = UpgradePieceShapes.Main(PieceKind.Barrel, Wood, false);
+        Mesh crate = UpgradePieceShapes.Accessory(0);
+        Mesh sacks = UpgradePieceShapes.Accessory(1);
+        Mesh fire = UpgradePieceShapes.Main(PieceKind.Hearth, Fire, true);
+        Pieces.Add(p.Transform, "Fire pit", fire, new Vector3(0f, 0f, -13f));
+        Pieces.Add(p.Transform, "Barrels", barrel, new Vector3(-11.8f, 0.6f, Shore + 2f));
+        Pieces.Add(p.Transform, "Crates", crate, new Vector3(-0.2f, 0.6f, Shore + 1.5f));
+        Pieces.Add(p.Transform, "Crates", crate, new Vector3(12f, 0.6f, Shore + 2.5f), 40f);
+        Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(-2.2f, 0f, 8.8f));
+        Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(3.6f, 0f, 5f), 60f);
+        Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(8f, 0f, 5f));
+        Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(-9.6f, 0f, 9.6f));
+        Mesh rack = UpgradePieceShapes.Main(PieceKind.Frame, Fish, false);
+        Pieces.Add(p.Transform, "Fish rack", rack, new Vector3(-19f, 0f, 9f), 0f);
+        Pieces.Add(p.Transform, "Fish rack", rack, new Vector3(-22f, 0f, 9f), 0f);
+        Mesh fence = BuildingShapes.Fence();
+        for (int i = 0; i < 6; i++)
+        {
+            Pieces.Add(p.Transform, "Field fence", fence, new Vector3(-46f + i * 2f, 0f, -20f));
+            Pieces.Add(p.Transform, "Field fence", fence, new Vector3(42f + i * 2f, 0f, -18f));
+        }
+        Mesh grain = MeshComposer.Cached("props/field", c =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                c.Add(PrimitiveMeshes.Cube(), new Vector3(0f, 0.2f, -2f + i), new Vector3(10f, 0.4f, 0.6f), Grain);
+            }
+        });
+        Pieces.Add(p.Transform, "Field", grain, new Vector3(-41f, 0f, -23.5f), 0f, 1f, false);
+        Pieces.Add(p.Transform, "Field", grain, new Vector3(47f, 0f, -21.5f), 0f, 1f, false);
+        Mesh stone = UpgradePieceShapes.Main(PieceKind.Stones, SailRed, true);
+        Pieces.Add(p.Transform, "Rune stone", stone, new Vector3(-3f, 0f, 5.6f), 10f);
+        _ = random;
+    }
+
+    private static void Sky(Transform root, Random random)
+    {
+        SceneObject s = Pieces.Group(root, "Sky", Vector3.Zero);
+        Mesh cloud = NatureShapes.Cloud();
+        for (int i = 0; i < 9; i++)
+        {
+            var pos = new Vector3(-90f + i * 22f + (float)random.NextDouble() * 8f, 24f + (float)random.NextDouble() * 6f, 10f + (float)random.NextDouble() * 50f);
+            SceneObject c = Pieces.Add(s.Transform, "Cloud", cloud, pos, (float)random.NextDouble() * 40f, 1f + (float)random.NextDouble() * 0.8f, false);
+            c.AddComponent<Drift>().speed = 0.5f + (float)random.NextDouble() * 0.5f;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using HalvCore.Tools;
+using HalvCore.Tools.IdleCamera;
+using Kiln;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.Ui;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Configs;
+using MainProjectFolder.Scripts.Contexts;
+
+namespace MainProjectFolder.Scripts.Content;
+
+/// <summary>
+/// The game scene: its context root, the village, the camera rig over it, the pointer catcher behind the HUD and
+/// the HUD itself. Everything is put together inside one authoring scope, so each component wakes with its fields
+/// set, the context root first.
+/// </summary>
+public sealed class VillageScene : SceneBuilder
+{
+    /// <summary>The camera's default distance from its pivot, its limits, and the pitch the rig is tuned for.</summary>
+    public const float DefaultZoom = 62f;
+    public const float MinZoom = 16f;
+    public const float MaxZoom = 90f;
+    public const float Pitch = 45f;
+
+    public override string Name => "Game";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        using (Authoring.Begin())
+        {
+            var root = new SceneObject("GameRoot");
+            root.AddComponent<GameRoot>();
+            Lighting(root.Transform);
+            IdleCameraController rig = Rig(root.Transform);
+            List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            SceneObject village = SceneObject.Create("Village", root.Transform);
+            VillageBuilder.Build(village.Transform, configs);
+            Catcher(root.Transform);
+            SoftProfitPanelHolder(root.Transform, rig);
+        }
+        yield return 1f;
+    }
+
+    private static void Lighting(Transform root)
+    {
+        var sun = SceneObject.Create("Sun", root);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 0.9f;
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
+        RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
+        RenderSettings.FogColor = Palette.Sky;
+        RenderSettings.FogStart = 70f;
+        RenderSettings.FogEnd = 190f;
+    }
+
+    private static IdleCameraController Rig(Transform root)
+    {
+        var rigObject = SceneObject.Create("Camera Rig", root);
+        var controller = rigObject.AddComponent<IdleCameraController>();
+        rigObject.AddComponent<ICKeyboardInput>();
+        var pivot = SceneObject.Create("Pivot", rigObject.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        var mover = pivot.AddComponent<ICMover>();
+        // A flick a player makes with a mouse coasts a short way; the untuned default would coast for seconds.
+        mover.inertiaDamping = 20f;
+        var zoomer = pivot.AddComponent<ICZoomerPerspective>();
+        zoomer.minZoom = MinZoom;
+        zoomer.defaultZoom = DefaultZoom;
+        zoomer.maxZoom = MaxZoom;
+        zoomer.overcome = 3f;
+        zoomer.wheelStep = 4f;
+        var bounds = pivot.AddComponent<ICBounds>();
+        bounds.sizeX = 130f;
+        bounds.sizeZ = 100f;
+        var applier = pivot.AddComponent<ICBoundsApplierPerspective>();
+        var clicks = pivot.AddComponent<ICClickSender>();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.SetParent(rigObject.Transform, false);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 260f;
+        camera.BackgroundColor = Palette.Sky;
+        var follow = cameraObject.AddComponent<ICFollowTo>();
+        follow.followee = pivot.Transform;
+        follow.offset = DefaultZoom;
+        cameraObject.AddComponent<Screenshot>();
+
+        controller.camera = camera;
+        controller.mover = mover;
+        controller.zoomer = zoomer;
+        controller.bounds = bounds;
+        controller.boundsApplier = applier;
+        controller.followTo = follow;
+        controller.clickSender = clicks;
+        return controller;
+    }
+
+    private static void Catcher(Transform root)
+    {
+        UiBuilder canvas = UiKit.Canvas("Pointer Catcher", sortingOrder: -100);
+        canvas.Transform.SetParent(root, false);
+        UiBuilder area = canvas.Element("Catcher").Stretch();
+        Image image = area.Get<Image>();
+        image.Color = new Color(0f, 0f, 0f, 0f);
+        image.RaycastTarget = true;
+        area.Get<PointerEventCatcher>();
+    }
+
+    private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig)
+    {
+        var hud = HudBuilder.Build(root);
+        var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
+        refs._idleCameraController = rig;
+        refs._uiContainer = hud.Transform.Parent?.SceneObject;
+    }
+}
