@@ -26,6 +26,7 @@ internal sealed partial class BillboardPass
             uint texture = ps.Texture != null && GpuTextures.TryGet(ps.Texture, out Texture2D t) ? t.Id : _spot.Id;
             Rlgl.SetTexture(texture);
             Rlgl.Begin(RlQuads);
+            Rlgl.SetTexture(texture);
             for (int p = 0; p < particles.Length; p++)
             {
                 ref readonly Particle q = ref particles[p];

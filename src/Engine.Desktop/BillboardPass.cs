@@ -55,6 +55,7 @@ internal sealed partial class BillboardPass
             }
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(RlQuads);
+            Rlgl.SetTexture(tex.Id);
             Rlgl.Color4f(s.Color.R, s.Color.G, s.Color.B, s.Color.A);
             Corner(m, -half.X, -half.Y, u0, v1);
             Corner(m, half.X, -half.Y, u1, v1);

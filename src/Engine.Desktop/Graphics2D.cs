@@ -30,11 +30,14 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         {
             id = t.Id;
         }
+        // Beginning a new primitive mode resets the batch's texture, and a texture change opens a draw in quad
+        // mode: setting it on both sides of Begin is the order that keeps triangles with their texture.
         Rlgl.SetTexture(id);
         // UI meshes come in either winding once y is flipped to the screen, so none may be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(id);
         int n = vertices.Length - vertices.Length % 3;
         for (int i = 0; i < n; i++)
         {

@@ -16,16 +16,22 @@ in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
 uniform mat4 mvp;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 skyColor;
+uniform vec3 groundColor;
 out vec3 fragWorld;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
+out vec3 fragLight;
 out vec4 fragColor;
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    // Faces are flat, so lighting per vertex looks the same as per pixel and costs far less on a software GPU.
+    fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
     fragWorld = world.xyz;
     fragTexCoord = vertexTexCoord;
-    fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
     fragColor = vertexColor;
     gl_Position = mvp * world;
 }";
@@ -33,14 +39,10 @@ void main()
     private const string LitFragment = @"#version 330
 in vec3 fragWorld;
 in vec2 fragTexCoord;
-in vec3 fragNormal;
+in vec3 fragLight;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 lightDir;
-uniform vec3 lightColor;
-uniform vec3 skyColor;
-uniform vec3 groundColor;
 uniform vec4 overlayColor;
 uniform float overlayAmount;
 uniform float unlit;
@@ -51,10 +53,7 @@ out vec4 finalColor;
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
-    float sun = max(dot(n, -lightDir), 0.0);
-    vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-    vec3 lit = mix(base.rgb * (ambient + lightColor * sun), base.rgb, unlit);
+    vec3 lit = mix(base.rgb * fragLight, base.rgb, unlit);
     lit = mix(lit, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
     float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     finalColor = vec4(mix(lit, fogColor, fog), base.a);
@@ -62,6 +61,7 @@ void main()
 
     private const string ShadowFragment = @"#version 330
 in vec2 fragTexCoord;
+in vec3 fragLight;
 uniform float strength;
 out vec4 finalColor;
 void main()

@@ -115,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         LitShader s = _shader!;
         Rendering.Material? m = batch.Material;
         Texture2D tex = _white;
-        if (m?.MainTexture != null && GpuTextures.TryGet(m.MainTexture, out Texture2D t))
+        if (m?.Texture != null && GpuTextures.TryGet(m.Texture, out Texture2D t))
         {
             tex = t;
         }

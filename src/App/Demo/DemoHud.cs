@@ -16,7 +16,13 @@ public sealed class DemoHud : Component, IFrameSystem
     private bool _hover;
     private int _clicks;
 
+    private static readonly Texture _emblem = DemoPictures.Emblem();
+    private float _ticker;
+    private readonly System.Text.StringBuilder _tribe = new("Tribe: ");
+    private string _tribeText = "Tribe: ";
+
     private static Rect Button => new(24f, 24f, 260f, 56f);
+    private static Rect Ticker => new(308f, 32f, 420f, 40f);
 
     protected override void OnEnable() => Runtime.RegisterSystem(FramePhase.DrawUi, this);
 
@@ -35,7 +41,9 @@ public sealed class DemoHud : Component, IFrameSystem
             " fps".CopyTo(_fps.AsSpan(_fpsLength));
             _fpsLength += 4;
         }
+        _ticker = (_ticker + Time.UnscaledDeltaTime * 80f) % 900f;
         _hover = Button.Contains(Input.MousePosition);
+        ReadInput();
         foreach (InputEvent e in Input.Events)
         {
             if (e.Kind == InputEventKind.MouseUp && e.Button == 0 && Button.Contains(e.Position))
@@ -51,6 +59,33 @@ public sealed class DemoHud : Component, IFrameSystem
         }
     }
 
+    /// <summary>Typing names the tribe, Backspace takes a letter back, the wheel zooms the camera.</summary>
+    private void ReadInput()
+    {
+        bool changed = false;
+        foreach (InputEvent e in Input.Events)
+        {
+            if (e.Kind == InputEventKind.Char && _tribe.Length < 40)
+            {
+                _tribe.Append(e.Char);
+                changed = true;
+            }
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && _tribe.Length > 7)
+            {
+                _tribe.Length--;
+                changed = true;
+            }
+            else if (e.Kind == InputEventKind.Wheel && Camera.Main is { } cam)
+            {
+                cam.FieldOfView = Mathf.Clamp(cam.FieldOfView - e.Wheel * 3f, 25f, 70f);
+            }
+        }
+        if (changed)
+        {
+            _tribeText = _tribe.ToString();
+        }
+    }
+
     public void Tick(FramePhase phase)
     {
         IGraphics2D g = Runtime.Backend.Graphics2D;
@@ -58,11 +93,31 @@ public sealed class DemoHud : Component, IFrameSystem
         Panel(g, new Rect(16f, h - 100f, 520f, 84f), new Color(0.08f, 0.1f, 0.14f, 0.6f));
         g.DrawText(Font.Default, "Fjordhold", new Vector2(32f, h - 26f), 36f, new Color(1f, 0.93f, 0.75f));
         g.DrawText(Font.Default, "A stand-in village: lit low-poly pieces", new Vector2(32f, h - 66f), 20f, Color.White);
+        g.DrawText(Font.Default, _tribeText, new Vector2(560f, h - 30f), 24f, Color.White);
         g.DrawText(Font.Default, _fps.AsSpan(0, _fpsLength), new Vector2(Screen.Width - 120f, h - 24f), 20f, Color.White);
         Panel(g, Button, _hover ? new Color(0.95f, 0.68f, 0.25f) : new Color(0.82f, 0.52f, 0.16f));
         ReadOnlySpan<char> label = _clicks % 2 == 0 ? "Stop the glow" : "Start the glow";
         Vector2 size = g.MeasureText(Font.Default, label, 24f);
         g.DrawText(Font.Default, label, new Vector2(Button.Center.X - size.X * 0.5f, Button.Center.Y + 12f), 24f, Color.White);
+
+        // The ticker shows clipping as a scroll view uses it: text slides through a window and is cut at its edges.
+        Panel(g, Ticker, new Color(0.08f, 0.1f, 0.14f, 0.6f));
+        g.PushClip(Ticker);
+        g.DrawText(Font.Default, "Raids bring loot · ships sail at dawn · the smith wants iron", new Vector2(Ticker.XMax - _ticker, Ticker.YMax - 8f), 22f, new Color(1f, 0.93f, 0.75f));
+        g.PopClip();
+        Image(g, new Rect(Screen.Width - 88f, 24f, 64f, 64f), _emblem);
+    }
+
+    private static void Image(IGraphics2D g, Rect r, Texture texture)
+    {
+        Span<UiVertex> v = stackalloc UiVertex[6];
+        v[0] = new UiVertex(new Vector2(r.XMin, r.YMin), new Vector2(0f, 1f), Color.White);
+        v[1] = new UiVertex(new Vector2(r.XMax, r.YMin), new Vector2(1f, 1f), Color.White);
+        v[2] = new UiVertex(new Vector2(r.XMax, r.YMax), new Vector2(1f, 0f), Color.White);
+        v[3] = v[0];
+        v[4] = v[2];
+        v[5] = new UiVertex(new Vector2(r.XMin, r.YMax), new Vector2(0f, 0f), Color.White);
+        g.DrawTriangles(texture, v);
     }
 
     private static void Panel(IGraphics2D g, Rect r, Color c)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Kiln.Particles;
 using Kiln.Rendering;
 using Kiln.Scenes;
 
@@ -74,8 +75,38 @@ public sealed class DemoScene : SceneBuilder
             Piece("Rock " + i, PrimitiveMeshes.Sphere(6, 4), new Material("Stone") { Color = Stone }, p, new Vector3(1.2f, 0.7f, 1f), i * 40f, true);
         }
 
+        Smoke(new Vector3(0.9f, 3.7f, 1f), house, "House A");
+        var sign = new SceneObject("Emblem sign");
+        sign.Transform.Position = new Vector3(0f, 6.2f, 2f);
+        sign.Transform.Forward = camera.Transform.Forward;
+        sign.AddComponent<SpriteRenderer>().Sprite = new Sprite("emblem", DemoPictures.Emblem(), pixelsPerUnit: 32f);
         new SceneObject("HUD").AddComponent<DemoHud>();
         yield return 1f;
+    }
+
+    /// <summary>Chimney smoke over one house, placed through that house's transform.</summary>
+    private static void Smoke(Vector3 chimneyTop, Mesh house, string houseName)
+    {
+        Transform? target = null;
+        foreach (MeshRenderer r in MeshRenderer.AllEnabled)
+        {
+            if (r.Mesh == house && r.SceneObject.Name == houseName)
+            {
+                target = r.Transform;
+            }
+        }
+        var smoke = new SceneObject("Smoke");
+        smoke.Transform.Position = target != null ? target.TransformPoint(chimneyTop) : chimneyTop;
+        smoke.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        ParticleSystem ps = smoke.AddComponent<ParticleSystem>();
+        ps.RateOverTime = 8f;
+        ps.StartSpeed = new FloatRange(0.8f, 1.2f);
+        ps.StartSize = new FloatRange(0.5f, 0.8f);
+        ps.StartLifetime = new FloatRange(2.5f, 3.5f);
+        ps.ShapeAngle = 10f;
+        ps.ShapeRadius = 0.1f;
+        ps.SizeOverLifetime = new FloatRange(0.6f, 2.2f);
+        ps.ColorOverLifetime = new ColorRange(new Color(0.85f, 0.85f, 0.85f, 0.7f), new Color(0.9f, 0.9f, 0.92f, 0f));
     }
 
     private static MeshRenderer Piece(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, bool shadow)

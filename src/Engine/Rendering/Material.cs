@@ -24,7 +24,7 @@ public sealed class Material
     {
         Name = source.Name;
         Color = source.Color;
-        MainTexture = source.MainTexture;
+        Texture = source.Texture;
         OverlayColor = source.OverlayColor;
         Transparent = source.Transparent;
         Unlit = source.Unlit;
@@ -36,8 +36,15 @@ public sealed class Material
     /// <summary>Multiplies the texture and the mesh's vertex colours.</summary>
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Null draws the colour alone.</summary>
-    public Texture? MainTexture { get; set; }
+    /// <summary>Multiplied with the colour; null draws the colour alone.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>The same as <see cref="Texture"/>, under the name engine-shaped code reaches for.</summary>
+    public Texture? MainTexture
+    {
+        get => Texture;
+        set => Texture = value;
+    }
 
     /// <summary>The colour "_OverlayAmount" blends toward.</summary>
     public Color OverlayColor { get; set; } = Color.White;

@@ -54,7 +54,7 @@ public sealed class RenderList
             Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
             if (r.CastShadows && wb.Min.Y <= maxHeight)
             {
-                AddShadow(wb, ground);
+                AddShadow(wb, ground, frustum);
             }
             if (!frustum.Intersects(wb))
             {
@@ -94,14 +94,18 @@ public sealed class RenderList
         return b;
     }
 
-    private void AddShadow(Bounds wb, float ground)
+    private void AddShadow(Bounds wb, float ground, in Frustum frustum)
     {
+        // A little wider than the piece so the shadow shows around its foot.
+        float sx = MathF.Max(0.2f, wb.Extents.X * 2.6f), sz = MathF.Max(0.2f, wb.Extents.Z * 2.6f);
+        if (!frustum.Intersects(new Bounds(new Vector3(wb.Center.X, ground, wb.Center.Z), new Vector3(sx * 0.5f, 0.05f, sz * 0.5f))))
+        {
+            return;
+        }
         if (ShadowCount == _shadows.Length)
         {
             Array.Resize(ref _shadows, _shadows.Length * 2);
         }
-        // A little wider than the piece so the shadow shows around its foot.
-        float sx = MathF.Max(0.2f, wb.Extents.X * 2.6f), sz = MathF.Max(0.2f, wb.Extents.Z * 2.6f);
         _shadows[ShadowCount++] = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
     }
 }

@@ -17,6 +17,7 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
     private static readonly JsonSerializerSettings ExplicitSettings = new() { TypeNameHandling = TypeNameHandling.All };
 
     private readonly string _path;
+    private readonly Dictionary<string, string> _lastWritten = new(StringComparer.Ordinal);
     private bool _forceSave;
     private bool _isSaveAllowed = true;
 
@@ -108,6 +109,12 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         try
         {
             string json = isExplicit ? JsonConvert.SerializeObject(data, ExplicitSettings) : JsonConvert.SerializeObject(data);
+            // Every focus loss saves every record; rewriting the unchanged ones would stall the frame for nothing.
+            if (_lastWritten.TryGetValue(path, out string? previous) && previous == json && File.Exists(path))
+            {
+                return;
+            }
+
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -115,6 +122,7 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
             }
 
             SaveFiles.WriteAtomically(path, Utf8NoBom.GetBytes(json));
+            _lastWritten[path] = json;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -202,6 +210,7 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         }
 
         string path = Path.Combine(_path, key + extension);
+        _lastWritten.Remove(path);
         if (File.Exists(path))
         {
             File.Delete(path);
@@ -217,6 +226,7 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
             Directory.CreateDirectory(_path);
         }
 
+        _lastWritten.Clear();
         foreach (string file in Directory.GetFiles(_path))
         {
             File.Delete(file);

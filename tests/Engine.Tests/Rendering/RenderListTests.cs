@@ -87,4 +87,27 @@ public sealed class RenderListTests
         Assert.Equal("wood", list.Opaque.Single().Material!.Name);
         Assert.Equal("glass", list.Transparent.Single().Material!.Name);
     }
+
+    [Fact]
+    public void Each_submesh_draws_with_the_material_in_its_slot()
+    {
+        Mesh twoParts = new MeshComposer()
+            .Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Color.White, subMesh: 0)
+            .Add(PrimitiveMeshes.Cone(), Vector3.UnitY, Vector3.One, Color.White, subMesh: 1)
+            .Build("hut");
+        var walls = new Material("walls");
+        MeshRenderer r = Piece(new Vector3(0f, 0f, 10f), walls, twoParts);
+        var list = new RenderList();
+
+        list.Build(_camera);
+        RenderBatch[] withOneSlot = list.Opaque.OrderBy(b => b.SubMesh).ToArray();
+        var roof = new Material("Unlit Main");
+        r.SharedMaterials = new Material?[] { walls, roof };
+        list.Build(_camera);
+
+        Assert.Equal(new[] { 0, 1 }, withOneSlot.Select(b => b.SubMesh));
+        Assert.Same(walls, withOneSlot[0].Material);
+        Assert.Null(withOneSlot[1].Material);
+        Assert.Contains(list.Opaque, b => b.SubMesh == 1 && b.Material == roof && b.Count == 1);
+    }
 }

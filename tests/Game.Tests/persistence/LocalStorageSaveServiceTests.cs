@@ -20,6 +20,24 @@ public class LocalStorageSaveServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_unchanged_record_is_not_written_again_but_a_changed_or_deleted_one_is()
+    {
+        string file = Path.Combine(_f.Folder, "Forge.data");
+        _f.Service.Save(new PlayerRecord { level = 2 }, "Forge");
+        File.SetLastWriteTimeUtc(file, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        _f.Service.Save(new PlayerRecord { level = 2 }, "Forge");
+        Assert.Equal(2001, File.GetLastWriteTimeUtc(file).Year);
+
+        _f.Service.Save(new PlayerRecord { level = 3 }, "Forge");
+        Assert.NotEqual(2001, File.GetLastWriteTimeUtc(file).Year);
+
+        File.Delete(file);
+        _f.Service.Save(new PlayerRecord { level = 3 }, "Forge");
+        Assert.True(File.Exists(file));
+    }
+
+    [Fact]
     public void A_key_with_a_folder_creates_the_subfolder()
     {
         _f.Service.Save(new PlayerRecord { level = 2 }, "Builds/Forge");

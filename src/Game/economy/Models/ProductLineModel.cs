@@ -77,9 +77,9 @@ public class ProductLineModel : Model
     public void SetDefault(ProductLineConfig config)
     {
         BuildType = config.BuildType;
-        Name = config.Name;
-        Description = config.Description;
-        Icon = config.Icon;
+        Name = config.Name ?? "";
+        Description = config.Description ?? "";
+        Icon = config.Icon ?? "";
         Cost = config.Cost;
         IsOpen = config.IsOpenBuild;
         TypeSpecifications = config.TypeSpecifications == null

@@ -58,10 +58,10 @@ public class UpgradeModel : Model
     /// <summary>Takes the authored values of <paramref name="config"/> and the name of its line.</summary>
     public void SetDefault(UpgradeConfig config, string buildName)
     {
-        ID = config.ID;
-        Name = config.Name;
-        Description = config.Description;
-        Icon = config.Icon;
+        ID = config.ID ?? "";
+        Name = config.Name ?? "";
+        Description = config.Description ?? "";
+        Icon = config.Icon ?? "";
         Specification = config.Specification;
         Cost = 500;
         MaxLevel = 10;

@@ -1,18 +1,21 @@
 using Core.Commands;
 using Core.Injection;
 using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Player;
 using MainProjectFolder.Scripts.Tribe;
 
 namespace MainProjectFolder.Scripts.Contexts;
 
 /// <summary>
 /// Loads every production model's save (each line, then its upgrades, line by line), then the tribe's, and then
-/// reports the data base loaded so that the views waiting on it proceed.
+/// reports the data base loaded so that the views waiting on it proceed. The player has loaded its own save by then:
+/// it is resolved here at the latest, so that its record exists even in a scene where no view asks for it.
 /// </summary>
 public class LoadSavesCommand : Command
 {
     [Inject] public ProductionDataBase ProductionDataBase { get; set; } = null!;
     [Inject] public LogoModel LogoModel { get; set; } = null!;
+    [Inject] public IGamePlayer Player { get; set; } = null!;
 
     /// <inheritdoc/>
     public override void Execute()

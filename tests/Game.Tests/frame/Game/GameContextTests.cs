@@ -65,7 +65,7 @@ public class GameContextTests : IDisposable
 
         HeadlessRun.Frames(1);
 
-        Assert.Equal(new[] { "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting" }, loadedAtNotice);
+        Assert.Equal(new[] { "PlayerModel", "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting" }, loadedAtNotice);
         Assert.True(dataBase.isLoaded);
     }
 

@@ -28,8 +28,6 @@ public class GameStartSavesTests : IDisposable
     [Fact]
     public void A_fresh_start_writes_one_file_per_line_and_item_plus_the_player_and_the_tribe()
     {
-        _scene.AppContext.injectionBinder.GetInstance<IGamePlayer>();
-
         _scene.Launch();
 
         string[] files = Directory.GetFiles(Saves).Select(path => Path.GetFileName(path)).ToArray();
