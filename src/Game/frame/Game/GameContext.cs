@@ -3,6 +3,7 @@ using HalvCore.Tools.PointerCatcher;
 using Kiln;
 using Kiln.Scenes;
 using Kiln.Ui;
+using MainProjectFolder.Scripts.Characters;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Tribe;
 using MainProjectFolder.Scripts.Visuals;
@@ -50,6 +51,7 @@ public class GameContext : Context
         injectionBinder.Bind<OnScrollSignal<PointerEventData>>().ToSingleton();
         injectionBinder.Bind<OnClickSignal<PointerEventData>>().ToSingleton();
         injectionBinder.Bind<ScaleUpgrade>().ToSingleton();
+        injectionBinder.Bind<CharactersService>().ToSingleton();
         injectionBinder.Bind<ProductionDataBase>().ToSingleton();
         injectionBinder.Bind<UpgradeInteriorModel>().ToSingleton();
         injectionBinder.Bind<LogoModel>().ToSingleton();

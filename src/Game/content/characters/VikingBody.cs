@@ -1,0 +1,259 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Animation;
+using Kiln.Rendering;
+using static Kiln.Animation.HumanoidRig;
+using static MainProjectFolder.Scripts.Content.Characters.CharacterPalette;
+using static MainProjectFolder.Scripts.Content.Characters.VikingLook;
+
+namespace MainProjectFolder.Scripts.Content.Characters;
+
+/// <summary>
+/// Builds a villager's body from primitives hung under the rig's pivots, one mesh per pivot (shared by every copy
+/// of the same look, so a crowd draws in a few instanced batches). Horned helmets, beards, braids, shields, aprons
+/// and tools make each kind read at a glance from the village camera.
+/// </summary>
+public static class VikingBody
+{
+    private static Material? _material;
+
+    /// <summary>The one vertex-coloured material every villager draws with.</summary>
+    public static Material Material => _material ??= new Material("Characters") { Color = Color.White };
+
+    /// <summary>Forgets the shared material, for a fresh engine in tests.</summary>
+    public static void Reset() => _material = null;
+
+    private static Mesh Cyl => PrimitiveMeshes.Cylinder(6);
+    private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(8);
+    private static Mesh Ball => PrimitiveMeshes.Sphere(8, 5);
+    private static Mesh SmallBall => PrimitiveMeshes.Sphere(6, 4);
+    private static Mesh Box => PrimitiveMeshes.Cube();
+    private static Mesh Cone => PrimitiveMeshes.Cone(6);
+
+    /// <summary>Makes the rig and the dressed body under <paramref name="root"/>. Returns the parts the templates
+    /// wire up: the right hand (for a rod) and the spine (for the loot).</summary>
+    public static (Transform Hand, Transform Spine) Build(Transform root, VikingLook look)
+    {
+        Transform hips = HumanoidRig.Build(root);
+        Transform spine = hips.FindDeep(Spine)!;
+        Transform head = hips.FindDeep(HumanoidRig.Head)!;
+        Dress(hips, look, "hips", c => Hips(c, look));
+        Dress(spine, look, "spine", c => Torso(c, look));
+        Dress(head, look, "head", c => HeadParts(c, look));
+        foreach (bool left in new[] { true, false })
+        {
+            string side = left ? "L" : "R";
+            Dress(hips.FindDeep(left ? ArmLeft : ArmRight)!, look, "arm" + side, c => UpperArm(c, look));
+            Dress(hips.FindDeep(left ? ForearmLeft : ForearmRight)!, look, "forearm" + side, c => Forearm(c, look, !left));
+            Dress(hips.FindDeep(left ? LegLeft : LegRight)!, look, "leg", c => Thigh(c, look));
+            Dress(hips.FindDeep(left ? ShinLeft : ShinRight)!, look, "shin", c => Shin(c, look));
+        }
+        return (hips.FindDeep(ForearmRight)!, spine);
+    }
+
+    /// <summary>The loot a warrior brings back: an iron-bound chest heaped with gold, held in front of the chest.</summary>
+    public static SceneObject Cargo(Transform spine)
+    {
+        Mesh mesh = MeshComposer.Cached("viking/cargo", c => c
+            .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.24f, 0.28f), Wood)
+            .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.44f, 0.05f, 0.3f), IronDark)
+            .Add(Ball, new Vector3(-0.08f, 0.13f, 0f), new Vector3(0.2f, 0.12f, 0.2f), Gold)
+            .Add(Ball, new Vector3(0.09f, 0.14f, 0.02f), new Vector3(0.18f, 0.12f, 0.18f), Gold)
+            .Add(Cyl, new Vector3(0.02f, 0.2f, -0.03f), new Vector3(0.1f, 0.02f, 0.1f), Gold, new Vector3(20f, 0f, 10f)));
+        return Part(spine, "Cargo", mesh, new Vector3(0f, 0.2f, 0.34f));
+    }
+
+    /// <summary>A fishing rod in the hand: the object grown and shrunk, and under it the pole its clips swing.</summary>
+    public static (SceneObject Rod, Transform Pole) Rod(Transform hand)
+    {
+        var rod = new SceneObject("Rod");
+        rod.Transform.SetParent(hand, false);
+        rod.Transform.LocalPosition = new Vector3(0f, -0.27f, 0.03f);
+        var pole = new SceneObject(CharacterClips.ROD_POLE);
+        pole.Transform.SetParent(rod.Transform, false);
+        Vector3 dir = Vector3.Normalize(new Vector3(0f, -0.6f, 1f));
+        Quaternion along = QuaternionUtil.LookRotation(dir, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Mesh mesh = MeshComposer.Cached("viking/rod", c => c
+            .Add(Cyl, Matrix4x4.CreateScale(0.035f, 1.7f, 0.035f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(dir * 0.85f), Wood)
+            .Add(Cyl, Matrix4x4.CreateScale(0.012f, 1.1f, 0.012f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -0.55f, 0f)), Line)
+            .Add(SmallBall, Matrix4x4.CreateScale(0.07f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -1.1f, 0f)), ShieldRed));
+        Part(pole.Transform, "Pole", mesh, Vector3.Zero);
+        return (rod, pole.Transform);
+    }
+
+    private static void Dress(Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
+        => Part(pivot, "Body " + part, MeshComposer.Cached("viking/" + look.Name + "/" + part, compose), Vector3.Zero);
+
+    private static SceneObject Part(Transform parent, string name, Mesh mesh, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = position;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Material;
+        return o;
+    }
+
+    private static void Hips(MeshComposer c, VikingLook look)
+    {
+        c.Add(Box, new Vector3(0f, -0.02f, 0f), new Vector3(0.36f, 0.2f, 0.24f), look.Trousers);
+        if (look.Dress)
+        {
+            c.Add(Cone, new Vector3(0f, -0.28f, 0f), new Vector3(0.6f, 0.86f, 0.46f), look.Tunic);
+            c.Add(Cyl8, new Vector3(0f, -0.68f, 0f), new Vector3(0.6f, 0.06f, 0.47f), look.Sleeves);
+        }
+        else
+        {
+            c.Add(Cyl8, new Vector3(0f, -0.1f, 0f), new Vector3(0.44f, 0.26f, 0.32f), look.Tunic);
+        }
+        if (look.Apron)
+        {
+            c.Add(Box, new Vector3(0f, look.Dress ? -0.3f : -0.2f, 0.19f), new Vector3(0.3f, look.Dress ? 0.6f : 0.4f, 0.03f), look.ApronColor);
+        }
+        c.Add(Box, new Vector3(0f, 0.08f, 0f), new Vector3(0.41f, 0.07f, 0.29f), Belt);
+        c.Add(Box, new Vector3(0f, 0.08f, 0.15f), new Vector3(0.08f, 0.06f, 0.02f), Gold);
+        if (look.Purse)
+        {
+            c.Add(SmallBall, new Vector3(0.2f, -0.02f, 0.08f), new Vector3(0.13f, 0.16f, 0.1f), LeatherLight);
+        }
+    }
+
+    private static void Torso(MeshComposer c, VikingLook look)
+    {
+        if (look.Belly)
+        {
+            c.Add(Ball, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.52f, 0.5f, 0.44f), look.Tunic);
+        }
+        c.Add(Cyl8, new Vector3(0f, 0.27f, 0f), new Vector3(0.46f, 0.56f, 0.3f), look.Tunic);
+        c.Add(Cyl, new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 0.1f, 0.14f), look.Skin);
+        if (look.FurCollar)
+        {
+            c.Add(Cyl8, new Vector3(0f, 0.53f, 0f), new Vector3(0.52f, 0.1f, 0.36f), Fur);
+        }
+        if (look.Apron)
+        {
+            c.Add(Box, new Vector3(0f, 0.22f, 0.155f), new Vector3(0.32f, 0.46f, 0.03f), look.ApronColor);
+            c.Add(Box, new Vector3(-0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
+            c.Add(Box, new Vector3(0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
+        }
+        if (look.Cloak)
+        {
+            c.Add(Box, new Vector3(0f, 0.05f, -0.17f), new Vector3(0.5f, 0.95f, 0.04f), look.CloakColor, new Vector3(-4f, 0f, 0f));
+            c.Add(Cyl8, new Vector3(0f, 0.54f, 0f), new Vector3(0.56f, 0.12f, 0.38f), HairWhite);
+        }
+        if (look.Shield)
+        {
+            // Slung on the back, facing out behind: the boss and a painted cross show from above and behind.
+            c.Add(Cyl8, new Vector3(0f, 0.28f, -0.2f), new Vector3(0.56f, 0.05f, 0.56f), look.ShieldColor, new Vector3(90f, 0f, 0f));
+            c.Add(Box, new Vector3(0f, 0.28f, -0.228f), new Vector3(0.52f, 0.09f, 0.02f), look.ShieldStripe);
+            c.Add(Box, new Vector3(0f, 0.28f, -0.228f), new Vector3(0.09f, 0.52f, 0.02f), look.ShieldStripe);
+            c.Add(SmallBall, new Vector3(0f, 0.28f, -0.235f), new Vector3(0.13f, 0.13f, 0.08f), Iron);
+        }
+    }
+
+    private static void HeadParts(MeshComposer c, VikingLook look)
+    {
+        c.Add(Ball, new Vector3(0f, 0.17f, 0f), new Vector3(0.36f, 0.38f, 0.36f), look.Skin);
+        c.Add(Box, new Vector3(0f, 0.12f, 0.18f), new Vector3(0.06f, 0.09f, 0.07f), SkinShade);
+        c.Add(Box, new Vector3(-0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
+        c.Add(Box, new Vector3(0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
+        if (!look.Bald)
+        {
+            c.Add(Ball, new Vector3(0f, 0.24f, -0.03f), new Vector3(0.39f, 0.32f, 0.38f), look.Hair);
+        }
+        if (look.Beard || look.LongBeard)
+        {
+            float length = look.LongBeard ? 0.42f : 0.3f;
+            c.Add(Cone, new Vector3(0f, 0.1f - length * 0.5f + 0.04f, 0.1f), new Vector3(0.32f, length, 0.22f), look.Hair, new Vector3(180f, 0f, 0f));
+            c.Add(Box, new Vector3(0f, 0.09f, 0.18f), new Vector3(0.22f, 0.045f, 0.05f), look.Hair);
+        }
+        if (look.Braids)
+        {
+            c.Add(Cyl, new Vector3(-0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
+            c.Add(Cyl, new Vector3(0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
+        }
+        if (look.Bun)
+        {
+            c.Add(Ball, new Vector3(0f, 0.3f, -0.16f), new Vector3(0.16f, 0.16f, 0.16f), look.Hair);
+        }
+        switch (look.Head)
+        {
+            case HeadGear.HornedHelmet:
+            case HeadGear.Helmet:
+                c.Add(Ball, new Vector3(0f, 0.27f, 0f), new Vector3(0.41f, 0.3f, 0.41f), look.HeadColor);
+                c.Add(Cyl8, new Vector3(0f, 0.22f, 0f), new Vector3(0.41f, 0.05f, 0.41f), IronDark);
+                c.Add(Box, new Vector3(0f, 0.17f, 0.195f), new Vector3(0.035f, 0.11f, 0.03f), IronDark);
+                if (look.Head == HeadGear.HornedHelmet)
+                {
+                    c.Add(Cone, new Vector3(-0.22f, 0.34f, 0f), new Vector3(0.08f, 0.24f, 0.08f), Horn, new Vector3(0f, 0f, 55f));
+                    c.Add(Cone, new Vector3(0.22f, 0.34f, 0f), new Vector3(0.08f, 0.24f, 0.08f), Horn, new Vector3(0f, 0f, -55f));
+                }
+                break;
+            case HeadGear.Cap:
+                c.Add(Ball, new Vector3(0f, 0.27f, -0.01f), new Vector3(0.4f, 0.24f, 0.4f), look.HeadColor);
+                break;
+            case HeadGear.WoolHat:
+                c.Add(Ball, new Vector3(0f, 0.27f, -0.01f), new Vector3(0.4f, 0.26f, 0.4f), look.HeadColor);
+                c.Add(Cone, new Vector3(0f, 0.44f, -0.04f), new Vector3(0.2f, 0.2f, 0.2f), look.HeadColor, new Vector3(-20f, 0f, 0f));
+                c.Add(SmallBall, new Vector3(0f, 0.53f, -0.09f), new Vector3(0.08f), HairWhite);
+                break;
+            case HeadGear.Crown:
+                c.Add(Cyl8, new Vector3(0f, 0.34f, 0f), new Vector3(0.36f, 0.08f, 0.36f), Gold);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5f;
+                    c.Add(Cone, new Vector3(MathF.Sin(a) * 0.16f, 0.42f, MathF.Cos(a) * 0.16f), new Vector3(0.06f, 0.1f, 0.06f), Gold);
+                }
+                break;
+            case HeadGear.FurHat:
+                c.Add(Cyl8, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.1f, 0.42f), Fur);
+                c.Add(Cone, new Vector3(0f, 0.43f, 0f), new Vector3(0.32f, 0.2f, 0.32f), look.HeadColor);
+                break;
+            case HeadGear.Hood:
+                c.Add(Ball, new Vector3(0f, 0.21f, -0.045f), new Vector3(0.42f, 0.4f, 0.42f), look.HeadColor);
+                break;
+            case HeadGear.Scarf:
+                c.Add(Ball, new Vector3(0f, 0.25f, -0.03f), new Vector3(0.4f, 0.31f, 0.4f), look.HeadColor);
+                c.Add(Cone, new Vector3(0f, 0.1f, -0.17f), new Vector3(0.16f, 0.22f, 0.06f), look.HeadColor, new Vector3(180f, 0f, 0f));
+                break;
+        }
+    }
+
+    private static void UpperArm(MeshComposer c, VikingLook look)
+        => c.Add(Cyl, new Vector3(0f, -0.14f, 0f), new Vector3(0.14f, 0.32f, 0.14f), look.Sleeves);
+
+    private static void Forearm(MeshComposer c, VikingLook look, bool right)
+    {
+        c.Add(Cyl, new Vector3(0f, -0.12f, 0f), new Vector3(0.12f, 0.26f, 0.12f), look.Apron ? look.Skin : look.Sleeves);
+        c.Add(SmallBall, new Vector3(0f, -0.28f, 0f), new Vector3(0.12f), look.Skin);
+        if (!right)
+        {
+            return;
+        }
+        switch (look.Tool)
+        {
+            case HandTool.Axe:
+                c.Add(Cyl, new Vector3(0f, -0.28f, 0.14f), new Vector3(0.04f, 0.58f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
+                c.Add(Box, new Vector3(0f, -0.2f, 0.4f), new Vector3(0.03f, 0.2f, 0.12f), Iron);
+                break;
+            case HandTool.Hammer:
+                c.Add(Cyl, new Vector3(0f, -0.28f, 0.1f), new Vector3(0.04f, 0.4f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
+                c.Add(Box, new Vector3(0f, -0.28f, 0.3f), new Vector3(0.09f, 0.17f, 0.1f), IronDark);
+                break;
+            case HandTool.Sword:
+                c.Add(Box, new Vector3(0f, -0.28f, 0.42f), new Vector3(0.03f, 0.06f, 0.62f), Iron);
+                c.Add(Box, new Vector3(0f, -0.28f, 0.1f), new Vector3(0.05f, 0.18f, 0.04f), Gold);
+                break;
+        }
+    }
+
+    private static void Thigh(MeshComposer c, VikingLook look)
+        => c.Add(Cyl, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.16f), look.Trousers);
+
+    private static void Shin(MeshComposer c, VikingLook look)
+    {
+        c.Add(Cyl, new Vector3(0f, -0.18f, 0f), new Vector3(0.13f, 0.36f, 0.13f), look.Wraps);
+        c.Add(Box, new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
+    }
+}
