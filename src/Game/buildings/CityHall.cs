@@ -196,20 +196,7 @@ public partial class CityHall : ProductLineView
         }
         CurrencyHolder.coinsAmount += amount;
         VillageSounds.Play(VillageSound.Coins);
-        if (coinEffect == null)
-        {
-            return;
-        }
-        StartRoutine(CoinBurst(moneyParticlesPosition));
-    }
-
-    private IEnumerator CoinBurst(Vector3 position)
-    {
-        SceneObject burst = SceneObject.Instantiate(coinEffect!);
-        burst.SetActive(true);
-        burst.Transform.SetPositionAndRotation(position, Quaternion.Identity);
-        burst.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
-        yield return new WaitForSeconds(CoinEffectSeconds);
-        SceneObject.Destroy(burst);
+        // The burst keeps its own timer, so it goes after 3 s even if the hall goes first.
+        CoinBurst.Spawn(coinEffect?.Transform, moneyParticlesPosition, QuaternionUtil.Euler(-90f, 0f, 0f), CoinEffectSeconds);
     }
 }

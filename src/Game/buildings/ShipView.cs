@@ -115,6 +115,8 @@ public partial class ShipView : ProductLineView
             // Bought before the tribe is named: it wears the default now and the tribe's colours once chosen.
             ListenToLogo();
         }
+        // A new ship in port may be all a raid was waiting for.
+        cityHall?.UpdateRaidButtonStatus();
     }
 
     private void OnUpdateView(string param)
