@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.WindowsManager;
 using Game.Tests.frame.Game;
 using Kiln;
 using Kiln.Navigation;
@@ -28,6 +29,8 @@ internal sealed class VillageFixture : IDisposable
         NavSurface.Clear();
         NavSurface.AddWalkableArea(new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f)));
         NavSurface.Bake();
+        // The window package belongs to the application context; the popups' requests are all these tests need of it.
+        _scene.AppContext.injectionBinder.Bind<OpenWindowSignal>().ToSingleton().CrossContext();
         _scene.Launch();
     }
 
@@ -38,6 +41,8 @@ internal sealed class VillageFixture : IDisposable
     public LogoModel Logo => _scene.Get<LogoModel>();
 
     public ICurrencyHolder Coins => _scene.Get<ICurrencyHolder>();
+
+    public T Get<T>() => _scene.Get<T>();
 
     public ProductLineModel Line(BuildType type) => Data.GetBuildModel(type)!;
 
