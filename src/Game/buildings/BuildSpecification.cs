@@ -58,7 +58,12 @@ public class BuildSpecification : View
 
     private IEnumerator ShowNextFrame()
     {
-        yield return null;
+        // A routine started before this frame's routine pass resumes within the same frame, so count frames.
+        int frame = Time.FrameCount;
+        while (Time.FrameCount == frame)
+        {
+            yield return null;
+        }
         ShowPopup();
     }
 

@@ -55,7 +55,12 @@ public class ChooseLogoTrigger : View
 
     private IEnumerator OpenNextFrame()
     {
-        yield return null;
+        // A routine started before this frame's routine pass resumes within the same frame, so count frames.
+        int frame = Time.FrameCount;
+        while (Time.FrameCount == frame)
+        {
+            yield return null;
+        }
         _onSelectLogo ??= OnSelectLogo;
         LogoModel.Update.AddListener(_onSelectLogo);
         _listening = true;
