@@ -18,6 +18,11 @@ public static class Program
             Console.Error.WriteLine(p);
         }
 
+        if (cl.Bench)
+        {
+            return VillageBench.Run(cl);
+        }
+
         IBackend backend = cl.Headless ? new HeadlessBackend() : new Kiln.Desktop.RaylibBackend();
         var options = new RuntimeOptions
         {
@@ -28,11 +33,15 @@ public static class Program
         try
         {
             Runtime.Boot(backend, options);
-            if (!cl.Demo)
+            if (cl.UiDemo)
+            {
+                Demo.UiDemo.Show();
+            }
+            else if (!cl.Demo)
             {
                 GameBoot.Start();
             }
-            if (cl.Demo || SceneManager.SceneCountInBuildSettings == 0)
+            if (!cl.UiDemo && (cl.Demo || SceneManager.SceneCountInBuildSettings == 0))
             {
                 // Asked for, or while the game's scenes are not in the build list: the stand-in village.
                 SceneManager.SetBuildList(new Demo.DemoScene());

@@ -42,6 +42,9 @@ public class ICMover : ICInputComponent
     private float _flyDuration;
     private float _flyElapsed;
 
+    /// <summary>Fires when a flight reaches its target.</summary>
+    public Core.Signals.Signal onFlightArrived { get; } = new();
+
     /// <summary>The object being followed, or null.</summary>
     public Transform? followTo => _followTo;
 
@@ -280,6 +283,7 @@ public class ICMover : ICInputComponent
         if (t >= 1f)
         {
             _flying = false;
+            onFlightArrived.Dispatch();
         }
     }
 }

@@ -47,9 +47,9 @@ public static class BuildingFactory
                 colliderSize = new Vector3(7f, 12f, 7f);
                 break;
             case SiteKind.Yard:
-                Pieces.Add(site.Transform, "Slipway", ShipShapes.Slipway(), new Vector3(0f, 0f, 2f), 0f, 1f, false);
+                Pieces.Add(bought.Transform, "Slipway", ShipShapes.Slipway(), new Vector3(0f, -0.3f, 8f), 0f, 1f, false);
                 Sub(Pieces.Add(bought.Transform, "Frame", ShipShapes.Frame(), Vector3.Zero));
-                Pieces.Add(notBought.Transform, "Timber", BuildingShapes.Plot(), new Vector3(0f, 0f, -3f), 90f);
+                Pieces.Add(notBought.Transform, "Timber", BuildingShapes.Plot(), new Vector3(0f, 0f, -1f), 90f);
                 colliderSize = new Vector3(10f, 6f, 18f);
                 break;
             default:

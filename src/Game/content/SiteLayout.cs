@@ -21,7 +21,7 @@ public static class SiteLayout
         BuildType.SnekkeMidle => (new Vector3(-9.6f, 0f, 20f), 0f, 24f),
         BuildType.Knorr => (new Vector3(2.6f, 0f, 20.5f), 0f, 26f),
         BuildType.Drakkar => (new Vector3(15.4f, 0f, 21.5f), 0f, 28f),
-        BuildType.BuildDrakkar => (new Vector3(31f, 0f, 13f), 0f, 28f),
+        BuildType.BuildDrakkar => (new Vector3(31f, 0f, 13.5f), 0f, 28f),
         BuildType.Velve => (new Vector3(-31f, 0f, 6f), 20f, 24f),
         _ => (Vector3.Zero, 0f, 24f),
     };

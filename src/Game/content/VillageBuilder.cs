@@ -41,14 +41,14 @@ public static class VillageBuilder
     {
         SceneObject g = Pieces.Group(root, "Terrain", Vector3.Zero);
         Pieces.Add(g.Transform, "Water", MeshComposer.Cached("terrain/water", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, Water)),
-            new Vector3(0f, -0.02f, 40f), Vector3.Zero, new Vector3(260f, 1f, 180f), false);
+            new Vector3(0f, -0.16f, 40f), Vector3.Zero, new Vector3(260f, 1f, 180f), false);
         Pieces.Add(g.Transform, "Deep water", MeshComposer.Cached("terrain/deep", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, WaterDeep)),
-            new Vector3(0f, -0.01f, 70f), Vector3.Zero, new Vector3(260f, 1f, 60f), false);
+            new Vector3(0f, -0.15f, 70f), Vector3.Zero, new Vector3(260f, 1f, 60f), false);
         Pieces.Add(g.Transform, "Land", MeshComposer.Cached("terrain/land", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Grass)),
             new Vector3(0f, -0.3f, Shore - 60f), Vector3.Zero, new Vector3(200f, 0.6f, 120f), false);
         Mesh sand = MeshComposer.Cached("terrain/sand", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Sand));
-        Pieces.Add(g.Transform, "Beach", sand, new Vector3(0f, -0.34f, Shore + 1.2f), new Vector3(0f, 0f, 0f), new Vector3(200f, 0.6f, 3.2f), false);
-        Pieces.Add(g.Transform, "Yard beach", sand, new Vector3(31f, -0.32f, Shore + 4f), new Vector3(0f, 0f, 0f), new Vector3(16f, 0.6f, 8f), false);
+        Pieces.Add(g.Transform, "Beach", sand, new Vector3(0f, -0.36f, Shore + 0.6f), new Vector3(0f, 0f, 0f), new Vector3(200f, 0.6f, 3.6f), false);
+        Pieces.Add(g.Transform, "Yard beach", sand, new Vector3(31f, -0.33f, Shore + 3.5f), new Vector3(0f, 0f, 0f), new Vector3(17f, 0.6f, 9f), false);
         Mesh meadow = MeshComposer.Cached("terrain/meadow", c => c.Add(PrimitiveMeshes.Cylinder(9), Vector3.Zero, Vector3.One, Meadow));
         Pieces.Add(g.Transform, "Meadow", meadow, new Vector3(-24f, 0f, -12f), Vector3.Zero, new Vector3(22f, 0.04f, 16f), false);
         Pieces.Add(g.Transform, "Meadow", meadow, new Vector3(22f, 0f, -10f), new Vector3(0f, 30f, 0f), new Vector3(22f, 0.04f, 14f), false);

@@ -37,6 +37,7 @@ public sealed class VillageScene : SceneBuilder
             List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
+            RaidButton(village.Transform);
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig);
         }
@@ -53,8 +54,8 @@ public sealed class VillageScene : SceneBuilder
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
         RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
         RenderSettings.FogColor = Palette.Sky;
-        RenderSettings.FogStart = 70f;
-        RenderSettings.FogEnd = 190f;
+        RenderSettings.FogStart = 90f;
+        RenderSettings.FogEnd = 280f;
     }
 
     private static IdleCameraController Rig(Transform root)
@@ -92,6 +93,7 @@ public sealed class VillageScene : SceneBuilder
         follow.offset = DefaultZoom;
         cameraObject.AddComponent<Screenshot>();
 
+        rigObject.AddComponent<RigSounds>().mover = mover;
         controller.camera = camera;
         controller.mover = mover;
         controller.zoomer = zoomer;
@@ -100,6 +102,20 @@ public sealed class VillageScene : SceneBuilder
         controller.followTo = follow;
         controller.clickSender = clicks;
         return controller;
+    }
+
+    private static void RaidButton(Transform parent)
+    {
+        SceneObject holder = Pieces.Group(parent, "Raid Button", new Vector3(2.6f, 4.5f, 15f));
+        SceneObject model = Pieces.Group(holder.Transform, "Model", Vector3.Zero);
+        Pieces.Add(model.Transform, "Shield", UpgradePieceShapes.Main(PieceKind.Shields, Palette.SailRed, true), new Vector3(0f, -1f, 0f), 0f, 1.8f, false);
+        holder.AddComponent<Spin>().degreesPerSecond = 40f;
+        var clicker = holder.AddComponent<ClickReceiver>();
+        var box = holder.AddComponent<Kiln.Physics.BoxCollider>();
+        box.Size = new Vector3(3f, 3f, 3f);
+        var button = holder.AddComponent<TabOnButton>();
+        button.raidModel = model;
+        button.clicker = clicker;
     }
 
     private static void Catcher(Transform root)

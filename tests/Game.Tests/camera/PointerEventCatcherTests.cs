@@ -68,3 +68,48 @@ public class PointerEventCatcherTests : IDisposable
         Assert.False(_rig.Mover.isDown);
     }
 }
+
+public class PointerEventCatcherRegistrationTests : IDisposable
+{
+    public PointerEventCatcherRegistrationTests()
+    {
+        HeadlessRun.Start();
+        Core.Contexts.Context.firstContext = null;
+    }
+
+    public void Dispose() => Core.Contexts.Context.firstContext = null;
+
+    [Fact]
+    public void A_catcher_outside_every_context_registers_with_the_first_context_on_its_first_frame()
+    {
+        var holder = new Kiln.SceneObject("Game").AddComponent<Core.Contexts.ContextView>();
+        var context = new Core.Contexts.Context(holder);
+        holder.context = context;
+        var clicks = new HalvCore.Tools.PointerCatcher.OnClickSignal<PointerEventData>();
+        context.injectionBinder.Bind<HalvCore.Tools.PointerCatcher.OnClickSignal<PointerEventData>>().ToValue(clicks);
+        context.injectionBinder.Bind<HalvCore.Tools.PointerCatcher.OnPointerDownSignal<PointerEventData>>().ToSingleton();
+        context.injectionBinder.Bind<HalvCore.Tools.PointerCatcher.OnPointerUpSignal<PointerEventData>>().ToSingleton();
+        context.injectionBinder.Bind<HalvCore.Tools.PointerCatcher.OnDragSignal<PointerEventData>>().ToSingleton();
+        context.injectionBinder.Bind<HalvCore.Tools.PointerCatcher.OnScrollSignal<PointerEventData>>().ToSingleton();
+
+        var catcher = new Kiln.SceneObject("Loose catcher").AddComponent<HalvCore.Tools.PointerEventCatcher>();
+        bool registeredAtCreation = catcher.registeredWithContext;
+        HeadlessRun.Frames(1);
+
+        Assert.False(registeredAtCreation);
+        Assert.True(catcher.registeredWithContext);
+        Assert.Same(clicks, catcher.OnClickSignal);
+    }
+
+    [Fact]
+    public void A_catcher_with_no_context_at_all_fails_with_the_no_context_message()
+    {
+        var catcher = new Kiln.SceneObject("Lonely catcher").AddComponent<HalvCore.Tools.PointerEventCatcher>();
+        using var log = new Game.Tests.TestSupport.LogCapture();
+
+        HeadlessRun.Frames(1);
+
+        Assert.False(catcher.registeredWithContext);
+        Assert.Contains(log.Lines, l => l.Text.Contains("A view was added with no context. Views must be added into the hierarchy of their ContextView lest all hell break loose."));
+    }
+}

@@ -14,7 +14,9 @@ public sealed class UiBuilder
         Rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
     }
 
+    /// <summary>The element being built.</summary>
     public SceneObject Object { get; }
+    /// <summary>The element's rectangle.</summary>
     public RectTransform Rect { get; }
     public Transform Transform => Object.Transform;
 
@@ -28,6 +30,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Anchors as fractions of the parent; the pivot stays.</summary>
     public UiBuilder Anchors(Vector2 min, Vector2 max)
     {
         Rect.AnchorMin = min;
@@ -51,24 +54,28 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>The pivot as a fraction of the element.</summary>
     public UiBuilder Pivot(float x, float y)
     {
         Rect.Pivot = new Vector2(x, y);
         return this;
     }
 
+    /// <summary>The size delta in canvas units: the size itself while the anchors are together.</summary>
     public UiBuilder Size(float width, float height)
     {
         Rect.SizeDelta = new Vector2(width, height);
         return this;
     }
 
+    /// <summary>The pivot's offset from the anchors, in canvas units.</summary>
     public UiBuilder Pos(float x, float y)
     {
         Rect.AnchoredPosition = new Vector2(x, y);
         return this;
     }
 
+    /// <summary>A uniform local scale around the pivot.</summary>
     public UiBuilder Scale(float s)
     {
         Rect.LocalScale = new Vector3(s, s, 1f);
@@ -82,6 +89,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Shows a sprite on the element's image (added when missing).</summary>
     public UiBuilder Sprite(Sprite sprite, ImageType type = ImageType.Simple)
     {
         Image img = Get<Image>();
@@ -93,6 +101,7 @@ public sealed class UiBuilder
     /// <summary>A rounded panel look: the code-made rounded sprite, nine-sliced.</summary>
     public UiBuilder Rounded(int radius = -1) => Sprite(UiSprites.RoundedRect(radius < 0 ? UiStyle.CornerRadius : radius), ImageType.Sliced);
 
+    /// <summary>Makes the image a filled one showing <paramref name="amount"/> (0..1).</summary>
     public UiBuilder Fill(FillMethod method, float amount, int origin = 0)
     {
         Image img = Get<Image>();
@@ -103,6 +112,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Whether the element's graphic takes pointer hits.</summary>
     public UiBuilder RaycastTarget(bool on)
     {
         Graphic? g = Object.GetComponent<Graphic>();
@@ -123,6 +133,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Lays the children in a column from the top, stretched to the width unless told not to.</summary>
     public UiBuilder VerticalLayout(float spacing = 0f, float padding = 0f, bool expandWidth = true)
     {
         VerticalLayoutGroup g = Get<VerticalLayoutGroup>();
@@ -132,6 +143,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Lays the children in a row from the left, stretched to the height unless told not to.</summary>
     public UiBuilder HorizontalLayout(float spacing = 0f, float padding = 0f, bool expandHeight = true)
     {
         HorizontalLayoutGroup g = Get<HorizontalLayoutGroup>();
@@ -141,6 +153,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Lays the children in cells of one size, row by row.</summary>
     public UiBuilder Grid(float cellWidth, float cellHeight, float spacing = 0f)
     {
         GridLayoutGroup g = Get<GridLayoutGroup>();
@@ -167,6 +180,7 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>A canvas group over the element and everything below it.</summary>
     public UiBuilder Group(float alpha = 1f, bool interactable = true, bool blocksRaycasts = true)
     {
         CanvasGroup g = Get<CanvasGroup>();
@@ -176,16 +190,19 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Activates or deactivates the element's object.</summary>
     public UiBuilder Active(bool active)
     {
         Object.SetActive(active);
         return this;
     }
 
+    /// <summary>A child element; see <see cref="UiKit"/>.</summary>
     public UiBuilder Element(string name) => UiKit.Element(this, name);
     public UiBuilder Panel(string name, Color? color = null) => UiKit.Panel(this, name, color);
     public UiBuilder Label(string text, float size = -1f, Color? color = null) => UiKit.Label(this, text, size, color);
     public UiBuilder Button(string label, Action? onClick = null) => UiKit.Button(this, label, onClick);
 
+    /// <summary>The element's object, so a builder goes wherever an object is wanted.</summary>
     public static implicit operator SceneObject(UiBuilder b) => b.Object;
 }

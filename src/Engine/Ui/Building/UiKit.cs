@@ -26,9 +26,18 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>An element with no parent yet: the root of a window template, placed under a canvas when copied.</summary>
+    public static UiBuilder Root(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<RectTransform>();
+        return new UiBuilder(obj);
+    }
+
     /// <summary>An empty element, centred, 100 units square.</summary>
     public static UiBuilder Element(UiBuilder parent, string name) => Element(parent.Transform, name);
 
+    /// <summary>An empty element under any transform of a canvas.</summary>
     public static UiBuilder Element(Transform parent, string name)
     {
         var obj = new SceneObject(name);
@@ -135,22 +144,30 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A vertical scroll list: a clipped viewport and a content column that grows with its children.
-    /// Add rows under <paramref name="content"/>.</summary>
-    public static UiBuilder ScrollView(UiBuilder parent, out UiBuilder content, float spacing = 12f, float padding = 12f)
+    /// <summary>A scroll list: a clipped viewport and a content row or column that grows with its children.
+    /// Add items under <paramref name="content"/>.</summary>
+    public static UiBuilder ScrollView(UiBuilder parent, out UiBuilder content, float spacing = 12f, float padding = 12f, bool horizontal = false)
     {
         UiBuilder b = Panel(parent, "Scroll View", UiStyle.Track.WithAlpha(0.35f)).Size(600f, 400f).Rounded(14);
         UiBuilder viewport = Panel(b, "Viewport", new Color(1f, 1f, 1f, 0f)).Stretch();
         viewport.Get<RectMask2D>();
         content = Element(viewport, "Content");
-        content.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
+        if (horizontal)
+        {
+            content.Rect.SetAnchors(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+            content.HorizontalLayout(spacing, padding).Fit(true, false);
+        }
+        else
+        {
+            content.Rect.SetAnchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
+            content.VerticalLayout(spacing, padding).Fit(false, true);
+        }
         content.Rect.SizeDelta = Vector2.Zero;
-        content.VerticalLayout(spacing, padding).Fit(false, true);
-        content.Get<VerticalLayoutGroup>().ChildControlWidth = true;
         ScrollRect s = b.Get<ScrollRect>();
         s.Viewport = viewport.Rect;
         s.Content = content.Rect;
-        s.Horizontal = false;
+        s.Horizontal = horizontal;
+        s.Vertical = !horizontal;
         return b;
     }
 }

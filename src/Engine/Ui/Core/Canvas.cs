@@ -8,6 +8,7 @@ namespace Kiln.Ui;
 /// groups, rect positions) and collects its graphics in draw order: depth first, siblings in order, the last on
 /// top. Canvases draw after the 3D scene, by render mode (world, camera, overlay) and then by
 /// <see cref="SortingOrder"/>. A nested canvas with <see cref="OverrideSorting"/> draws as its own root.
+/// Pointer hits need a <see cref="GraphicRaycaster"/> beside the canvas (the builder adds one).
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -15,6 +16,7 @@ public sealed class Canvas : UiBehaviour
     private int _builtFrame = -1;
     private int _sortingOrder;
 
+    /// <summary>How the canvas reaches the screen; read at every layout.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Higher draws later and takes pointer hits first.</summary>
@@ -27,8 +29,16 @@ public sealed class Canvas : UiBehaviour
     /// <summary>For a nested canvas: sort and draw on its own by <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 
-    /// <summary>The camera of a camera or world-space canvas; a camera canvas without one behaves as an overlay.</summary>
+    /// <summary>The camera of a camera or world-space canvas. A camera canvas draws like an overlay, below the
+    /// overlays and in camera depth order; without a camera it sorts as an overlay.</summary>
     public ICanvasCamera? WorldCamera { get; set; }
+
+    /// <summary>The engine camera behind <see cref="WorldCamera"/>, when it is one.</summary>
+    public Rendering.Camera? Camera
+    {
+        get => (WorldCamera as CanvasCamera)?.Camera;
+        set => WorldCamera = value == null ? null : new CanvasCamera(value);
+    }
 
     /// <summary>Screen pixels per UI unit, from the scaler at the last layout (1 without a scaler).</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -47,16 +57,9 @@ public sealed class Canvas : UiBehaviour
         }
     }
 
-    /// <summary>True when the canvas's world units are screen pixels (no projection through a camera).</summary>
-    public bool IsScreenSpace
-    {
-        get
-        {
-            Canvas top = TopCanvas;
-            return top.RenderMode == CanvasRenderMode.ScreenSpaceOverlay
-                || (top.RenderMode == CanvasRenderMode.ScreenSpaceCamera && top.WorldCamera == null);
-        }
-    }
+    /// <summary>True when the canvas's world units are screen pixels: overlay and camera canvases. Only world
+    /// canvases are projected through their camera.</summary>
+    public bool IsScreenSpace => TopCanvas.RenderMode != CanvasRenderMode.WorldSpace;
 
     /// <summary>The outermost canvas above (or this one): its render mode and camera rule the whole tree.</summary>
     public Canvas TopCanvas

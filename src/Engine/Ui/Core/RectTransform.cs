@@ -193,10 +193,11 @@ public sealed class RectTransform : Component
         return pr.Min + pr.Size * anchorRef + _anchoredPosition;
     }
 
-    /// <summary>Writes the pivot's place into the transform when it moved (layout of this element only).</summary>
+    /// <summary>Writes the pivot's place into the transform when it moved (layout of this element only). A rectangle
+    /// with no rectangle above it (a world canvas) is placed by its transform alone.</summary>
     public void SyncTransform()
     {
-        if (DrivenByCanvas)
+        if (DrivenByCanvas || Parent == null)
         {
             return;
         }

@@ -12,12 +12,14 @@ public sealed class UiEvent<T>
 
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds a listener; the same one added twice is called twice.</summary>
     public void AddListener(Action<T> listener)
     {
         _listeners.Add(listener);
         _changed = true;
     }
 
+    /// <summary>Removes one registration of the listener, if any.</summary>
     public void RemoveListener(Action<T> listener)
     {
         if (_listeners.Remove(listener))

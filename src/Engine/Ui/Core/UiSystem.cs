@@ -66,6 +66,13 @@ internal sealed class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>The root canvases in the order they draw now.</summary>
+    internal IReadOnlyList<Canvas> DrawOrderForTests()
+    {
+        SortForDrawing();
+        return _drawOrder;
+    }
+
     private void SortForDrawing()
     {
         _drawOrder.Clear();

@@ -6,12 +6,13 @@ namespace Kiln.Ui;
 /// <summary>
 /// Something a canvas draws: it fills a <see cref="UiMesh"/> in its local space when it is marked dirty or its
 /// rectangle changed, and every frame the canvas maps that mesh to the screen (no allocation once shown).
-/// A graphic with <see cref="RaycastTarget"/> takes pointer hits inside its rectangle.
+/// A graphic with <see cref="RaycastTarget"/> takes pointer hits inside its rectangle. Triangles reach the backend
+/// counter-clockwise with y up.
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
     private static UiVertex[] _scratch = new UiVertex[256];
-    private readonly UiMesh _mesh = new();
+    private UiMesh _mesh = new();
     private Color _color = Color.White;
     private Color _tint = Color.White;
     private Rect _builtRect;
@@ -53,7 +54,12 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Fills the mesh in local space, around the pivot at the origin; colours are <see cref="Color"/>.</summary>
     protected abstract void OnPopulateMesh(UiMesh mesh, Rect rect);
 
-    protected override void OnCloned(Component original, CloneMap map) => _dirty = true;
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        // The copy would otherwise fill the original's vertex buffer.
+        _mesh = new UiMesh();
+        _dirty = true;
+    }
 
     internal UiMesh EnsureMesh()
     {
@@ -107,6 +113,16 @@ public abstract class Graphic : UiBehaviour
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
             _scratch[i] = new UiVertex(p, v.Uv, v.Color * k);
+        }
+        // Backends may cull back faces, and a mirrored or flipped element turns its triangles over: hand every
+        // triangle on counter-clockwise (y up) whatever the mesh or the transform did.
+        for (int i = 0; i + 2 < n; i += 3)
+        {
+            Vector2 a = _scratch[i].Position, b = _scratch[i + 1].Position, c = _scratch[i + 2].Position;
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0f)
+            {
+                (_scratch[i + 1], _scratch[i + 2]) = (_scratch[i + 2], _scratch[i + 1]);
+            }
         }
         if (clipped && !clip.Overlaps(new Rect(x0, y0, x1 - x0, y1 - y0)))
         {

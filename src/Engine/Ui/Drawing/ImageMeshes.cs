@@ -46,7 +46,7 @@ internal static class ImageMeshes
         for (int k = 1; k <= 4; k++)
         {
             float a = clockwise ? CornerBelow(start, k) : CornerAbove(start, k);
-            if (MathF.Abs(a - start) < MathF.Abs(sweep))
+            if (MathF.Abs(a - start) < MathF.Abs(sweep) - 1e-4f)
             {
                 angles[n++] = a;
             }

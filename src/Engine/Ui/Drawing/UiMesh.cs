@@ -39,8 +39,8 @@ public sealed class UiMesh
         var tl = new UiVertex(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
         var tr = new UiVertex(max, uvMax, color);
         var br = new UiVertex(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
-        AddTriangle(bl, tl, tr);
-        AddTriangle(bl, tr, br);
+        AddTriangle(bl, br, tr);
+        AddTriangle(bl, tr, tl);
     }
 
     /// <summary>Adds a flat-colour quad with no texture coordinates.</summary>

@@ -17,13 +17,17 @@ public sealed class EventSystem : IFrameSystem
     private readonly PointerEventData[] _mouse = new PointerEventData[3];
     private SceneObject? _selected;
 
+    static EventSystem()
+    {
+        Runtime.Resetting += static () => _current = null;
+    }
+
     private EventSystem()
     {
         for (int i = 0; i < _mouse.Length; i++)
         {
             _mouse[i] = new PointerEventData { PointerId = -1 - i, Button = (PointerButton)i };
         }
-        Runtime.Resetting += () => _current = null;
     }
 
     /// <summary>The one event system; made and registered with the frame on first use.</summary>
@@ -148,6 +152,7 @@ public sealed class EventSystem : IFrameSystem
         return best;
     }
 
+    /// <summary>Runs the frame's pointer processing; called by the runtime at the event-system step.</summary>
     public void Tick(FramePhase phase)
     {
         if (!Enabled)

@@ -14,12 +14,13 @@ public sealed class GraphicRaycaster : Component, IEventRaycaster
     {
         get
         {
-            Canvas? c = Canvas;
-            if (c == null || c.IsScreenSpace)
+            Canvas? top = Canvas?.TopCanvas;
+            return top?.RenderMode switch
             {
-                return RaycastPriority.OverlayCanvas;
-            }
-            return c.TopCanvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? RaycastPriority.CameraCanvas : RaycastPriority.Scene;
+                CanvasRenderMode.WorldSpace => RaycastPriority.Scene,
+                CanvasRenderMode.ScreenSpaceCamera when top.WorldCamera != null => RaycastPriority.CameraCanvas,
+                _ => RaycastPriority.OverlayCanvas,
+            };
         }
     }
 

@@ -59,6 +59,7 @@ public sealed class PointerEventData
     /// <summary>Set by a handler to tell the event system the event was used.</summary>
     public bool Used { get; private set; }
 
+    /// <summary>Marks the event used; handlers further on may check <see cref="Used"/>.</summary>
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;

@@ -3,7 +3,9 @@ namespace Kiln.Ui;
 /// <summary>One element under a screen point, as a raycaster found it. Sorted by the event system so the first is on top.</summary>
 public readonly record struct RaycastResult
 {
+    /// <summary>The element hit; null for no hit.</summary>
     public SceneObject? SceneObject { get; init; }
+    /// <summary>The raycaster that found it.</summary>
     public IEventRaycaster? Module { get; init; }
 
     /// <summary>Distance from the camera; 0 for screen-overlay elements.</summary>

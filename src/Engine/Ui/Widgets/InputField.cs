@@ -52,6 +52,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         set => SetText(value, true);
     }
 
+    /// <summary>Sets the text (cut to the limit) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     /// <summary>The caret's character index; setting it clears the selection.</summary>
@@ -134,14 +135,16 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (IsFocused)
         {
             IReadOnlyList<InputEvent> events = Input.Events;
+            Modifiers mods = Modifiers.AtFrameStart(events);
             for (int i = 0; i < events.Count && IsFocused; i++)
             {
                 InputEvent e = events[i];
+                mods.Apply(e);
                 if (e.Kind == InputEventKind.KeyDown)
                 {
-                    OnKey(e.Key);
+                    OnKey(e.Key, mods);
                 }
-                else if (e.Kind == InputEventKind.Char)
+                else if (e.Kind == InputEventKind.Char && !mods.Control)
                 {
                     Insert(e.Char);
                 }
@@ -156,9 +159,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    private void OnKey(Key key)
+    private void OnKey(Key key, Modifiers mods)
     {
-        bool shift = Input.ShiftHeld;
+        bool shift = mods.Shift;
         switch (key)
         {
             case Key.Backspace:
@@ -187,7 +190,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             case Key.End:
                 MoveCaret(_text.Length, shift);
                 break;
-            case Key.A when Input.ControlHeld:
+            case Key.A when mods.Control:
                 _anchor = 0;
                 _focus = _text.Length;
                 Moved();
@@ -205,7 +208,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private void Insert(char c)
     {
-        if (ReadOnly || Input.ControlHeld)
+        if (ReadOnly)
         {
             return;
         }
@@ -277,6 +280,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         {
             _shownFor = _text;
             bool masked = ContentType is ContentType.Password or ContentType.Pin;
+            // What the player types is shown as typed, tags and all.
+            TextComponent.RichText = false;
             TextComponent.Value = masked ? new string('*', _text.Length) : _text;
             _caret?.SetVerticesDirty();
         }

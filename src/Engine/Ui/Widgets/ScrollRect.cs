@@ -15,6 +15,7 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
     private Vector2 _velocity;
     private bool _dragging;
 
+    /// <summary>What moves: a child of the viewport, usually sized by a content size fitter.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible area; its own rectangle when unset.</summary>
@@ -84,7 +85,8 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
         {
             return;
         }
-        if (!ToViewLocal(eventData.Position, out _pointerStart))
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        if (!ToViewLocal(eventData.PressPosition, out _pointerStart))
         {
             return;
         }

@@ -110,7 +110,7 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
         if (TargetGraphic != null)
         {
-            TargetGraphic.Tint = Color.Lerp(_fadeFrom, _fadeTo, _fadeTime);
+            TargetGraphic.Tint = _fadeTime >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, _fadeTime);
         }
     }
 

@@ -18,11 +18,23 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Placed at the value along the slider (its anchors are set by the slider).</summary>
     public RectTransform? HandleRect { get; set; }
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
+
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public UiEvent<float> OnValueChanged => _onValueChanged;
 
+    /// <summary>Lower end of the range; the value is clamped again when it changes.</summary>
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, true); } }
+    /// <summary>Upper end of the range; the value is clamped again when it changes.</summary>
     public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, true); } }
 
     /// <summary>Round every value to a whole number.</summary>
@@ -42,6 +54,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = Mathf.Lerp(_minValue, _maxValue, value);
     }
 
+    /// <summary>Sets the value (clamped, rounded) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     public override void OnPointerDown(PointerEventData eventData)

@@ -12,6 +12,10 @@ public sealed class Text : Graphic
 {
     private static readonly Vector2[] _outlineOffsets = { new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f) };
     private readonly List<TextLine> _lines = new(4);
+    private StyledText _styled = new();
+    private string? _styledFor;
+    private bool _styledRich;
+    private bool _richText = true;
     private string _value = "";
     private Font _font = Font.Default;
     private float _fontSize = 24f;
@@ -23,11 +27,12 @@ public sealed class Text : Graphic
     private string? _laidText;
     private Font? _laidFont;
     private float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _laidSpacing;
-    private bool _laidWrap, _laidBestFit;
+    private bool _laidWrap, _laidBestFit, _laidRich;
 
     /// <summary>The shown text; null is taken as empty.</summary>
     public string Value { get => _value; set => _value = value ?? ""; }
 
+    /// <summary>The TTF font; null falls back to the default font.</summary>
     public Font Font { get => _font; set => _font = value ?? Font.Default; }
     public float FontSize { get => _fontSize; set => _fontSize = MathF.Max(1f, value); }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -36,13 +41,18 @@ public sealed class Text : Graphic
     public bool Wrap { get => _wrap; set => _wrap = value; }
 
     public bool BestFit { get => _bestFit; set => _bestFit = value; }
+    /// <summary>Smallest size best fit may choose.</summary>
     public float MinSize { get => _minSize; set => _minSize = MathF.Max(1f, value); }
+    /// <summary>Largest size best fit may choose.</summary>
     public float MaxSize { get => _maxSize; set => _maxSize = MathF.Max(1f, value); }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get => _lineSpacing; set => _lineSpacing = MathF.Max(0.1f, value); }
 
     public float CharacterSpacing { get; set; }
+
+    /// <summary>Read &lt;size=N&gt; and &lt;color=#RRGGBB&gt; tags (and drop &lt;b&gt;, &lt;i&gt;); off, tags show as typed.</summary>
+    public bool RichText { get => _richText; set => _richText = value; }
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.75f);
 
@@ -71,13 +81,18 @@ public sealed class Text : Graphic
             {
                 return 0f;
             }
+            StyledText styled = Styled();
+            ReadOnlySpan<char> chars = styled.Chars;
             float widest = 0f;
             int start = 0;
-            for (int i = 0; i <= _value.Length; i++)
+            for (int i = 0; i <= chars.Length; i++)
             {
-                if (i == _value.Length || _value[i] == '\n')
+                if (i == chars.Length || chars[i] == '\n')
                 {
-                    widest = MathF.Max(widest, TextLayout.Measure(g, _font, _value, start, i - start, _fontSize, CharacterSpacing));
+                    if (i > start)
+                    {
+                        widest = MathF.Max(widest, styled.Measure(g, _font, start, i - start, _fontSize, CharacterSpacing));
+                    }
                     start = i + 1;
                 }
             }
@@ -91,11 +106,14 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return _lines.Count * ResolvedFontSize * _lineSpacing;
+            return TotalHeight();
         }
     }
 
     internal List<TextLine> Lines => _lines;
+
+    /// <summary>The characters shown, tags removed (allocates; for tests and tools).</summary>
+    internal string VisibleText => new(Styled().Chars);
 
     private static IGraphics2D? Graphics => Runtime.IsBooted ? Runtime.Backend.Graphics2D : null;
 
@@ -104,7 +122,9 @@ public sealed class Text : Graphic
     {
         IGraphics2D? g = Graphics;
         EnsureLayout();
-        return g == null ? 0f : TextLayout.Measure(g, _font, _value, 0, Math.Min(length, _value.Length), ResolvedFontSize, CharacterSpacing);
+        StyledText styled = Styled();
+        int n = Math.Min(length, styled.Length);
+        return g == null || n <= 0 ? 0f : styled.Measure(g, _font, 0, n, ResolvedFontSize, CharacterSpacing);
     }
 
     protected override void OnPopulateMesh(UiMesh mesh, Rect rect)
@@ -114,6 +134,8 @@ public sealed class Text : Graphic
     protected override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
+        _styled = new StyledText();
+        _styledFor = null;
         _laidText = null;
     }
 
@@ -126,7 +148,8 @@ public sealed class Text : Graphic
             return;
         }
         if (ReferenceEquals(_laidText, _value) && _laidFont == _font && _laidSize == _fontSize && _laidWidth == r.Width
-            && _laidHeight == r.Height && _laidWrap == _wrap && _laidBestFit == _bestFit && _laidSpacing == CharacterSpacing)
+            && _laidHeight == r.Height && _laidWrap == _wrap && _laidBestFit == _bestFit && _laidSpacing == CharacterSpacing
+            && _laidRich == _richText)
         {
             return;
         }
@@ -138,13 +161,16 @@ public sealed class Text : Graphic
         _laidWrap = _wrap;
         _laidBestFit = _bestFit;
         _laidSpacing = CharacterSpacing;
+        _laidRich = _richText;
+        StyledText styled = Styled();
         float size = _fontSize;
         if (_bestFit)
         {
+            // A size that only fits by cutting words counts as not fitting.
             size = FitSize(g, r);
         }
         ResolvedFontSize = size;
-        TextLayout.Break(g, _font, _value, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
+        TextLayout.Break(g, _font, styled, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
     }
 
     internal override void DrawTo(IGraphics2D g, float alpha, ICanvasCamera? projector, bool clipped, Rect clip)
@@ -157,34 +183,72 @@ public sealed class Text : Graphic
         Rect r = RectTransform.Rect;
         Matrix4x4 m = Transform.LocalToWorldMatrix;
         float scale = new Vector2(m.M11, m.M12).Length();
-        float size = ResolvedFontSize;
-        float lineHeight = size * _lineSpacing;
-        float total = _lines.Count * lineHeight;
+        float total = TotalHeight();
         int row = (int)Alignment / 3, col = (int)Alignment % 3;
-        float top = row == 0 ? r.YMax : row == 1 ? r.Center.Y + total * 0.5f : r.YMin + total;
+        float lineTop = row == 0 ? r.YMax : row == 1 ? r.Center.Y + total * 0.5f : r.YMin + total;
         Color main = Color * Tint;
         main = main.WithAlpha(main.A * alpha);
-        Color outline = OutlineColor.WithAlpha(OutlineColor.A * main.A);
+        ReadOnlySpan<char> chars = _styled.Chars;
         for (int i = 0; i < _lines.Count; i++)
         {
             TextLine line = _lines[i];
             float x = col == 0 ? r.XMin : col == 1 ? r.XMin + (r.Width - line.Width) * 0.5f : r.XMax - line.Width;
-            Vector2 tl = ToScreen(new Vector2(x, top - i * lineHeight), m, projector);
-            float screenSize = size * scale;
-            if (clipped && (tl.Y - screenSize > clip.YMax || tl.Y < clip.YMin))
+            float top = lineTop;
+            lineTop -= line.Size * _lineSpacing;
+            Vector2 lineCorner = ToScreen(new Vector2(x, top), m, projector);
+            if (clipped && (lineCorner.Y - line.Size * scale > clip.YMax || lineCorner.Y < clip.YMin))
             {
                 continue;
             }
-            ReadOnlySpan<char> span = _value.AsSpan(line.Start, line.Length);
-            if (Outline && OutlineWidth > 0f)
+            int end = line.Start + line.Length;
+            for (int k = line.Start; k < end;)
             {
-                for (int k = 0; k < _outlineOffsets.Length; k++)
-                {
-                    g.DrawText(_font, span, tl + _outlineOffsets[k] * (OutlineWidth * scale), screenSize, outline, CharacterSpacing * scale);
-                }
+                int pieceEnd = Math.Min(_styled.RunEnd(k), end);
+                StyleRun run = _styled.RunAt(k);
+                float size = StyledText.SizeOf(run, ResolvedFontSize);
+                ReadOnlySpan<char> piece = chars.Slice(k, pieceEnd - k);
+                // Smaller pieces sit on the line's bottom, near enough to a shared baseline.
+                Vector2 tl = ToScreen(new Vector2(x, top - (line.Size - size)), m, projector);
+                Color c = run.HasColor ? (run.Color * Tint).WithAlpha(run.Color.A * Tint.A * alpha) : main;
+                DrawPiece(g, piece, tl, size * scale, c, scale);
+                x += g.MeasureText(_font, piece, size, CharacterSpacing).X;
+                k = pieceEnd;
             }
-            g.DrawText(_font, span, tl, screenSize, main, CharacterSpacing * scale);
         }
+    }
+
+    private void DrawPiece(IGraphics2D g, ReadOnlySpan<char> piece, Vector2 topLeft, float size, Color color, float scale)
+    {
+        if (Outline && OutlineWidth > 0f)
+        {
+            Color outline = OutlineColor.WithAlpha(OutlineColor.A * color.A);
+            for (int k = 0; k < _outlineOffsets.Length; k++)
+            {
+                g.DrawText(_font, piece, topLeft + _outlineOffsets[k] * (OutlineWidth * scale), size, outline, CharacterSpacing * scale);
+            }
+        }
+        g.DrawText(_font, piece, topLeft, size, color, CharacterSpacing * scale);
+    }
+
+    private float TotalHeight()
+    {
+        float total = 0f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            total += _lines[i].Size * _lineSpacing;
+        }
+        return total;
+    }
+
+    private StyledText Styled()
+    {
+        if (!ReferenceEquals(_styledFor, _value) || _styledRich != _richText)
+        {
+            _styledFor = _value;
+            _styledRich = _richText;
+            _styled.Set(_value, _richText);
+        }
+        return _styled;
     }
 
     private static Vector2 ToScreen(Vector2 local, Matrix4x4 m, ICanvasCamera? projector)
@@ -227,8 +291,8 @@ public sealed class Text : Graphic
 
     private bool Fits(IGraphics2D g, Rect r, float size)
     {
-        TextLayout.Break(g, _font, _value, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
-        if (_lines.Count * size * _lineSpacing > r.Height + 0.01f)
+        bool whole = TextLayout.Break(g, _font, _styled, size, CharacterSpacing, _wrap ? MathF.Max(r.Width, 1f) : 0f, _lines);
+        if (!whole || TotalHeight() > r.Height + 0.01f)
         {
             return false;
         }

@@ -263,4 +263,22 @@ public class EventSystemTests
 
         Assert.Equal(new[] { "down -1", "up -1", "click -1" }, Presses(log.Calls));
     }
+
+    [Fact]
+    public void A_nested_canvas_that_sorts_on_its_own_is_hit_before_later_siblings()
+    {
+        var ui = new UiFixture();
+        UiBuilder menu = UiKit.Element(ui.Canvas, "menu").Stretch();
+        menu.Get<Canvas>().OverrideSorting = true;
+        menu.Get<Canvas>().SortingOrder = 15000;
+        menu.Get<GraphicRaycaster>();
+        PointerLog inMenu = ui.Box("menu button", 0f, 0f, 200f, 200f, menu).Get<PointerLog>();
+        PointerLog later = ui.Box("later sibling", 0f, 0f, 200f, 200f).Get<PointerLog>();
+
+        ui.Backend.Click(new Vector2(100f, 100f));
+        UiFixture.Frames();
+
+        Assert.Contains("click -1", inMenu.Calls);
+        Assert.DoesNotContain("click -1", later.Calls);
+    }
 }

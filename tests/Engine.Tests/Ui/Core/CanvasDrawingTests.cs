@@ -1,0 +1,162 @@
+using System.Numerics;
+using Kiln.Platform;
+using Kiln.Rendering;
+using Kiln.Ui;
+
+namespace Kiln.Tests.UiToolkit.Core;
+
+public class CanvasDrawingTests
+{
+    /// <summary>Records what the canvas asks the backend to draw.</summary>
+    private sealed class RecordingGraphics : IGraphics2D
+    {
+        public List<string> Calls { get; } = new();
+        public List<UiVertex> Vertices { get; } = new();
+
+        public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices)
+        {
+            Calls.Add("triangles " + vertices.Length / 3);
+            foreach (UiVertex v in vertices)
+            {
+                Vertices.Add(v);
+            }
+        }
+
+        public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
+            => Calls.Add("text " + text.ToString() + " at " + topLeft + " size " + size + (color.G == 0f ? " red" : ""));
+
+        public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing = 0f) => new(text.Length * size * 0.5f, size);
+
+        public void PushClip(Rect rect) => Calls.Add("clip " + rect.X + "," + rect.Y + "," + rect.Width + "," + rect.Height);
+
+        public void PopClip() => Calls.Add("unclip");
+    }
+
+    [Fact]
+    public void Draws_parents_before_children_and_siblings_in_order_with_text_at_its_top_left()
+    {
+        var ui = new UiFixture();
+        UiBuilder panel = ui.Box("panel", 100f, 100f, 400f, 300f);
+        ui.Box("first", 0f, 0f, 50f, 50f, panel);
+        UiKit.Label(panel, "Hi", 20f).At(0f, 1f).Size(100f, 40f).TextStyle(20f, TextAnchor.UpperLeft);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        Assert.Equal(new[] { "triangles 2", "triangles 2", "text Hi at <100, 400> size 20" }, g.Calls);
+    }
+
+    [Fact]
+    public void A_group_fades_its_children_and_an_invisible_group_draws_nothing()
+    {
+        var ui = new UiFixture();
+        UiBuilder panel = ui.Box("panel", 0f, 0f, 100f, 100f).Color(new Color(1f, 0f, 0f, 0.8f)).Group(alpha: 0.5f);
+        UiFixture.Frames();
+        var half = new RecordingGraphics();
+        ui.Canvas.Get<Canvas>().Draw(half);
+
+        panel.Get<CanvasGroup>().Alpha = 0f;
+        ui.Canvas.Get<Canvas>().ForceUpdate();
+        var none = new RecordingGraphics();
+        ui.Canvas.Get<Canvas>().Draw(none);
+
+        Assert.Equal(0.4f, half.Vertices[0].Color.A, 4);
+        Assert.Empty(none.Calls);
+    }
+
+    [Fact]
+    public void A_mask_clips_its_children_to_its_screen_rectangle()
+    {
+        var ui = new UiFixture();
+        UiBuilder mask = ui.Box("mask", 100f, 100f, 200f, 200f);
+        mask.Get<RectMask2D>();
+        ui.Box("inside", 10f, 10f, 50f, 50f, mask);
+        ui.Box("outside", 500f, 10f, 50f, 50f, mask);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        Assert.Equal(new[] { "triangles 2", "clip 100,100,200,200", "triangles 2", "unclip" }, g.Calls);
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sort_order_and_a_nested_canvas_can_sort_on_its_own()
+    {
+        var ui = new UiFixture();
+        UiBuilder nested = UiKit.Element(ui.Canvas, "menu").Stretch();
+        nested.Get<Canvas>().OverrideSorting = true;
+        nested.Get<Canvas>().SortingOrder = 15000;
+        ui.Box("menu item", 0f, 0f, 10f, 10f, nested);
+        UiBuilder other = UiKit.Canvas("other", sortingOrder: 3);
+        ui.Box("other item", 0f, 0f, 20f, 20f, other);
+        ui.Box("base item", 0f, 0f, 30f, 30f);
+        UiFixture.Frames();
+
+        var order = new List<string>();
+        foreach (Canvas c in UiSystemProbe.DrawOrder())
+        {
+            order.Add(c.Name);
+        }
+
+        Assert.Equal(new[] { "Test canvas", "other", "menu" }, order);
+    }
+
+    [Fact]
+    public void Once_shown_a_frame_allocates_nothing_to_lay_out_and_draw()
+    {
+        var ui = new UiFixture();
+        UiBuilder panel = ui.Box("panel", 100f, 100f, 600f, 500f).Rounded();
+        for (int i = 0; i < 40; i++)
+        {
+            UiKit.Button(panel, "Item " + i).At(0f, 0f).Pos(i % 5 * 110f, i / 5 * 60f).Size(100f, 50f);
+        }
+        UiFixture.Frames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UiFixture.Frames(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
+    public void Triangles_reach_the_backend_counter_clockwise_even_from_a_mirrored_element()
+    {
+        var ui = new UiFixture();
+        ui.Box("plain", 0f, 0f, 100f, 100f).Rounded();
+        UiBuilder mirrored = ui.Box("mirrored", 200f, 0f, 100f, 100f).Rounded();
+        mirrored.Rect.LocalScale = new Vector3(-1f, 1f, 1f);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        int clockwise = 0;
+        for (int i = 0; i + 2 < g.Vertices.Count; i += 3)
+        {
+            Vector2 a = g.Vertices[i].Position, b = g.Vertices[i + 1].Position, c = g.Vertices[i + 2].Position;
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0f)
+            {
+                clockwise++;
+            }
+        }
+        Assert.Equal(36, g.Vertices.Count / 3);
+        Assert.Equal(0, clockwise);
+    }
+
+    [Fact]
+    public void Rich_text_draws_each_styled_piece_on_one_line_bottoms_together()
+    {
+        var ui = new UiFixture();
+        UiKit.Label(ui.Canvas, "<size=10>x</size><color=#FF0000>ab</color>", 20f).At(0f, 1f).Size(300f, 40f).TextStyle(20f, TextAnchor.UpperLeft);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        // Pieces advance by their measured widths (half the size per glyph here): x is 5 wide at 10.
+        Assert.Equal(new[] { "text x at <0, 790> size 10", "text ab at <5, 800> size 20 red" }, g.Calls);
+    }
+}

@@ -1,0 +1,74 @@
+using Core.Contexts;
+using Kiln;
+using Kiln.Testing;
+using Kiln.Ui;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Player;
+using MainProjectFolder.Scripts.UI;
+
+namespace Game.Tests.screens;
+
+public class SoftProfitPanelTests : IDisposable
+{
+    private sealed class Coins : Model, ICurrencyHolder
+    {
+        private double _amount;
+
+        public double coinsAmount
+        {
+            get => _amount;
+            set
+            {
+                _amount = value;
+                Update.Invoke("Coins");
+            }
+        }
+    }
+
+    private readonly Coins _coins = new() { coinsAmount = 10000 };
+    private readonly SoftProfitPanel _panel;
+
+    public SoftProfitPanelTests()
+    {
+        HeadlessRun.Start();
+        Context.firstContext = null;
+        var root = new SceneObject("Game");
+        var holder = root.AddComponent<ContextView>();
+        var context = new Context(holder);
+        holder.context = context;
+        context.injectionBinder.Bind<ICurrencyHolder>().ToValue(_coins);
+        using (Authoring.Begin())
+        {
+            var o = SceneObject.Create("Coins", root.Transform);
+            o.AddComponent<RectTransform>();
+            _panel = o.AddComponent<SoftProfitPanel>();
+            _panel.text = o.AddComponent<Text>();
+        }
+        HeadlessRun.Frames(1);
+    }
+
+    public void Dispose() => Context.firstContext = null;
+
+    [Fact]
+    public void The_counter_shows_the_coins_on_its_first_frame_and_on_every_change()
+    {
+        string first = _panel.text!.Value;
+
+        _coins.coinsAmount = 1234567;
+
+        Assert.Equal("10K", first);
+        Assert.Equal("1.23M", _panel.text.Value);
+    }
+
+    [Fact]
+    public void The_counter_stops_listening_when_destroyed()
+    {
+        int before = _coins.Update.ListenerCount;
+
+        SceneObject.Destroy(_panel.SceneObject);
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(1, before);
+        Assert.Equal(0, _coins.Update.ListenerCount);
+    }
+}
