@@ -82,6 +82,9 @@ public class GameContextTests : IDisposable
         Assert.Same(_scene.AppContext.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.ICurrencyHolder>(),
             game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.IGamePlayer>());
         Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<ProductionDataBase>(out _));
+        Assert.Same(game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(),
+            game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>());
+        Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(out _));
     }
 
     [Fact]

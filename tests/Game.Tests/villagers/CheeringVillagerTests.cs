@@ -1,0 +1,88 @@
+using Kiln;
+using Kiln.Testing;
+using MainProjectFolder.Scripts.Characters;
+using static MainProjectFolder.Scripts.Characters.CharactersService;
+
+namespace Game.Tests.villagers;
+
+public sealed class CheeringVillagerTests : IDisposable
+{
+    private readonly VillageFixture _village = new();
+    private readonly CheeringVillager _villager;
+    private readonly Merchant _first;
+    private readonly Merchant _second;
+
+    public CheeringVillagerTests()
+    {
+        _villager = _village.Spawn<CheeringVillager>(CharacterType.VillagerBoy, new Vector3(0f, 0f, 0f));
+        _first = _village.Spawn<Merchant>(CharacterType.Merchant, new Vector3(10f, 0f, 0f));
+        _second = _village.Spawn<Merchant>(CharacterType.Merchant, new Vector3(-10f, 0f, 0f));
+        HeadlessRun.Frames(2);
+    }
+
+    public void Dispose() => _village.Dispose();
+
+    private static void MoveTo(Component character, Vector3 position)
+    {
+        character.Transform.Position = position;
+        HeadlessRun.Frames(2);
+    }
+
+    [Fact]
+    public void It_cheers_while_anyone_is_near_and_stops_when_the_last_one_leaves()
+    {
+        bool before = _villager.cheer;
+
+        MoveTo(_first, new Vector3(0.8f, 0f, 0f));
+        bool firstIn = _villager.cheer;
+        MoveTo(_second, new Vector3(-0.8f, 0f, 0.4f));
+        int bothIn = _villager.triggerEnters;
+        MoveTo(_first, new Vector3(10f, 0f, 0f));
+        bool oneLeft = _villager.cheer;
+        MoveTo(_second, new Vector3(-10f, 0f, 0f));
+
+        Assert.False(before);
+        Assert.True(firstIn);
+        Assert.Equal(2, bothIn);
+        Assert.True(oneLeft);
+        Assert.False(_villager.cheer);
+        Assert.Equal(0, _villager.triggerEnters);
+        Assert.False(_villager.animator!.GetBool("Cheer"));
+    }
+
+    [Fact]
+    public void A_character_destroyed_while_near_is_no_longer_counted()
+    {
+        MoveTo(_first, new Vector3(0.8f, 0f, 0f));
+        bool cheering = _villager.cheer;
+
+        SceneObject.Destroy(_first.SceneObject);
+        HeadlessRun.Frames(2);
+
+        Assert.True(cheering);
+        Assert.False(_villager.cheer);
+        Assert.Equal(0, _villager.triggerEnters);
+    }
+
+    [Fact]
+    public void A_character_that_vanishes_onto_a_ship_seat_is_no_longer_counted()
+    {
+        MoveTo(_first, new Vector3(0.8f, 0f, 0f));
+        _first.SetNavMeshAgentActive(false);
+
+        MoveTo(_first, new Vector3(0.8f, 0f, 40f));
+
+        Assert.False(_villager.cheer);
+        Assert.Equal(0, _villager.triggerEnters);
+    }
+
+    [Fact]
+    public void Two_villagers_standing_side_by_side_do_not_cheer_at_each_other()
+    {
+        CheeringVillager neighbour = _village.Spawn<CheeringVillager>(CharacterType.VillagerGirl, new Vector3(2.5f, 0f, 0f));
+        HeadlessRun.Frames(2);
+
+        Assert.False(_villager.cheer);
+        Assert.False(neighbour.cheer);
+    }
+}

@@ -1,0 +1,125 @@
+using Kiln;
+using Kiln.Navigation;
+using Kiln.Testing;
+using MainProjectFolder.Scripts.Characters;
+using static MainProjectFolder.Scripts.Characters.CharactersService;
+
+namespace Game.Tests.villagers;
+
+public sealed class WarriorTests : IDisposable
+{
+    private readonly VillageFixture _village = new();
+    private readonly List<string> _events = new();
+    private readonly List<(double Amount, Vector3 At)> _payments = new();
+
+    public void Dispose() => _village.Dispose();
+
+    private Warrior HomeWarrior(Vector3 home)
+    {
+        Warrior warrior = _village.Spawn<Warrior>(CharacterType.Warrior02, home);
+        warrior.Initialize(VillageFixture.Point("Home", home));
+        warrior.onChargeMoney.AddListener((amount, at) =>
+        {
+            _events.Add("money");
+            _payments.Add((amount, at));
+        });
+        warrior.onIdle.AddListener(() => _events.Add("idle"));
+        return warrior;
+    }
+
+    [Fact]
+    public void A_raid_walks_aboard_sits_on_the_seat_then_carries_loot_to_the_stall_is_paid_once_and_walks_home()
+    {
+        Warrior warrior = HomeWarrior(new Vector3(-8f, 0f, -8f));
+        Transform gangway = VillageFixture.Point("Gangway", new Vector3(6f, 0f, 10f));
+        Transform seat = VillageFixture.Point("Seat", new Vector3(8f, 0.6f, 24f));
+        Transform stall = VillageFixture.Point("Stall", new Vector3(-4f, 0f, 6f));
+        var seated = false;
+
+        // sent off: busy at once, walking only after the delay
+        warrior.SendShip(gangway, seat, () => seated = true, 0.7f);
+        bool busyAtOnce = warrior.isBusy;
+        HeadlessRun.Seconds(0.6f);
+        Warrior.State beforeDelay = warrior.state;
+        HeadlessRun.Seconds(0.2f);
+        Warrior.State afterDelay = warrior.state;
+
+        // aboard: vanishes at the gangway, shows up on the seat off the ground, agent off
+        Assert.True(VillageFixture.RunUntil(() => seated, 20f));
+        Vector3 onSeat = warrior.Transform.Position;
+        bool agentOnBoard = warrior.navMeshAgent!.Enabled;
+
+        // back in port with loot
+        warrior.SetCargo(true);
+        warrior.SendMarket(gangway, stall);
+        Assert.True(VillageFixture.RunUntil(() => _events.Count == 2, 30f));
+
+        Assert.True(busyAtOnce);
+        Assert.Equal(Warrior.State.Idle, beforeDelay);
+        Assert.Equal(Warrior.State.Walk, afterDelay);
+        Assert.Equal(new Vector3(8f, 0.6f, 24f), onSeat);
+        Assert.False(agentOnBoard);
+        Assert.Equal(new[] { "money", "idle" }, _events);
+        Assert.Equal(100.0, _payments[0].Amount);
+        Assert.Equal(warrior.moneyParticlesPoint!.Position.Y, _payments[0].At.Y, 1);
+        Assert.False(warrior.isBusy);
+        Assert.False(warrior.cargo!.ActiveSelf);
+        Assert.True(Vector3.Distance(new Vector3(-8f, 0f, -8f), warrior.Transform.Position) < 0.3f);
+    }
+
+    [Fact]
+    public void Reaching_the_stall_hides_the_loot_and_turns_home_in_the_same_frame()
+    {
+        Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
+        warrior.isBusy = true;
+        warrior.SetCargo(true);
+        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(3f, 0f, 0f)));
+
+        Assert.True(VillageFixture.RunUntil(() => _events.Count == 1, 20f));
+
+        Assert.Equal(new[] { "money" }, _events);
+        Assert.Equal(Warrior.State.Walk, warrior.state);
+        Assert.Equal(Warrior.WalkTarget.Idle, warrior.walkTarget);
+        Assert.False(warrior.cargo!.ActiveSelf);
+        Assert.False(warrior.animator!.GetBool("Cargo"));
+    }
+
+    [Fact]
+    public void A_stall_that_cannot_be_reached_still_ends_the_walk_so_the_warrior_gets_home()
+    {
+        // A wall of obstacles cuts the stall off; the walk ends at the nearest reachable point instead.
+        NavSurface.AddObstacle(Bounds.FromMinMax(new Vector3(9f, 0f, -20f), new Vector3(11f, 1f, 20f)));
+        NavSurface.Bake();
+        Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
+        warrior.isBusy = true;
+        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(15f, 0f, 0f)));
+
+        Assert.True(VillageFixture.RunUntil(() => _events.Count == 2, 30f));
+
+        Assert.Equal(new[] { "money", "idle" }, _events);
+        Assert.False(warrior.isBusy);
+    }
+
+    [Fact]
+    public void Every_warrior_has_its_own_signals()
+    {
+        Warrior first = HomeWarrior(new Vector3(-3f, 0f, 0f));
+        Warrior second = _village.Spawn<Warrior>(CharacterType.Warrior02, new Vector3(3f, 0f, 0f));
+
+        Assert.NotSame(first.onChargeMoney, second.onChargeMoney);
+        Assert.NotSame(first.onIdle, second.onIdle);
+        Assert.Equal(0, second.onIdle.ListenerCount);
+    }
+
+    [Fact]
+    public void Random_idles_stop_as_soon_as_the_warrior_is_sent()
+    {
+        Warrior warrior = HomeWarrior(new Vector3(0f, 0f, 0f));
+        List<string> states = VillageFixture.RecordStates(warrior.animator!);
+        warrior.SendShip(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Seat", new Vector3(0f, 0f, 30f)), null, 30f);
+
+        HeadlessRun.Seconds(25f);
+
+        Assert.DoesNotContain(states, s => s.StartsWith("Base Layer.RandomIdle", StringComparison.Ordinal));
+    }
+}
