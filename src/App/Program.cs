@@ -13,6 +13,11 @@ public static class Program
         {
             Application.PersistentDataPath = cl.DataDir;
         }
+        else if (cl.Bench)
+        {
+            // The bench buys everything: it must never do that in the player's own saves.
+            Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
+        }
         foreach (string p in cl.Problems)
         {
             Console.Error.WriteLine(p);
@@ -40,6 +45,10 @@ public static class Program
             else if (!cl.Demo)
             {
                 GameBoot.Start();
+                if (cl.Bench)
+                {
+                    Bench.BenchMode.Launch();
+                }
             }
             if (!cl.UiDemo && (cl.Demo || SceneManager.SceneCountInBuildSettings == 0))
             {

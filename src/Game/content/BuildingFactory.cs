@@ -76,6 +76,15 @@ public static class BuildingFactory
         view.zoomValue = zoom;
         view.centerRoom = centre.Transform;
         site.AddComponent<ClickReceiver>();
+        if (kind == SiteKind.Ship)
+        {
+            // Ships are bought whole through the purchase popup; the Drakkar's sale marks wait for the Snekkja.
+            var sale = site.AddComponent<MainProjectFolder.Scripts.Screens.BuyBuild>();
+            if (type == BuildType.Drakkar)
+            {
+                sale.unBought.Add(notBought);
+            }
+        }
         var box = site.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, colliderSize.Y * 0.5f, kind == SiteKind.House ? -0.8f : 0f);
         box.Size = colliderSize;

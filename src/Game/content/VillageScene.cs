@@ -40,6 +40,7 @@ public sealed class VillageScene : SceneBuilder
             RaidButton(village.Transform);
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig);
+            Windows.PopupCanvasBuilder.Build(root.Transform);
         }
         yield return 1f;
     }

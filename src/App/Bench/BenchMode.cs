@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Core.Contexts;
+using Kiln;
+using Kiln.Desktop;
+using Kiln.Diagnostics;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using MainProjectFolder.Scripts.Contexts;
+using MainProjectFolder.Scripts.Configs;
+using MainProjectFolder.Scripts.Models;
+
+namespace Fjordhold.Bench;
+
+/// <summary>
+/// The --bench run: waits for the village, buys every building and takes every upgrade to its top level, lets the
+/// reveals settle, then times the engine's frames and, in the same window, a bare Raylib loop drawing the same
+/// batches. Prints the figures and quits. It runs in a throw-away data folder so the player's saves are untouched.
+/// </summary>
+public sealed class BenchMode : Component
+{
+    private const int SettleFrames = 300;
+    private const int MeasuredFrames = 600;
+
+    private enum Stage
+    {
+        WaitForVillage,
+        Settle,
+        Measure,
+        Done,
+    }
+
+    private readonly double[] _times = new double[MeasuredFrames];
+    private Stage _stage;
+    private int _frame;
+    private long _last;
+    private long _bytesAtStart;
+    private int _gcAtStart;
+
+    /// <summary>Called by villager content when it can spawn walkers for the bench; gets the count wanted.</summary>
+    public static Action<int>? SpawnWalkers { get; set; }
+
+    public const int Walkers = 200;
+
+    public static void Launch()
+    {
+        var host = new SceneObject("Bench");
+        SceneObject.DontDestroyOnLoad(host);
+        host.AddComponent<BenchMode>();
+    }
+
+    protected override void Update()
+    {
+        // The game root asks for 60 fps when the village wakes; the bench wants the frame unpaced.
+        Application.TargetFrameRate = 100000;
+        switch (_stage)
+        {
+            case Stage.WaitForVillage:
+                ProductionDataBase? db = DataBase();
+                if (db is { isLoaded: true })
+                {
+                    BuyEverything(db);
+                    SpawnWalkers?.Invoke(Walkers);
+                    _stage = Stage.Settle;
+                    _frame = 0;
+                }
+                else if (Time.FrameCount > 3000)
+                {
+                    Log.Error("The bench gave up: the village did not load within 3000 frames");
+                    Application.Quit();
+                    _stage = Stage.Done;
+                }
+                break;
+            case Stage.Settle:
+                if (++_frame >= SettleFrames)
+                {
+                    _stage = Stage.Measure;
+                    _frame = 0;
+                    _last = Stopwatch.GetTimestamp();
+                    _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    _gcAtStart = GC.CollectionCount(0);
+                }
+                break;
+            case Stage.Measure:
+                long now = Stopwatch.GetTimestamp();
+                _times[_frame++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+                _last = now;
+                if (_frame == MeasuredFrames)
+                {
+                    Report();
+                    _stage = Stage.Done;
+                    Application.Quit();
+                }
+                break;
+        }
+    }
+
+    private void Report()
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        int collections = GC.CollectionCount(0) - _gcAtStart;
+        FrameStats engine = FrameStats.Of(_times);
+        var backend = Runtime.Backend as RaylibBackend;
+        Console.WriteLine("bench: village with every building bought and every upgrade at its top level, " + Screen.Width + "x" + Screen.Height);
+        Console.WriteLine("bench: engine frame      " + engine);
+        Console.WriteLine($"bench: allocated         {bytes / (double)MeasuredFrames:F1} bytes/frame, {collections} gen-0 collections while measuring");
+        if (backend != null)
+        {
+            Console.WriteLine($"bench: drawn             {backend.Triangles} triangles in {backend.DrawCalls} draw calls");
+        }
+        Camera? cam = Camera.Main;
+        if (backend == null || cam == null)
+        {
+            Console.WriteLine("bench: no window or camera, so no bare loop to compare with");
+            return;
+        }
+        List<BareRaylibLoop.Piece> pieces = BareRaylibLoop.Capture(cam);
+        FrameStats bare = FrameStats.Of(BareRaylibLoop.Run(cam, pieces, MeasuredFrames));
+        Console.WriteLine("bench: bare raylib loop  " + bare + " (same batches, no engine)");
+        Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x");
+    }
+
+    private static ProductionDataBase? DataBase()
+    {
+        if (SceneManager.ActiveScene.Name != "Game")
+        {
+            return null;
+        }
+        IContext? context = SceneObject.FindObjectOfType<GameRoot>()?.context;
+        return context is Context c && c.injectionBinder.TryGetInstance(out ProductionDataBase? db) ? db : null;
+    }
+
+    private static void BuyEverything(ProductionDataBase db)
+    {
+        foreach (ProductLineModel line in db.ProductLineModels)
+        {
+            line.IsBought = true;
+            foreach (TypeSpecification trade in line.TypeSpecifications)
+            {
+                if (trade.Specification != Specification.General)
+                {
+                    line.Specification = trade.Specification;
+                    break;
+                }
+            }
+            foreach (UpgradeModel upgrade in line.Upgrades)
+            {
+                upgrade.CurrentLevel = upgrade.MaxLevel;
+            }
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Core.AppContext;
+using Core.Contexts;
+using Core.WindowsManager;
+using HalvCore.WindowsManager;
+using HalvCore.Tools.IdleCamera;
+using Kiln;
+using Kiln.Physics;
+using Kiln.Platform;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.Testing;
+using Kiln.Ui;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Content;
+using MainProjectFolder.Scripts.Contexts;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Player;
+using MainProjectFolder.Scripts.Screens;
+
+namespace Game.Tests.screens.popups;
+
+/// <summary>The purchase of a ship in the real village, driven by pointer events as a player would.</summary>
+public class BuyBuildTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private HeadlessBackend _backend = null!;
+
+    public void Dispose()
+    {
+        Context.firstContext = null;
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Boot(Action<string>? seed = null)
+    {
+        _backend = HeadlessRun.Start(_dataDir);
+        Context.firstContext = null;
+        if (seed != null)
+        {
+            Directory.CreateDirectory(Path.Combine(_dataDir, "Saves"));
+            seed(Path.Combine(_dataDir, "Saves"));
+        }
+        GameScenes.Start(new VillageScene());
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        {
+            HeadlessRun.Frames(1);
+        }
+        HeadlessRun.Frames(5);
+    }
+
+    private static T Get<T>() => ((GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!).injectionBinder.GetInstance<T>();
+
+    private static ProductLineView Site(BuildType type) => SceneObject.FindObjectsOfType<ProductLineView>().Single(v => v.buildType == type);
+
+    private static IBaseWindow? OpenPopup => Get<IWindowsModel>().GetOpenWindows(WindowLayers.Popup);
+
+    /// <summary>A left click on the middle of a building's tap box, as seen by the main camera.</summary>
+    private void TapOn(ProductLineView site)
+    {
+        Bounds box = site.GetComponent<BoxCollider>()!.Bounds;
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(box.Center);
+        _backend.Click(new Vector2(screen.X, screen.Y));
+    }
+
+    private void ClickUi(Component element)
+    {
+        Rect r = element.GetComponent<RectTransform>()!.WorldRect;
+        _backend.Click(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        HeadlessRun.Frames(2);
+    }
+
+    [Fact]
+    public void Tapping_a_ship_flies_there_opens_its_popup_and_buying_takes_the_coins_and_is_saved_on_focus_loss()
+    {
+        Boot();
+        ProductLineView snekke = Site(BuildType.SnekkeMidle);
+        ICurrencyHolder coins = Get<ICurrencyHolder>();
+        var flights = new List<float>();
+        Get<MoveToCameraSignal>().AddListener((_, seconds) => flights.Add(seconds));
+        float tappedAt = -1f, openedAt = -1f;
+        snekke.GetComponent<ClickReceiver>()!.onClick.AddListener(() => tappedAt = Time.TimeSinceStart);
+        Get<HandleOpenWindowSignal>().AddListener(_ => openedAt = Time.TimeSinceStart);
+
+        TapOn(snekke);
+        HeadlessRun.Seconds(0.7f);
+        var popup = OpenPopup as BuyShipPopup;
+        double before = coins.coinsAmount;
+        ClickUi(popup!.buttonBuyShip!);
+        HeadlessRun.Seconds(3f);
+        _backend.SetFocus(false);
+        HeadlessRun.Frames(2);
+
+        Assert.Single(flights);
+        Assert.InRange(openedAt - tappedAt, 0.75f * flights[0] - 0.02f, 0.75f * flights[0] + 0.04f);
+        Assert.Equal("Snekkja", popup.nameShip!.Value);
+        Assert.Equal(10000, before);
+        Assert.Equal(8000, coins.coinsAmount);
+        Assert.True(snekke.Model!.IsBought);
+        Assert.Null(OpenPopup);
+        Assert.True(snekke.IsShownBought);
+        Assert.Equal("{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}", File.ReadAllText(Path.Combine(_dataDir, "Saves", "Snekkja.data")));
+        Assert.Contains("\"coinsAmount\":8000.0", File.ReadAllText(Path.Combine(_dataDir, "Saves", "PlayerModel.data")));
+    }
+
+    [Fact]
+    public void The_popup_does_not_open_before_three_quarters_of_the_flight()
+    {
+        Boot();
+        ProductLineView snekke = Site(BuildType.SnekkeMidle);
+        var flights = new List<float>();
+        Get<MoveToCameraSignal>().AddListener((_, seconds) => flights.Add(seconds));
+
+        TapOn(snekke);
+        HeadlessRun.Frames(1);
+        int framesBefore = (int)MathF.Floor(0.75f * flights[0] / HeadlessRun.FrameTime) - 2;
+        HeadlessRun.Frames(framesBefore);
+        IBaseWindow? early = OpenPopup;
+        HeadlessRun.Frames(4);
+
+        Assert.Null(early);
+        Assert.IsType<BuyShipPopup>(OpenPopup);
+    }
+
+    [Fact]
+    public void A_bought_ship_takes_no_taps_and_opens_no_popup()
+    {
+        Boot(saves => File.WriteAllText(Path.Combine(saves, "Knarr.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
+        ProductLineView knorr = Site(BuildType.Knorr);
+
+        TapOn(knorr);
+        HeadlessRun.Seconds(1f);
+
+        Assert.False(knorr.GetComponent<ClickReceiver>()!.clickable);
+        Assert.Null(OpenPopup);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_drakkar_for_sale_shows_its_sale_marks_only_once_the_snekkja_is_bought_in_any_run(bool snekkeBoughtBefore, bool shownAtStart)
+    {
+        Boot(saves =>
+        {
+            if (snekkeBoughtBefore)
+            {
+                File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
+            }
+        });
+        SceneObject marks = Site(BuildType.Drakkar).GetComponent<BuyBuild>()!.unBought[0];
+        bool atStart = marks.ActiveSelf;
+
+        Site(BuildType.SnekkeMidle).Model!.IsBought = true;
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(shownAtStart, atStart);
+        Assert.True(marks.ActiveSelf);
+    }
+}
