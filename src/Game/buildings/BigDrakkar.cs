@@ -70,6 +70,11 @@ public class BigDrakkar : ProductLineView
         {
             return;
         }
+        if (CharactersService == null)
+        {
+            Log.Error("The big ship " + Name + " has no character service; no shipwrights come");
+            return;
+        }
         IsBuilding = true;
         StartRoutine(Workers());
         _firstUpgrade = first;

@@ -79,6 +79,11 @@ public class BuildSpecification : View
 
     private void ShowPopup()
     {
+        if (OpenWindowSignal == null)
+        {
+            Log.Error("The trade offer on " + Name + " has no window signal; the trade popup is not opened");
+            return;
+        }
         OpenWindowSignal.Dispatch(new OpenWindowRequest
         {
             Type = typeof(SpecificationPopup),

@@ -84,6 +84,11 @@ public partial class CityHall : ProductLineView
     private void Initialize()
     {
         warriors = new List<Warrior>();
+        if (CharactersService == null || CurrencyHolder == null)
+        {
+            Log.Error("The city hall " + Name + " lacks its character service or the player's coins; it keeps no warriors");
+            return;
+        }
         _onUpgradeBought ??= OnUpgradeBought;
         _onRaidButtonClick ??= OnRaidButtonClick;
         _updateRaidButtonStatus ??= UpdateRaidButtonStatus;

@@ -121,6 +121,11 @@ public class House : ProductLineView
 
     private void SpawnResident(CharacterType type)
     {
+        if (CharactersService == null)
+        {
+            Log.Error("The house " + Name + " has no character service; its " + type + " is not spawned");
+            return;
+        }
         Transform? resident = CharactersService.SpawnCharacter(type);
         if (resident == null)
         {

@@ -66,7 +66,12 @@ public partial class ShipView : ProductLineView
             sailPath.Started += _onSailStart;
             sailPath.Completed += _onSailComplete;
         }
-        if (Model != null && (Model.IsOpen || Model.IsBought))
+        if (LogoModel == null)
+        {
+            Log.Error("The ship " + Name + " has no tribe model; it shows as authored");
+            SetScale(0f, 1f, true);
+        }
+        else if (Model != null && (Model.IsOpen || Model.IsBought))
         {
             if (LogoModel.IsChoose)
             {
@@ -142,6 +147,11 @@ public partial class ShipView : ProductLineView
 
     private void SpawnRowers()
     {
+        if (CharactersService == null)
+        {
+            if (rowerSits.Count > 0) Log.Error("The ship " + Name + " has no character service; it gets no rowers");
+            return;
+        }
         foreach (RowerSit bench in rowerSits)
         {
             if (bench.sit == null)

@@ -53,6 +53,11 @@ public class UpgradesBuild : View
 
     private void ShowPopupUpgrades()
     {
+        if (OpenWindowSignal == null || UpgradeInteriorModel == null)
+        {
+            Log.Error("The upgrade entrance on " + Name + " lacks the window signal or the interior model; no popup opens");
+            return;
+        }
         UpgradeInteriorModel.IsOpenWindow = true;
         UpgradeInteriorModel.CurrentBuild = _productLineView!.Model;
         OpenWindowSignal.Dispatch(new OpenWindowRequest
