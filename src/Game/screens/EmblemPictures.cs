@@ -166,8 +166,9 @@ public static class EmblemPictures
 
     private static float Banner(float x, float y, float inset)
     {
-        bool body = Box(x, y, -0.7f + inset, -0.55f + inset, 0.7f - inset, 0.9f - inset);
-        bool tails = y < -0.55f + inset && y > -0.9f + inset && MathF.Abs(x) > (y + 0.9f) * 0.8f + 0.05f && MathF.Abs(x) < 0.7f - inset;
-        return In(body || tails);
+        // A hanging banner with a notch cut up into its lower edge.
+        float half = 0.68f - inset;
+        float notch = 0.3f * Math.Clamp(1f - MathF.Abs(x) / 0.68f, 0f, 1f);
+        return In(MathF.Abs(x) <= half && y <= 0.9f - inset && y >= -0.9f + inset + notch);
     }
 }
