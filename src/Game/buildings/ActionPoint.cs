@@ -46,7 +46,9 @@ public class ActionPoint : Component
         {
             return;
         }
-        if (Vector3.Distance(warrior.Transform.Position, Transform.Position) < ArriveDistance)
+        // Measured on the ground plane: a walker stands at the surface's height, which need not be the point's.
+        Vector3 d = warrior.Transform.Position - Transform.Position;
+        if (d.X * d.X + d.Z * d.Z < ArriveDistance * ArriveDistance)
         {
             IsUse = true;
             IsHasAim = false;

@@ -154,4 +154,22 @@ public class CityHallTests : IDisposable
         Assert.Equal(2, log.Errors.Count(e => e.Contains("has no market stall to sell at")));
         Assert.True(button.IsShown);
     }
+
+    [Fact]
+    public void A_tap_that_sends_nobody_shows_the_button_again()
+    {
+        using var log = new LogCapture();
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        ShipView ship = _village.Ship(BuildType.SnekkeMidle, seats: 2);
+        ship.pointIn = null;
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+
+        button.clicker.OnClick();
+
+        Assert.True(button.IsShown);
+        Assert.All(hall.Warriors, w => Assert.False(w.isBusy));
+        Assert.Contains(log.Errors, e => e.Contains("no gangway; the warrior stays home"));
+    }
 }

@@ -123,4 +123,19 @@ public class HouseTests : IDisposable
 
         Assert.Empty(_requests);
     }
+
+    [Fact]
+    public void A_house_without_an_upgrade_of_its_trade_counts_as_unfinished_and_is_not_offered_a_trade()
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        ProductLineModel line = _village.Line(BuildType.House6);
+        line.IsBought = true;
+        line.Upgrades = line.Upgrades.Where(u => u.Specification != Specification.General).ToList();
+        House(BuildType.House6, withTradeOffer: true);
+
+        VillageFixture.RunUntil(() => false, 0.1f);
+
+        Assert.Empty(_requests);
+        Assert.Contains(log.Warnings, w => w.Contains("has no upgrade of its trade General; its upgrades read as not complete"));
+    }
 }
