@@ -23,11 +23,6 @@ public static class Program
             Console.Error.WriteLine(p);
         }
 
-        if (cl.Bench)
-        {
-            return VillageBench.Run(cl);
-        }
-
         IBackend backend = cl.Headless ? new HeadlessBackend() : new Kiln.Desktop.RaylibBackend();
         var options = new RuntimeOptions
         {

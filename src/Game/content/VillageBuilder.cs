@@ -43,9 +43,9 @@ public static class VillageBuilder
     {
         SceneObject g = Pieces.Group(root, "Terrain", Vector3.Zero);
         Pieces.Add(g.Transform, "Water", MeshComposer.Cached("terrain/water", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, Water)),
-            new Vector3(0f, -0.16f, 40f), Vector3.Zero, new Vector3(260f, 1f, 180f), false);
+            new Vector3(0f, -0.16f, Shore + 24f), Vector3.Zero, new Vector3(260f, 1f, 50f), false);
         Pieces.Add(g.Transform, "Deep water", MeshComposer.Cached("terrain/deep", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, WaterDeep)),
-            new Vector3(0f, -0.15f, 70f), Vector3.Zero, new Vector3(260f, 1f, 60f), false);
+            new Vector3(0f, -0.16f, Shore + 49f + 45f), Vector3.Zero, new Vector3(260f, 1f, 90f), false);
         Pieces.Add(g.Transform, "Land", MeshComposer.Cached("terrain/land", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Grass)),
             new Vector3(0f, -0.3f, Shore - 60f), Vector3.Zero, new Vector3(200f, 0.6f, 120f), false);
         Mesh sand = MeshComposer.Cached("terrain/sand", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Sand));

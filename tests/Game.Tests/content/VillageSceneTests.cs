@@ -47,3 +47,88 @@ public class VillageSceneTests : IDisposable
         Assert.Empty(shown);
     }
 }
+
+public class VillageInputTests : IDisposable
+{
+    private readonly Kiln.Platform.HeadlessBackend _backend;
+    private readonly HalvCore.Tools.IdleCamera.IdleCameraController _rig;
+
+    public VillageInputTests()
+    {
+        _backend = HeadlessRun.Start();
+        Context.firstContext = null;
+        GameScenes.Start(new VillageScene());
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        {
+            HeadlessRun.Frames(1);
+        }
+        HeadlessRun.Frames(3);
+        _rig = SceneObject.FindObjectOfType<HalvCore.Tools.IdleCamera.IdleCameraController>()!;
+    }
+
+    public void Dispose() => Context.firstContext = null;
+
+    [Fact]
+    public void A_left_drag_through_the_event_system_pans_the_village()
+    {
+        Vector3 start = _rig.mover.Transform.LocalPosition;
+
+        _backend.MouseDown(new Vector2(640f, 400f));
+        HeadlessRun.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            _backend.MoveMouse(new Vector2(640f - i * 20f, 400f));
+            HeadlessRun.Frames(1);
+        }
+        _backend.MouseUp(new Vector2(440f, 400f));
+        HeadlessRun.Seconds(1f);
+
+        Assert.True(_rig.mover.Transform.LocalPosition.X - start.X > 3f);
+        Assert.Equal(start.Z, _rig.mover.Transform.LocalPosition.Z, 2);
+    }
+
+    [Fact]
+    public void A_right_drag_moves_nothing()
+    {
+        Vector3 start = _rig.mover.Transform.LocalPosition;
+
+        _backend.MouseDown(new Vector2(640f, 400f), 1);
+        HeadlessRun.Frames(1);
+        _backend.MoveMouse(new Vector2(300f, 200f));
+        HeadlessRun.Frames(1);
+        _backend.MouseUp(new Vector2(300f, 200f), 1);
+        HeadlessRun.Seconds(1f);
+
+        Assert.Equal(start, _rig.mover.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_and_springs_back_from_past_the_limit()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            _backend.Scroll(1f);
+            HeadlessRun.Frames(1);
+        }
+        float pushed = _rig.zoomer.targetZoom;
+        HeadlessRun.Seconds(3f);
+
+        Assert.True(pushed < VillageScene.MinZoom);
+        Assert.Equal(VillageScene.MinZoom, _rig.zoomer.targetZoom, 1);
+    }
+
+    [Theory]
+    [InlineData(Kiln.Key.D, 1f)]
+    [InlineData(Kiln.Key.Left, -1f)]
+    public void Held_keys_pan_the_view(Kiln.Key key, float direction)
+    {
+        float start = _rig.mover.Transform.LocalPosition.X;
+
+        _backend.KeyDown(key);
+        HeadlessRun.Seconds(0.5f);
+        _backend.KeyUp(key);
+        HeadlessRun.Seconds(1f);
+
+        Assert.True((_rig.mover.Transform.LocalPosition.X - start) * direction > 2f);
+    }
+}
