@@ -15,7 +15,7 @@ namespace Bench.Rendering;
 /// <summary>
 /// 2,000 lit pieces plus HUD text in a real window (run it under xvfb-run), timed through the engine's frame, then
 /// the same meshes drawn by two bare Raylib loops in the same window: one DrawMesh per piece with Raylib's default
-/// shader, and the same instanced batches with our shader but none of the engine. Prints average and p99 ms.
+/// shader, and the shared bare loop over the engine's own batches with our shader. Prints average and p99 ms.
 /// </summary>
 public sealed class RenderBench : IBench
 {
@@ -50,18 +50,13 @@ public sealed class RenderBench : IBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Report("engine frame", times, $"{backend.DrawCalls} draw calls, {backend.Triangles} triangles, {bytes / (double)frames:F0} bytes/frame allocated");
         Camera cam = Camera.Main!;
-        Report("bare raylib, DrawMesh each", BareLoop(cam, pieces, frames, false), Pieces + " draw calls");
-        Report("bare raylib, instanced", BareLoop(cam, pieces, frames, true), "same batches as the engine");
+        Report("bare raylib, DrawMesh each", BareLoop(cam, pieces, frames), Pieces + " draw calls");
+        Report("bare raylib, instanced", BareRaylibLoop.Run(cam, BareRaylibLoop.Capture(cam), frames, Warmup), "same batches as the engine");
         Runtime.Shutdown();
     }
 
     private static void Report(string what, double[] times, string note)
-    {
-        double[] sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        Console.WriteLine($"render: {what,-28} avg {times.Average(),7:F2} ms  p99 {p99,7:F2} ms  ({note})");
-    }
+        => Console.WriteLine($"render: {what,-28} {Kiln.Diagnostics.FrameStats.Of(times)}  ({note})");
 
     private static (Mesh, Material, Matrix4x4)[] BuildScene()
     {
@@ -93,12 +88,9 @@ public sealed class RenderBench : IBench
         return pieces;
     }
 
-    private static unsafe double[] BareLoop(Camera cam, (Mesh Mesh, Material Material, Matrix4x4 World)[] pieces, int frames, bool instanced)
+    private static unsafe double[] BareLoop(Camera cam, (Mesh Mesh, Material Material, Matrix4x4 World)[] pieces, int frames)
     {
-        var shader = LitShader.Load();
         Raylib_cs.Material plain = Raylib.LoadMaterialDefault();
-        Raylib_cs.Material lit = Raylib.LoadMaterialDefault();
-        lit.Shader = shader.Lit;
         var groups = new Dictionary<(Mesh, Material), List<Matrix4x4>>();
         foreach ((Mesh mesh, Material material, Matrix4x4 world) in pieces)
         {
@@ -122,13 +114,8 @@ public sealed class RenderBench : IBench
             foreach ((Mesh mesh, Material material, Matrix4x4[] transforms) in batches)
             {
                 GpuMeshes.TryGet(mesh, 0, out Raylib_cs.Mesh gpu);
-                Raylib_cs.Material m = instanced ? lit : plain;
+                Raylib_cs.Material m = plain;
                 m.Maps[0].Color = new Raylib_cs.Color((byte)(material.Color.R * 255), (byte)(material.Color.G * 255), (byte)(material.Color.B * 255), (byte)255);
-                if (instanced)
-                {
-                    Raylib.DrawMeshInstanced(gpu, m, transforms, transforms.Length);
-                    continue;
-                }
                 foreach (Matrix4x4 t in transforms)
                 {
                     Raylib.DrawMesh(gpu, m, t);
@@ -145,7 +132,6 @@ public sealed class RenderBench : IBench
                 times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
         }
-        shader.Unload();
         return times;
     }
 

@@ -14,7 +14,7 @@ namespace MainProjectFolder.Scripts.Characters;
 public class CheeringVillager : Component, ITriggerListener
 {
     /// <summary>The radius of the sphere a fresh component gets.</summary>
-    public const float DEFAULT_RADIUS = 1.6f;
+    public const float DEFAULT_RADIUS = 1.3f;
 
     /// <summary>Set on the template.</summary>
     public Animator? animator;

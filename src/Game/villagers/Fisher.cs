@@ -28,6 +28,12 @@ public class Fisher : StandingCharacter
         SetRodeActive(false, true);
     }
 
+    protected override void OnDestroy()
+    {
+        _rodTween.Kill();
+        base.OnDestroy();
+    }
+
     /// <summary>Puts the rod out (true) or away, and sets the rod's "Idle" to match.</summary>
     public void SetRodeIdle(bool idleState)
     {

@@ -99,7 +99,7 @@ public sealed class EmojiViewTests : IDisposable
         var cut = new SceneObject("Cut scene").AddComponent<EmojiCutScene>();
         cut.bubble = _emoji.SceneObject;
         cut.Camera = _camera;
-        _camera.Transform.Position = new Vector3(0f, 2.45f, -10f);
+        _camera.Transform.Position = new Vector3(0f, 2.7f, -10f);
 
         HeadlessRun.Frames(1);
 

@@ -31,6 +31,18 @@ public sealed class VIllagersControllerTests : IDisposable
         Assert.Equal(Quaternion.Identity, last.LocalRotation);
     }
 
+    [Fact]
+    public void The_village_points_fill_with_villagers_that_do_not_cheer_at_their_neighbours()
+    {
+        VIllagersController controller = MainProjectFolder.Scripts.Content.Characters.VillagerPoints.Place(VillageFixture.Point("Village", Vector3.Zero));
+
+        HeadlessRun.Seconds(2f);
+
+        CheeringVillager[] villagers = controller.villagerPoints.Select(p => p.GetComponentInChildren<CheeringVillager>()!).ToArray();
+        Assert.Equal(8, villagers.Length);
+        Assert.All(villagers, v => Assert.False(v.cheer));
+    }
+
     [Theory]
     [InlineData(CharacterType.VillagerMan)]
     [InlineData(CharacterType.Warrior01)]

@@ -154,7 +154,7 @@ public static class CharacterTemplates
     {
         var bubble = new SceneObject("EmojiBubble");
         bubble.Transform.SetParent(root, false);
-        bubble.Transform.LocalPosition = new Vector3(0f, 2.45f, 0f);
+        bubble.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
         EmojiView view = bubble.AddComponent<EmojiView>();
         view.bubble = Quad(bubble.Transform, "Bubble", EmojiArt.Bubble, new Vector3(0f, 0f, 0f), 0.8f);
         view.spriteRenderer = Quad(bubble.Transform, "Emoji", EmojiArt.Emojis[0], new Vector3(0f, 0.05f, -0.02f), 0.52f);

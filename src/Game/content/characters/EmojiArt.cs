@@ -24,11 +24,11 @@ public static class EmojiArt
     /// <summary>One picture per emoji, by the emoji's value.</summary>
     public static Sprite[] Emojis => _emojis ??= new[]
     {
-        Paint("Happy1", p => { Eyes(p, 3.5f); Smile(p, 12f, 0.25f, 0.75f); }),
-        Paint("Happy2", p => { ClosedEyes(p); Smile(p, 13f, 0.15f, 0.85f); Disc(p, 17, 40, 4, Cheek); Disc(p, 47, 40, 4, Cheek); }),
+        Paint("Happy1", p => { Eyes(p, 3.5f); Smile(p, 12f, 0.08f, 0.42f); }),
+        Paint("Happy2", p => { ClosedEyes(p); Smile(p, 13f, 0.03f, 0.47f); Disc(p, 17, 40, 4, Cheek); Disc(p, 47, 40, 4, Cheek); }),
         Paint("Happy3", p => { Eyes(p, 3.5f); OpenMouth(p); }),
-        Paint("Love1", p => { HeartAt(p, 22, 27, 7f); HeartAt(p, 42, 27, 7f); Smile(p, 11f, 0.2f, 0.8f); }),
-        Paint("Love2", p => { ClosedEyes(p); Smile(p, 9f, 0.25f, 0.75f); HeartAt(p, 50, 14, 8f); }),
+        Paint("Love1", p => { HeartAt(p, 22, 27, 7f); HeartAt(p, 42, 27, 7f); Smile(p, 11f, 0.06f, 0.44f); }),
+        Paint("Love2", p => { ClosedEyes(p); Smile(p, 9f, 0.1f, 0.4f); HeartAt(p, 50, 14, 8f); }),
         Paint("Angry1", p => { Eyes(p, 3f); Brows(p); Frown(p); }, AngryFace),
         Paint("Angry2", p => { Eyes(p, 3f); Brows(p); Line(p, 22, 46, 42, 46, 2.2f, Outline); }, AngryFace),
         Paint("Angry3", p => { Brows(p); Eyes(p, 2.5f); Frown(p); Disc(p, 50, 12, 5, Color.FromBytes(120, 160, 220)); }, AngryFace),
@@ -88,7 +88,7 @@ public static class EmojiArt
 
     private static void Smile(byte[] p, float r, float from, float to) => Arc(p, 32, 34, r, from, to, 2.4f, Outline);
 
-    private static void Frown(byte[] p) => Arc(p, 32, 54, 11f, 1.2f, 1.8f, 2.4f, Outline);
+    private static void Frown(byte[] p) => Arc(p, 32, 56, 11f, 0.6f, 0.9f, 2.4f, Outline);
 
     private static void OpenMouth(byte[] p)
     {

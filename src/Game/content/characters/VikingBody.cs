@@ -15,6 +15,8 @@ namespace MainProjectFolder.Scripts.Content.Characters;
 /// </summary>
 public static class VikingBody
 {
+    private const float HEAD_SCALE = 1.3f;
+
     private static Material? _material;
 
     /// <summary>The one vertex-coloured material every villager draws with.</summary>
@@ -25,8 +27,8 @@ public static class VikingBody
 
     private static Mesh Cyl => PrimitiveMeshes.Cylinder(6);
     private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(8);
-    private static Mesh Ball => PrimitiveMeshes.Sphere(8, 5);
-    private static Mesh SmallBall => PrimitiveMeshes.Sphere(6, 4);
+    private static Mesh Ball => PrimitiveMeshes.Sphere(6, 4);
+    private static Mesh SmallBall => PrimitiveMeshes.Sphere(5, 3);
     private static Mesh Box => PrimitiveMeshes.Cube();
     private static Mesh Cone => PrimitiveMeshes.Cone(6);
 
@@ -39,7 +41,8 @@ public static class VikingBody
         Transform head = hips.FindDeep(HumanoidRig.Head)!;
         Dress(hips, look, "hips", c => Hips(c, look));
         Dress(spine, look, "spine", c => Torso(c, look));
-        Dress(head, look, "head", c => HeadParts(c, look));
+        // A head a size larger than life reads from the village camera, as in any toy-like village game.
+        Dress(head, look, "head", c => HeadParts(c, look)).Transform.LocalScale = new Vector3(HEAD_SCALE);
         foreach (bool left in new[] { true, false })
         {
             string side = left ? "L" : "R";
@@ -48,6 +51,7 @@ public static class VikingBody
             Dress(hips.FindDeep(left ? LegLeft : LegRight)!, look, "leg", c => Thigh(c, look));
             Dress(hips.FindDeep(left ? ShinLeft : ShinRight)!, look, "shin", c => Shin(c, look));
         }
+        AddShadowCaster(root);
         return (hips.FindDeep(ForearmRight)!, spine);
     }
 
@@ -81,7 +85,7 @@ public static class VikingBody
         return (rod, pole.Transform);
     }
 
-    private static void Dress(Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
+    private static SceneObject Dress(Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
         => Part(pivot, "Body " + part, MeshComposer.Cached("viking/" + look.Name + "/" + part, compose), Vector3.Zero);
 
     private static SceneObject Part(Transform parent, string name, Mesh mesh, Vector3 position)
@@ -92,7 +96,31 @@ public static class VikingBody
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = Material;
+        // One blob under the whole figure (see AddShadowCaster) instead of one per limb.
+        r.CastShadows = false;
         return o;
+    }
+
+    /// <summary>
+    /// The engine draws a blob shadow under each low renderer's bounds. A single face turned to the ground, so never
+    /// seen from above, gives the figure one shadow of its own size instead of a cluster of dark spots.
+    /// </summary>
+    private static void AddShadowCaster(Transform root)
+    {
+        Mesh mesh = MeshCache.GetOrBuild("viking/shadow", () =>
+        {
+            var b = new MeshBuilder();
+            b.AddPolygon(
+                stackalloc Vector3[] { new(-0.38f, 0.01f, -0.3f), new(0.38f, 0.01f, -0.3f), new(0.38f, 0.01f, 0.3f), new(-0.38f, 0.01f, 0.3f) },
+                -Vector3.UnitY);
+            return b.Build("viking/shadow");
+        });
+        var o = new SceneObject("Shadow");
+        o.Transform.SetParent(root, false);
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Material;
+        r.CastShadows = true;
     }
 
     private static void Hips(MeshComposer c, VikingLook look)
@@ -125,7 +153,7 @@ public static class VikingBody
         {
             c.Add(Ball, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.52f, 0.5f, 0.44f), look.Tunic);
         }
-        c.Add(Cyl8, new Vector3(0f, 0.27f, 0f), new Vector3(0.46f, 0.56f, 0.3f), look.Tunic);
+        c.Add(Cyl, new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.56f, 0.32f), look.Tunic, new Vector3(0f, 30f, 0f));
         c.Add(Cyl, new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 0.1f, 0.14f), look.Skin);
         if (look.FurCollar)
         {
@@ -158,7 +186,9 @@ public static class VikingBody
         c.Add(Box, new Vector3(0f, 0.12f, 0.18f), new Vector3(0.06f, 0.09f, 0.07f), SkinShade);
         c.Add(Box, new Vector3(-0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
         c.Add(Box, new Vector3(0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
-        if (!look.Bald)
+        bool helmeted = look.Head is HeadGear.HornedHelmet or HeadGear.Helmet or HeadGear.Hood or HeadGear.Scarf;
+        // Under a helmet or a hood the hair would be hidden anyway; leaving it out saves its triangles.
+        if (!look.Bald && !helmeted)
         {
             c.Add(Ball, new Vector3(0f, 0.24f, -0.03f), new Vector3(0.39f, 0.32f, 0.38f), look.Hair);
         }
@@ -182,12 +212,12 @@ public static class VikingBody
             case HeadGear.HornedHelmet:
             case HeadGear.Helmet:
                 c.Add(Ball, new Vector3(0f, 0.27f, 0f), new Vector3(0.41f, 0.3f, 0.41f), look.HeadColor);
-                c.Add(Cyl8, new Vector3(0f, 0.22f, 0f), new Vector3(0.41f, 0.05f, 0.41f), IronDark);
+                c.Add(Cyl, new Vector3(0f, 0.22f, 0f), new Vector3(0.41f, 0.05f, 0.41f), IronDark);
                 c.Add(Box, new Vector3(0f, 0.17f, 0.195f), new Vector3(0.035f, 0.11f, 0.03f), IronDark);
                 if (look.Head == HeadGear.HornedHelmet)
                 {
-                    c.Add(Cone, new Vector3(-0.22f, 0.34f, 0f), new Vector3(0.08f, 0.24f, 0.08f), Horn, new Vector3(0f, 0f, 55f));
-                    c.Add(Cone, new Vector3(0.22f, 0.34f, 0f), new Vector3(0.08f, 0.24f, 0.08f), Horn, new Vector3(0f, 0f, -55f));
+                    c.Add(Cone, new Vector3(-0.22f, 0.34f, 0f), new Vector3(0.09f, 0.28f, 0.09f), Horn, new Vector3(0f, 0f, 55f));
+                    c.Add(Cone, new Vector3(0.22f, 0.34f, 0f), new Vector3(0.09f, 0.28f, 0.09f), Horn, new Vector3(0f, 0f, -55f));
                 }
                 break;
             case HeadGear.Cap:
@@ -221,12 +251,12 @@ public static class VikingBody
     }
 
     private static void UpperArm(MeshComposer c, VikingLook look)
-        => c.Add(Cyl, new Vector3(0f, -0.14f, 0f), new Vector3(0.14f, 0.32f, 0.14f), look.Sleeves);
+        => c.Add(Box, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f), look.Sleeves);
 
     private static void Forearm(MeshComposer c, VikingLook look, bool right)
     {
-        c.Add(Cyl, new Vector3(0f, -0.12f, 0f), new Vector3(0.12f, 0.26f, 0.12f), look.Apron ? look.Skin : look.Sleeves);
-        c.Add(SmallBall, new Vector3(0f, -0.28f, 0f), new Vector3(0.12f), look.Skin);
+        c.Add(Box, new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.26f, 0.11f), look.Apron ? look.Skin : look.Sleeves);
+        c.Add(Box, new Vector3(0f, -0.28f, 0f), new Vector3(0.1f, 0.11f, 0.1f), look.Skin);
         if (!right)
         {
             return;
@@ -235,7 +265,7 @@ public static class VikingBody
         {
             case HandTool.Axe:
                 c.Add(Cyl, new Vector3(0f, -0.28f, 0.14f), new Vector3(0.04f, 0.58f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
-                c.Add(Box, new Vector3(0f, -0.2f, 0.4f), new Vector3(0.03f, 0.2f, 0.12f), Iron);
+                c.Add(Box, new Vector3(0f, -0.19f, 0.4f), new Vector3(0.035f, 0.24f, 0.16f), Iron);
                 break;
             case HandTool.Hammer:
                 c.Add(Cyl, new Vector3(0f, -0.28f, 0.1f), new Vector3(0.04f, 0.4f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
@@ -249,11 +279,11 @@ public static class VikingBody
     }
 
     private static void Thigh(MeshComposer c, VikingLook look)
-        => c.Add(Cyl, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.16f), look.Trousers);
+        => c.Add(Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.46f, 0.15f), look.Trousers);
 
     private static void Shin(MeshComposer c, VikingLook look)
     {
-        c.Add(Cyl, new Vector3(0f, -0.18f, 0f), new Vector3(0.13f, 0.36f, 0.13f), look.Wraps);
+        c.Add(Box, new Vector3(0f, -0.18f, 0f), new Vector3(0.12f, 0.36f, 0.12f), look.Wraps);
         c.Add(Box, new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
     }
 }
