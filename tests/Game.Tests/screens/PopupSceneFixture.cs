@@ -22,6 +22,7 @@ namespace Game.Tests.screens;
 internal sealed class PopupSceneFixture : IDisposable
 {
     private readonly List<string> _warnings = new();
+    private readonly List<string> _lines = new();
 
     public PopupSceneFixture(Action<Transform>? addToScene = null)
     {
@@ -36,6 +37,9 @@ internal sealed class PopupSceneFixture : IDisposable
     public string DataDir { get; }
     public HeadlessBackend Backend { get; }
     public IReadOnlyList<string> Warnings => _warnings;
+
+    /// <summary>Every log line since the fixture started, warnings included.</summary>
+    public IReadOnlyList<string> Lines => _lines;
 
     public GameContext Game => (GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!;
     public PopupManagerCanvas Manager => SceneObject.FindObjectOfType<PopupManagerCanvas>()!;
@@ -87,6 +91,7 @@ internal sealed class PopupSceneFixture : IDisposable
 
     private void OnLog(LogLevel level, string text)
     {
+        _lines.Add(text);
         if (level == LogLevel.Warning)
         {
             _warnings.Add(text);

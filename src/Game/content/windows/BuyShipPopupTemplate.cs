@@ -19,8 +19,9 @@ internal static class BuyShipPopupTemplate
         popup.descriptionShip = PopupLook.Body(parchment, "Description", 32f, PopupLook.Ink, TextAnchor.UpperLeft, out UiBuilder text);
         text.At(0f, 1f).Pivot(0f, 1f).Pos(400f, -96f).Size(480f, 200f);
 
-        UiBuilder forSale = parchment.Label("For sale", 28f, PopupLook.InkSoft).At(0f, 1f).Pivot(0f, 1f).Pos(400f, -300f).Size(480f, 40f).TextStyle(28f, TextAnchor.MiddleLeft);
-        forSale.Object.Name = "For sale";
+        UiBuilder wallet = parchment.Panel("Wallet", PopupLook.ParchmentDark).At(0f, 1f).Pivot(0f, 1f).Pos(400f, -318f).Size(300f, 64f).Rounded(20).RaycastTarget(false);
+        wallet.Panel("Coin", Color.White).At(0f, 0.5f).Pos(12f, 0f).Size(46f, 46f).Sprite(PopupIcons.Coin).RaycastTarget(false);
+        popup.walletText = wallet.Label("You have 0", 30f, PopupLook.Ink).Stretch(70f, 0f, 10f, 0f).TextStyle(30f, TextAnchor.MiddleLeft).Get<Text>();
 
         PopupLook.ActionButton(parchment, "Buy", true, out Button buy, out Text? price, 420f).At(1f, 0f).Pos(-50f, 30f);
         popup.buttonBuyShip = buy;

@@ -20,6 +20,7 @@ internal static class PopupLook
     public static readonly Color Ink = Color.FromHex("#2E2118");
     public static readonly Color InkSoft = Color.FromHex("#7A6450");
     public static readonly Color Action = Color.FromHex("#4E9A3E");
+    public static readonly Color ActionLip = Color.FromHex("#356B2A");
     public static readonly Color Close = Color.FromHex("#C0452E");
     public static readonly Color BadgeFace = Color.FromHex("#CFE3EE");
     public static readonly Color Gold = Color.FromHex("#F2C14E");
@@ -90,20 +91,32 @@ internal static class PopupLook
     public static UiBuilder ActionButton(UiBuilder parent, string word, bool withPrice, out Button button, out Text? price, float width = 380f)
     {
         UiBuilder b = parent.Panel("Button " + word, Action).Size(width, 104f).Rounded(26);
-        b.Panel("Lip", Color.FromHex("#356B2A")).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
+        UiBuilder lip = b.Panel("Lip", ActionLip).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
         button = b.Get<Button>();
         button.TargetGraphic = b.Get<Image>();
+        // The grey look below says "unavailable"; the state tint would only muddy it.
+        button.Colors = button.Colors with { DisabledColor = Color.White };
+        GreyWhenDisabled grey = b.Object.AddComponent<GreyWhenDisabled>();
+        grey.button = button;
+        grey.face = b.Get<Image>();
+        grey.faceColour = Action;
+        grey.lip = lip.Get<Image>();
+        grey.lipColour = ActionLip;
         price = null;
         if (withPrice)
         {
-            b.Label(word, 38f, Color.White).At(0f, 0.5f).Pivot(0f, 0.5f).Pos(28f, 4f).Size(150f, 60f).TextStyle(38f, TextAnchor.MiddleLeft, outline: true);
-            b.Panel("Coin", Color.White).At(1f, 0.5f).Pos(-170f, 4f).Size(50f, 50f).Sprite(PopupIcons.Coin).RaycastTarget(false);
+            UiBuilder label = b.Label(word, 38f, Color.White).At(0f, 0.5f).Pivot(0f, 0.5f).Pos(28f, 4f).Size(170f, 60f).TextStyle(38f, TextAnchor.MiddleLeft, outline: true);
+            UiBuilder coin = b.Panel("Coin", Color.White).At(1f, 0.5f).Pos(-170f, 4f).Size(50f, 50f).Sprite(PopupIcons.Coin).RaycastTarget(false);
             UiBuilder cost = b.Label("0", 38f, Color.White).At(1f, 0.5f).Pivot(1f, 0.5f).Pos(-22f, 4f).Size(120f, 60f).TextStyle(38f, TextAnchor.MiddleRight, outline: true);
             price = cost.Get<Text>();
+            grey.dim.Add(label.Get<Text>());
+            grey.dim.Add(coin.Get<Image>());
+            grey.dim.Add(price);
         }
         else
         {
-            b.Label(word, 40f, Color.White).Stretch(0f, 8f, 0f, 0f).TextStyle(40f, TextAnchor.MiddleCenter, outline: true);
+            UiBuilder label = b.Label(word, 40f, Color.White).Stretch(0f, 8f, 0f, 0f).TextStyle(40f, TextAnchor.MiddleCenter, outline: true);
+            grey.dim.Add(label.Get<Text>());
         }
         return b;
     }

@@ -15,6 +15,8 @@ namespace MainProjectFolder.Scripts.Screens;
 /// </summary>
 public class BuyShipPopup : BaseOptionsWindow<BuyShipPopupOption>
 {
+    private static readonly Color WalletEnough = Color.FromHex("#4E7A3A");
+    private static readonly Color WalletShort = Color.FromHex("#B5452E");
     private Action<string>? _refresh;
     private Action? _buy;
 
@@ -24,6 +26,9 @@ public class BuyShipPopup : BaseOptionsWindow<BuyShipPopupOption>
     public Text? descriptionShip { get; set; }
     public Text? costText { get; set; }
     public Image? imageShip { get; set; }
+
+    /// <summary>The coins the player holds, beside the price; may be absent.</summary>
+    public Text? walletText { get; set; }
     public Button? buttonBuyShip { get; set; }
 
     /// <summary>True once the popup has been filled the first time.</summary>
@@ -58,6 +63,11 @@ public class BuyShipPopup : BaseOptionsWindow<BuyShipPopupOption>
         if (imageShip != null)
         {
             imageShip.Sprite = PopupIcons.Get(model.Icon);
+        }
+        if (walletText != null && CurrencyHolder != null)
+        {
+            walletText.Value = "You have " + PopupTexts.Cost(CurrencyHolder.coinsAmount);
+            walletText.Color = CurrencyHolder.coinsAmount >= model.Cost ? WalletEnough : WalletShort;
         }
         SetInteractable(CanBuy());
     }

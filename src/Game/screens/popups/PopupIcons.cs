@@ -66,12 +66,14 @@ public static class PopupIcons
             new[] { "shield" },
             new[] { "sail", "rigging", "vane" },
             new[] { "oar", "keel", "strake", "prow" },
-            new[] { "chest", "cargo", "bench", "seat", "frame", "loom" },
+            new[] { "bench", "seat" },
+            new[] { "loom", "frame", "bedding" },
+            new[] { "chest", "cargo" },
             new[] { "horn", "mead", "drum", "kettle", "barrel", "trough" },
             new[] { "fire", "rune", "charm", "herb", "staff", "stone" },
             new[] { "house" },
         };
-        string[] names = { "ship", "hall", "forge", "hunter", "baker", "fisher", "shield", "sail", "oar", "chest", "horn", "fire", "house" };
+        string[] names = { "ship", "hall", "forge", "hunter", "baker", "fisher", "shield", "sail", "oar", "bench", "loom", "chest", "horn", "fire", "house" };
         for (int i = 0; i < themes.Length; i++)
         {
             foreach (string key in themes[i])
@@ -91,11 +93,11 @@ public static class PopupIcons
         switch (theme)
         {
             case "coin":
-                p.Disc(0.5f, 0.5f, 0.42f, GoldDark);
-                p.Disc(0.5f, 0.47f, 0.38f, Gold);
-                p.Ring(0.5f, 0.47f, 0.28f, 0.04f, GoldDark);
-                p.Line(0.5f, 0.3f, 0.5f, 0.64f, 0.07f, GoldDark);
-                p.Line(0.5f, 0.4f, 0.62f, 0.3f, 0.06f, GoldDark);
+                p.Disc(0.5f, 0.52f, 0.42f, GoldDark);
+                p.Disc(0.5f, 0.48f, 0.4f, Gold);
+                p.Ring(0.5f, 0.48f, 0.29f, 0.05f, GoldDark.WithAlpha(0.8f));
+                p.Box(0.44f, 0.3f, 0.56f, 0.66f, GoldDark.WithAlpha(0.85f), 0.04f);
+                p.Disc(0.36f, 0.32f, 0.07f, Color.White.WithAlpha(0.55f));
                 break;
             case "plus":
                 p.Line(0.5f, 0.2f, 0.5f, 0.8f, 0.16f, Color.White);
@@ -191,6 +193,28 @@ public static class PopupIcons
                 p.Line(0.18f, 0.82f, 0.72f, 0.28f, 0.07f, Wood);
                 p.Disc(0.78f, 0.22f, 0.14f, WoodLight);
                 p.Line(0.12f, 0.88f, 0.24f, 0.76f, 0.09f, WoodDark);
+                break;
+            case "bench":
+                p.Box(0.1f, 0.42f, 0.9f, 0.54f, WoodLight, 0.03f);
+                p.Box(0.1f, 0.52f, 0.9f, 0.58f, WoodDark);
+                p.Box(0.16f, 0.56f, 0.26f, 0.86f, Wood);
+                p.Box(0.74f, 0.56f, 0.84f, 0.86f, Wood);
+                p.Box(0.1f, 0.2f, 0.9f, 0.3f, Wood, 0.03f);
+                p.Box(0.16f, 0.28f, 0.24f, 0.44f, WoodDark);
+                p.Box(0.76f, 0.28f, 0.84f, 0.44f, WoodDark);
+                break;
+            case "loom":
+                p.Line(0.2f, 0.1f, 0.2f, 0.9f, 0.07f, Wood);
+                p.Line(0.8f, 0.1f, 0.8f, 0.9f, 0.07f, Wood);
+                p.Line(0.14f, 0.16f, 0.86f, 0.16f, 0.07f, WoodDark);
+                p.Box(0.26f, 0.22f, 0.74f, 0.7f, Cloth);
+                for (int i = 0; i < 4; i++)
+                {
+                    p.Box(0.26f, 0.28f + i * 0.11f, 0.74f, 0.33f + i * 0.11f, i % 2 == 0 ? Red : Sea);
+                }
+                p.Disc(0.34f, 0.8f, 0.05f, Iron);
+                p.Disc(0.5f, 0.8f, 0.05f, Iron);
+                p.Disc(0.66f, 0.8f, 0.05f, Iron);
                 break;
             case "chest":
                 p.Box(0.14f, 0.36f, 0.86f, 0.84f, Wood, 0.04f);

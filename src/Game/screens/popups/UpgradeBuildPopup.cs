@@ -26,8 +26,7 @@ public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
     private Action? _upgrade;
     private Action<UpgradeItem>? _change;
     private bool _subscribed;
-    private ProductLineModel? _selectedModel;
-    private UpgradeModel? _selectedUpgrade;
+    private UpgradeTeaser _teaser = new();
 
     [Inject] public ICurrencyHolder CurrencyHolder { get; set; } = null!;
     [Inject] public UpgradeInteriorModel UpgradeInteriorModel { get; set; } = null!;
@@ -177,8 +176,7 @@ public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
         _upgrade = null;
         _change = null;
         _subscribed = false;
-        _selectedModel = null;
-        _selectedUpgrade = null;
+        _teaser = new UpgradeTeaser();
         model = null;
         currentItem = null;
     }
@@ -275,43 +273,32 @@ public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
         SendSelect(currentItem.Upgrade, model!.IsBought);
     }
 
-    /// <summary>Starts a preview, first ending another one still shown.</summary>
     private void SendSelect(UpgradeModel? upgrade, bool isAll)
     {
-        if (model == null || upgrade == null || Select == null)
+        if (model != null && upgrade != null)
         {
-            return;
+            _teaser.Show(Select, Deselect, model, upgrade, isAll);
         }
-        if (_selectedModel != null && (!ReferenceEquals(_selectedModel, model) || !ReferenceEquals(_selectedUpgrade, upgrade)))
-        {
-            SendDeselect();
-        }
-        _selectedModel = model;
-        _selectedUpgrade = upgrade;
-        Select.Dispatch(model, upgrade, isAll);
     }
 
-    /// <summary>Ends the preview shown, once.</summary>
-    private void SendDeselect()
-    {
-        ProductLineModel? line = _selectedModel;
-        UpgradeModel? upgrade = _selectedUpgrade;
-        _selectedModel = null;
-        _selectedUpgrade = null;
-        if (line != null && upgrade != null)
-        {
-            Deselect?.Dispatch(line, upgrade, line.IsBought);
-        }
-    }
+    private void SendDeselect() => _teaser.End(Deselect);
 
     private void SetTexts(string item, string lv, string current, string next, string text, string cost)
     {
-        if (nameItem != null) nameItem.Value = item;
-        if (levelUpgrade != null) levelUpgrade.Value = lv;
-        if (currentLevel != null) currentLevel.Value = current;
-        if (nextLevel != null) nextLevel.Value = next;
-        if (description != null) description.Value = text;
-        if (costItemText != null) costItemText.Value = cost;
+        SetText(nameItem, item);
+        SetText(levelUpgrade, lv);
+        SetText(currentLevel, current);
+        SetText(nextLevel, next);
+        SetText(description, text);
+        SetText(costItemText, cost);
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label != null)
+        {
+            label.Value = value;
+        }
     }
 
     private void SetInteractable(bool on)

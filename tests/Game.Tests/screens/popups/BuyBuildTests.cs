@@ -130,13 +130,13 @@ public class BuyBuildTests : IDisposable
     [Fact]
     public void A_bought_ship_takes_no_taps_and_opens_no_popup()
     {
-        Boot(saves => File.WriteAllText(Path.Combine(saves, "Knarr.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
-        ProductLineView knorr = Site(BuildType.Knorr);
+        Boot(saves => File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
+        ProductLineView snekke = Site(BuildType.SnekkeMidle);
 
-        TapOn(knorr);
+        TapOn(snekke);
         HeadlessRun.Seconds(1f);
 
-        Assert.False(knorr.GetComponent<ClickReceiver>()!.clickable);
+        Assert.False(snekke.GetComponent<ClickReceiver>()!.clickable);
         Assert.Null(OpenPopup);
     }
 
@@ -160,5 +160,34 @@ public class BuyBuildTests : IDisposable
 
         Assert.Equal(shownAtStart, atStart);
         Assert.True(marks.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(640f, 400f)]
+    [InlineData(30f, 400f)]
+    public void While_a_popup_is_open_wheel_and_drags_over_it_or_its_shade_leave_the_camera_alone(float x, float y)
+    {
+        Boot();
+        TapOn(Site(BuildType.SnekkeMidle));
+        HeadlessRun.Seconds(2f);
+        IdleCameraModel camera = Get<IdleCameraModel>();
+        (float Zoom, Vector3 Position) before = (camera.CurrentZoom, camera.CurrentPosition);
+
+        _backend.MoveMouse(new Vector2(x, y));
+        _backend.Scroll(3f);
+        HeadlessRun.Frames(2);
+        _backend.MouseDown(new Vector2(x, y));
+        HeadlessRun.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            _backend.MoveMouse(new Vector2(x + i * 20f, y - i * 10f));
+            HeadlessRun.Frames(1);
+        }
+        _backend.MouseUp(new Vector2(x + 200f, y - 100f));
+        HeadlessRun.Seconds(1f);
+
+        Assert.IsType<BuyShipPopup>(OpenPopup);
+        Assert.Equal(before.Zoom, camera.CurrentZoom, 3);
+        Assert.Equal(before.Position, camera.CurrentPosition);
     }
 }

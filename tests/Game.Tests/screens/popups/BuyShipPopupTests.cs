@@ -51,6 +51,7 @@ public class BuyShipPopupTests : IDisposable
         _game.Click(popup.buttonBuyShip!);
 
         Assert.False(popup.buttonBuyShip!.Interactable);
+        Assert.Equal(Kiln.Color.FromHex("#9A968E"), popup.buttonBuyShip.GetComponent<Kiln.Ui.Image>()!.Color);
         Assert.Equal(1999, _game.Coins.coinsAmount);
         Assert.False(ship.IsBought);
         Assert.Same(popup, _game.OpenPopup);
@@ -106,5 +107,76 @@ public class BuyShipPopupTests : IDisposable
 
         Assert.False(before);
         Assert.True(popup.buttonBuyShip.Interactable);
+    }
+
+    [Fact]
+    public void The_close_button_closes_the_popup_without_buying_and_the_next_opening_closes_again()
+    {
+        BuyShipPopup popup = OpenFor(BuildType.SnekkeMidle);
+        _game.Click(popup.CloseButton!);
+        bool closedFirst = _game.OpenPopup == null;
+        popup = OpenFor(BuildType.Knorr);
+
+        _game.Click(popup.CloseButton!);
+
+        Assert.True(closedFirst);
+        Assert.Null(_game.OpenPopup);
+        Assert.False(_game.Line(BuildType.SnekkeMidle).IsBought);
+        Assert.Equal(10000, _game.Coins.coinsAmount);
+        Assert.Equal(0, popup.CloseButton!.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void Opening_buying_and_closing_are_heard_in_that_order()
+    {
+        var device = new RecordingDevice();
+        Kiln.Audio.IAudioDevice previous = Kiln.Audio.AudioMixer.Device;
+        Kiln.Audio.AudioMixer.Device = device;
+        try
+        {
+            BuyShipPopup popup = OpenFor(BuildType.SnekkeMidle);
+            _game.Click(popup.buttonBuyShip!);
+        }
+        finally
+        {
+            Kiln.Audio.AudioMixer.Device = previous;
+        }
+
+        Assert.Equal(new[] { "popup-open", "purchase", "popup-close" }, device.Played);
+    }
+
+    private sealed class RecordingDevice : Kiln.Audio.IAudioDevice
+    {
+        public readonly List<string> Played = new();
+        public bool IsAvailable => true;
+        public bool IsMusicPlaying => false;
+
+        public int Play(Kiln.Audio.AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Played.Add(clip.Name);
+            return Played.Count;
+        }
+
+        public void Stop(int voice)
+        {
+        }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void SetVoice(int voice, float volume, float pitch)
+        {
+        }
+
+        public void PlayMusic(Kiln.Audio.AudioClip clip, float volume, bool loop)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+
+        public void SetMusicVolume(float volume)
+        {
+        }
     }
 }
