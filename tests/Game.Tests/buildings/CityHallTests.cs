@@ -172,4 +172,29 @@ public class CityHallTests : IDisposable
         Assert.All(hall.Warriors, w => Assert.False(w.isBusy));
         Assert.Contains(log.Errors, e => e.Contains("no gangway; the warrior stays home"));
     }
+
+    [Fact]
+    public void Each_delivery_adds_100_coins_and_shows_one_coin_burst_for_three_seconds()
+    {
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button: null);
+        var template = new Kiln.SceneObject("Coin burst template");
+        hall.coinEffect = template;
+        Assert.True(VillageFixture.RunUntil(() => hall.Warriors.Count == 5, 2f));
+        double coins = _village.Coins.coinsAmount;
+        var at = new System.Numerics.Vector3(3f, 1f, 2f);
+
+        hall.Warriors[2].onChargeMoney.Dispatch(100, at);
+        List<Kiln.SceneObject> bursts = Kiln.SceneObject.FindObjectsOfType<Kiln.Transform>()
+            .Select(t => t.SceneObject).Where(o => o != template && o.Name.StartsWith("Coin burst")).ToList();
+        VillageFixture.RunUntil(() => false, 2.9f);
+        bool aliveBeforeThree = !bursts[0].IsDestroyed;
+        VillageFixture.RunUntil(() => false, 0.2f);
+
+        Assert.Equal(coins + 100, _village.Coins.coinsAmount);
+        Kiln.SceneObject burst = Assert.Single(bursts);
+        Assert.Equal(at, burst.Transform.Position);
+        Assert.Equal(270f, burst.Transform.EulerAngles.X, 2);
+        Assert.True(aliveBeforeThree);
+        Assert.True(burst.IsDestroyed);
+    }
 }
