@@ -42,6 +42,7 @@ public static class Program
                 GameBoot.Start();
                 if (cl.Bench)
                 {
+                    Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
                     Bench.BenchMode.Launch();
                 }
             }

@@ -37,6 +37,7 @@ public sealed class VillageScene : SceneBuilder
             List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
+            Characters.VillageVillagers.Build(village.Transform);
             RaidButton(village.Transform);
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig);

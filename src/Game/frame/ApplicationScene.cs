@@ -29,6 +29,7 @@ public class ApplicationScene : SceneBuilder
             var root = new SceneObject("AppRoot");
             AppRoot appRoot = root.AddComponent<AppRoot>();
             AddInstaller<SavePackageInstaller>(appRoot);
+            AddInstaller<Core.SDKBundle.SDKBundlePackageInstaller>(appRoot);
             AddInstaller<WindowsPackageInstaller>(appRoot);
             AddInstaller<GeneralConfigInstaller>(appRoot);
             AddInstaller<MyInstaller>(appRoot);

@@ -46,19 +46,22 @@ public class AppBootTests : IDisposable
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
         Assert.True(shownWhileLoading);
-        Assert.Equal((2, 3), whileLoading);
+        Assert.Equal((3, 4), whileLoading);
         Assert.True(screen.IsDestroyed);
         Assert.Equal(
             new[]
             {
                 "[CONTEXT::Binding] Core.Utilities.UtilitiesPackageInstaller",
                 "[CONTEXT::Binding] SavePackageInstaller (Core.SaveService.SavePackageInstaller)",
+                "[CONTEXT::Binding] SDKBundlePackageInstaller (Core.SDKBundle.SDKBundlePackageInstaller)",
                 "[CONTEXT::Binding] WindowsPackageInstaller (Core.WindowsManager.WindowsPackageInstaller)",
                 "[CONTEXT::Binding] GeneralConfigInstaller (Core.Api.GeneralConfigInstaller)",
                 "[CONTEXT::Binding] MyInstaller (MainProjectFolder.Scripts.Contexts.MyInstaller)",
                 "[CONTEXT] PreExecuted time ",
                 "[CONTEXT::Execute] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
                 "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.SaveService.ISaveServiceInitialize]",
+                "[CONTEXT::Execute] Core.AppContext.InjectCommand`1[Core.Api.SDKBundle.ISDKInitialization]",
+                "[CONTEXT::Release] Core.AppContext.InjectCommand`1[Core.Api.SDKBundle.ISDKInitialization]",
                 "[CONTEXT::Execute] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Release] Core.WindowsManager.WindowsInitializeCommand",
                 "[CONTEXT::Execute] Core.AppContext.LoadNextSceneCommand",

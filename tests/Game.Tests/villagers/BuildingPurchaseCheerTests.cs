@@ -76,39 +76,4 @@ public sealed class BuildingPurchaseCheerTests : IDisposable
         Assert.Equal(1, listening);
         Assert.Equal(0, bought.ListenerCount);
     }
-
-    private sealed class RecordingAudio : IAudioDevice
-    {
-        public List<string> Played { get; } = new();
-        public bool IsAvailable => true;
-        public bool IsMusicPlaying => false;
-
-        public int Play(AudioClip clip, float volume, float pitch, bool loop)
-        {
-            Played.Add(clip.Name);
-            return Played.Count;
-        }
-
-        public void Stop(int voice)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void SetVoice(int voice, float volume, float pitch)
-        {
-        }
-
-        public void PlayMusic(AudioClip clip, float volume, bool loop)
-        {
-        }
-
-        public void StopMusic()
-        {
-        }
-
-        public void SetMusicVolume(float volume)
-        {
-        }
-    }
 }

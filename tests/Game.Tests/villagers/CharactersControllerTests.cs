@@ -11,17 +11,23 @@ public sealed class CharactersControllerTests : IDisposable
 {
     private readonly VillageFixture _village = new();
     private readonly Purse _purse = new();
+    private readonly RecordingAudio _audio = new();
 
     public CharactersControllerTests()
     {
+        Kiln.Audio.AudioMixer.Device = _audio;
         _village.Context.injectionBinder.Bind<ICurrencyHolder>().ToValue(_purse);
         _village.Context.injectionBinder.Bind<ProductionDataBase>().ToSingleton();
     }
 
-    public void Dispose() => _village.Dispose();
+    public void Dispose()
+    {
+        Kiln.Audio.AudioMixer.Device = new Kiln.Audio.SilentAudioDevice();
+        _village.Dispose();
+    }
 
     [Fact]
-    public void Charging_money_adds_the_coins_and_shows_a_coin_burst_for_three_seconds()
+    public void Charging_money_adds_the_coins_and_shows_a_jingling_coin_burst_for_three_seconds()
     {
         var controller = new SceneObject("Characters").AddComponent<CharactersController>();
         controller.coinParticles = Kiln.Resources.Load<SceneObject>(EffectTemplates.COIN_BURST)!.Transform;
@@ -38,6 +44,7 @@ public sealed class CharactersControllerTests : IDisposable
         Assert.Equal(new Vector3(1f, 2f, 3f), burst.Transform.Position);
         Assert.True(stillThere);
         Assert.True(burst.IsDestroyed);
+        Assert.Equal(new[] { "coin-burst" }, _audio.Played);
     }
 
     private sealed class Purse : Model, ICurrencyHolder

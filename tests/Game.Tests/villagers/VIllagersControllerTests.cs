@@ -34,7 +34,12 @@ public sealed class VIllagersControllerTests : IDisposable
     [Fact]
     public void The_village_points_fill_with_villagers_that_do_not_cheer_at_their_neighbours()
     {
-        VIllagersController controller = MainProjectFolder.Scripts.Content.Characters.VillagerPoints.Place(VillageFixture.Point("Village", Vector3.Zero));
+        MainProjectFolder.Scripts.Content.Characters.VillageVillagers.BakeGround();
+        var controller = new SceneObject("Villagers").AddComponent<VIllagersController>();
+        foreach ((Vector2 at, _) in MainProjectFolder.Scripts.Content.Characters.VillageVillagers.Points)
+        {
+            controller.villagerPoints.Add(VillageFixture.Point("Point", new Vector3(at.X, 0f, at.Y)));
+        }
 
         HeadlessRun.Seconds(2f);
 

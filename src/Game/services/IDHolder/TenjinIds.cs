@@ -1,0 +1,7 @@
+namespace HalvSDK.IDHolder;
+
+/// <summary>The attribution vendor's key.</summary>
+public class TenjinIds
+{
+    public string APIKey = "";
+}
