@@ -99,7 +99,10 @@ public class PopupManagerCanvas : BaseWindowManager
     /// </summary>
     private void PlayAfterimage(RectTransform panel)
     {
-        Image? source = panel.GetComponent<Image>();
+        // A frame drawn by children (shadow, border, parchment) lends the look of its face.
+        Image? source = panel.GetComponent<Image>()
+            ?? panel.Transform.Find("Parchment")?.SceneObject.GetComponent<Image>()
+            ?? panel.Transform.Find("Border")?.SceneObject.GetComponent<Image>();
         if (source == null)
         {
             return;

@@ -30,11 +30,7 @@ internal static class PopupLook
     public static UiBuilder Root<TWindow>(string name, float width, float height, out TWindow window, out UiBuilder frame, out UiBuilder parchment)
         where TWindow : BaseWindow, new()
     {
-        // The builder makes elements only under a parent: make it under a holder, then free it.
-        var holder = new SceneObject("holder");
-        UiBuilder root = UiKit.Element(holder.Transform, name).Stretch();
-        root.Transform.SetParent(null, false);
-        SceneObject.DestroyImmediate(holder);
+        UiBuilder root = UiKit.Root(name).Stretch();
         root.Active(false);
         window = root.Object.AddComponent<TWindow>();
 

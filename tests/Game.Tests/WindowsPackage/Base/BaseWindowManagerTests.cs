@@ -107,6 +107,39 @@ public class BaseWindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_panel_pops_in_while_the_services_see_the_popup_open_at_once()
+    {
+        _game.Get<OpenWindowSignal>().Dispatch(OpenWindowRequest.Forced<BuyShipPopup>(For(BuildType.Knorr)));
+        var popup = (BuyShipPopup)_game.OpenPopup!;
+        float atOnce = popup.Panel!.LocalScale.X;
+        HeadlessRun.Seconds(0.1f);
+        float during = popup.Panel.LocalScale.X;
+        HeadlessRun.Seconds(0.4f);
+
+        Assert.True(popup.IsWindowInitialized());
+        Assert.Equal(0.82f, atOnce, 3);
+        Assert.InRange(during, 0.83f, 1.2f);
+        Assert.Equal(1f, popup.Panel.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void On_close_a_plain_copy_of_the_frame_fades_away_while_the_popup_is_off_at_once()
+    {
+        BuyShipPopup popup = _game.Open<BuyShipPopup>(For(BuildType.Knorr));
+        HeadlessRun.Seconds(0.5f);
+
+        _game.Get<CloseWindowSignal>().Dispatch(WindowLayers.Popup);
+        SceneObject? afterimage = _game.Manager.Container.Find("Closing popup")?.SceneObject;
+        bool shownAtClose = afterimage?.ActiveSelf ?? false;
+        HeadlessRun.Seconds(0.4f);
+
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.True(shownAtClose);
+        Assert.False(afterimage!.ActiveSelf);
+        Assert.False(afterimage.GetComponent<Kiln.Ui.Image>()!.RaycastTarget);
+    }
+
+    [Fact]
     public void Hiding_a_missing_window_warns_and_completes_nothing()
     {
         bool completed = false;

@@ -36,6 +36,19 @@ public class UpgradeBuildPopupTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_another_building_while_open_sets_its_build_then_reopens_and_leaves_one_preview_lit()
+    {
+        OpenFor(BuildType.House1);
+
+        _game.Get<UpgradeInteriorModel>().CurrentBuild = _game.Line(BuildType.House2);
+        UpgradeBuildPopup popup = OpenFor(BuildType.House2);
+
+        Assert.Equal("Birkeland", popup.nameRoom!.Value);
+        Assert.Equal("Select Birkeland/Longfire/False", _teasers[^1]);
+        Assert.Equal(_teasers.Count(t => t.StartsWith("Select Askgard", StringComparison.Ordinal)), _teasers.Count(t => t.StartsWith("Deselect Askgard", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Closing_by_the_shade_sends_one_deselect_and_the_popup_stops_listening()
     {
         UpgradeBuildPopup popup = OpenFor(BuildType.House1);
