@@ -68,6 +68,10 @@ public class ProductLineView : View
     protected override void Start()
     {
         base.Start();
+        if (ProductionDataBase != null && !ProductionDataBase.ProductLineViews.Contains(this))
+        {
+            ProductionDataBase.ProductLineViews.Add(this);
+        }
         subViews.Clear();
         var found = new List<VisualUpgradeSubView>();
         foreach (SceneObject o in boughtObjects)
@@ -81,6 +85,7 @@ public class ProductLineView : View
 
     protected override void OnDestroy()
     {
+        ProductionDataBase?.ProductLineViews.Remove(this);
         StopListening();
         base.OnDestroy();
     }

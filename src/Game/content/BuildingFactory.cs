@@ -69,7 +69,8 @@ public static class BuildingFactory
         float markHeight = kind switch { SiteKind.Ship => 3.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
         SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, 1f, false);
         mark.AddComponent<Spin>();
-        var view = site.AddComponent<ProductLineView>();
+        // Raid loop hook: the hall, ships, yard and houses get their own views.
+        ProductLineView view = RaidContent.AddView(site, kind);
         view.buildType = type;
         view.boughtObjects.Add(bought);
         view.unoBoughtObjects.Add(notBought);
@@ -85,6 +86,8 @@ public static class BuildingFactory
                 sale.unBought.Add(notBought);
             }
         }
+        // Raid loop hook: homes, seats, benches, paths, styles, residents' points, shipwrights' places.
+        RaidContent.Furnish(view, kind, parent, bought, hullLength, hullDepth);
         var box = site.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, colliderSize.Y * 0.5f, kind == SiteKind.House ? -0.8f : 0f);
         box.Size = colliderSize;

@@ -31,6 +31,8 @@ public static class VillageBuilder
             views.Add(BuildingFactory.Build(sites.Transform, config));
         }
         Market(root);
+        // Raid loop hook: the stalls' points for the city hall, and the ground the villagers walk.
+        RaidContent.Market(root, views);
         Nature(root, random);
         Props(root, random);
         Sky(root, random);

@@ -57,6 +57,10 @@ public class VillageInputTests : IDisposable
     {
         _backend = HeadlessRun.Start();
         Context.firstContext = null;
+        // A tribe already named, so the first-launch logo popup does not cover the village these tests drive.
+        string saves = Path.Combine(Kiln.Application.PersistentDataPath, "Saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
         GameScenes.Start(new VillageScene());
         for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
         {

@@ -12,6 +12,8 @@ public static class WindowTemplates
         Register("BuyShipPopup", BuyShipPopupTemplate.Build);
         Register("SpecificationPopup", SpecificationPopupTemplate.Build);
         Register("UpgradeBuildPopup", UpgradeBuildPopupTemplate.Build);
+        // Tribe logo choice (the raid loop's content).
+        Register("LogoPopup", LogoPopupTemplate.Build);
     }
 
     private static void Register(string name, Func<SceneObject> build)

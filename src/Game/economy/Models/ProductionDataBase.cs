@@ -10,6 +10,9 @@ public class ProductionDataBase : ILoadData
     /// <summary>Every production line, in configuration order.</summary>
     public List<ProductLineModel> ProductLineModels { get; } = new();
 
+    /// <summary>Every building view in the scene, in the order they started; the raids find their ships here.</summary>
+    public List<MainProjectFolder.Scripts.Buildings.ProductLineView> ProductLineViews { get; } = new();
+
     /// <summary>Whether every line has loaded its save.</summary>
     public bool isLoaded { get; private set; }
 

@@ -42,11 +42,10 @@ public class BuyBuildTests : IDisposable
     {
         _backend = HeadlessRun.Start(_dataDir);
         Context.firstContext = null;
-        if (seed != null)
-        {
-            Directory.CreateDirectory(Path.Combine(_dataDir, "Saves"));
-            seed(Path.Combine(_dataDir, "Saves"));
-        }
+        Directory.CreateDirectory(Path.Combine(_dataDir, "Saves"));
+        // A tribe already named, so the first-launch logo popup stays out of these purchases.
+        File.WriteAllText(Path.Combine(_dataDir, "Saves", "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
+        seed?.Invoke(Path.Combine(_dataDir, "Saves"));
         GameScenes.Start(new VillageScene());
         for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
         {

@@ -1,0 +1,137 @@
+using Kiln;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Characters;
+
+namespace MainProjectFolder.Scripts.Buildings;
+
+public partial class CityHall
+{
+    /// <summary>
+    /// Shows the raid button when every warrior is home and a bought ship with a free seat lies in port, and hides
+    /// it otherwise. Does nothing without a button.
+    /// </summary>
+    public void UpdateRaidButtonStatus()
+    {
+        if (buttonRaid == null)
+        {
+            return;
+        }
+        if (CheckRaid(_freeWarriors, _freeShips))
+        {
+            Log.Info("<color=cyan>Show raid button</color>");
+            IsRaidReady = true;
+            buttonRaid.ShowButton();
+        }
+        else
+        {
+            Log.Info("<color=cyan>Hide raid button</color>");
+            IsRaidReady = false;
+            buttonRaid.HideButton();
+        }
+    }
+
+    /// <summary>
+    /// The sell point of the next stall, taken in turn. With no stall there is none: the error is logged and null
+    /// returned, and the caller sends the warrior home.
+    /// </summary>
+    public Transform? GetSellPoint()
+    {
+        if (markets.Count == 0)
+        {
+            Log.Error("The city hall " + Name + " has no market stall to sell at; the warrior goes home with its loot");
+            return null;
+        }
+        if (marketIndex >= markets.Count)
+        {
+            marketIndex = 0;
+        }
+        Transform? point = markets[marketIndex].sellPoint;
+        marketIndex = (marketIndex + 1) % markets.Count;
+        if (point == null)
+        {
+            Log.Error("A market stall of the city hall " + Name + " has no sell point; the warrior goes home with its loot");
+        }
+        return point;
+    }
+
+    /// <summary>
+    /// Fills the free warriors and the free ships and answers whether a raid can start: no warrior busy, a free
+    /// warrior, and a raid ship bought (or open), in port and with at least one free seat.
+    /// </summary>
+    private bool CheckRaid(List<Warrior> freeWarriors, List<ShipView> freeShips)
+    {
+        freeWarriors.Clear();
+        freeShips.Clear();
+        foreach (ProductLineView view in ProductionDataBase.ProductLineViews)
+        {
+            if (view is not ShipView ship || ship.Model == null || !IsRaidShip(ship.Model.BuildType))
+            {
+                continue;
+            }
+            bool owned = ship.Model.IsOpen || ship.Model.IsBought;
+            Log.Info(string.Format("<color=cyan>Ship:</color> {0}, {1}", ship.Model.BuildType, owned ? "True" : "False"));
+            if (owned && !ship.isSailed && ship.GetFreeSpots() > 0)
+            {
+                freeShips.Add(ship);
+            }
+        }
+        bool busy = false;
+        foreach (Warrior warrior in warriors)
+        {
+            if (warrior.isBusy)
+            {
+                busy = true;
+            }
+            else
+            {
+                freeWarriors.Add(warrior);
+            }
+        }
+        Log.Info(string.Format("<color=cyan>CHECK RAID:</color> warriors - {0}, ships - {1}", freeWarriors.Count, freeShips.Count));
+        return !busy && freeShips.Count > 0 && freeWarriors.Count > 0;
+    }
+
+    private static bool IsRaidShip(BuildType type) => type is BuildType.SnekkeMidle or BuildType.Knorr or BuildType.Drakkar;
+
+    private void OnRaidButtonClick()
+    {
+        if (!CheckRaid(_freeWarriors, _freeShips))
+        {
+            return;
+        }
+        if (Raid(_freeWarriors, _freeShips) == 0)
+        {
+            // The tap hid the button; with nobody sent no homecoming would ever show it again.
+            UpdateRaidButtonStatus();
+        }
+    }
+
+    /// <summary>Seats the free warriors ship by ship, in order; answers how many were sent.</summary>
+    private int Raid(List<Warrior> freeWarriors, List<ShipView> freeShips)
+    {
+        Log.Info(string.Format("<color=cyan>RAID:</color> warriors - {0}, ships - {1}", freeWarriors.Count, freeShips.Count));
+        var remaining = new List<Warrior>(freeWarriors);
+        int sent = 0;
+        foreach (ShipView ship in freeShips)
+        {
+            if (remaining.Count == 0)
+            {
+                break;
+            }
+            int c = ship.GetFreeSpots();
+            List<Warrior> crew;
+            if (c < remaining.Count)
+            {
+                crew = remaining.GetRange(0, c);
+                remaining.RemoveRange(0, c);
+            }
+            else
+            {
+                crew = remaining;
+                remaining = new List<Warrior>();
+            }
+            sent += ship.AssignWarriors(crew);
+        }
+        return sent;
+    }
+}

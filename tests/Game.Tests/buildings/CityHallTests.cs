@@ -1,0 +1,200 @@
+using Game.Tests.TestSupport;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Characters;
+using MainProjectFolder.Scripts.Models;
+
+namespace Game.Tests.buildings;
+
+public class CityHallTests : IDisposable
+{
+    private readonly VillageFixture _village = new();
+
+    public void Dispose() => _village.Dispose();
+
+    [Theory]
+    [InlineData(8, 0, 0, 5)]
+    [InlineData(8, 2, 1, 8)]
+    [InlineData(3, 0, 0, 3)]
+    [InlineData(12, 2, 1, 8)]
+    public void A_loaded_village_gets_five_warriors_plus_one_per_level_within_its_home_points(int homePoints, int first, int second, int expected)
+    {
+        ProductLineModel line = _village.Line(BuildType.CityHall);
+        line.Upgrades[0].CurrentLevel = first;
+        line.Upgrades[1].CurrentLevel = second;
+
+        CityHall hall = _village.CityHall(homePoints, stalls: 1, button: null);
+        VillageFixture.RunUntil(() => false, 1f);
+
+        Assert.Equal(expected, hall.Warriors.Count);
+        Assert.Equal(expected, hall.Warriors.Select(w => w.spawnPoint).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_level_bought_with_every_home_point_taken_adds_no_warrior()
+    {
+        ProductLineModel line = _village.Line(BuildType.CityHall);
+        line.Upgrades[0].CurrentLevel = 3;
+        CityHall hall = _village.CityHall(homePoints: 8, stalls: 1, button: null);
+        VillageFixture.RunUntil(() => false, 1f);
+
+        line.Upgrades[2].CurrentLevel = 1;
+
+        Assert.Equal(8, hall.Warriors.Count);
+    }
+
+    [Fact]
+    public void A_level_bought_with_room_adds_a_warrior_at_the_next_home_point()
+    {
+        CityHall hall = _village.CityHall(homePoints: 8, stalls: 1, button: null);
+        VillageFixture.RunUntil(() => false, 1f);
+
+        _village.Line(BuildType.CityHall).Upgrades[0].CurrentLevel = 1;
+
+        Assert.Equal(6, hall.Warriors.Count);
+        Assert.Same(hall.warriorPoints[5], hall.Warriors[5].spawnPoint);
+    }
+
+    [Theory]
+    [InlineData(5, 4, 4, new[] { 4, 1 }, 0)]
+    [InlineData(10, 4, 4, new[] { 4, 4 }, 2)]
+    [InlineData(3, 4, 4, new[] { 3, 0 }, 0)]
+    public void A_raid_fills_the_ships_in_order_and_leftovers_stay_home(int warriors, int seatsFirst, int seatsSecond, int[] aboard, int home)
+    {
+        _village.Line(BuildType.CityHall).Upgrades[0].CurrentLevel = Math.Max(0, warriors - 5);
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: warriors, stalls: 1, button);
+        ShipView first = _village.Ship(BuildType.SnekkeMidle, seatsFirst, x: 0f);
+        ShipView second = _village.Ship(BuildType.Knorr, seatsSecond, x: 12f);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        _village.Line(BuildType.Knorr).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+
+        button.clicker.OnClick();
+
+        Assert.Equal(aboard[0], first.warriorPoints.Count(s => s.isBusy));
+        Assert.Equal(aboard[1], second.warriorPoints.Count(s => s.isBusy));
+        Assert.Equal(home, hall.Warriors.Count(w => !w.isBusy));
+        List<Warrior> seatedFirst = first.warriorPoints.Where(s => s.warrior != null).Select(s => s.warrior!).ToList();
+        Assert.Equal(hall.Warriors.Take(aboard[0]), seatedFirst);
+    }
+
+    [Fact]
+    public void A_bought_ship_without_a_free_seat_does_not_show_the_button()
+    {
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        _village.Ship(BuildType.SnekkeMidle, seats: 0);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+
+        VillageFixture.RunUntil(() => false, 2f);
+
+        Assert.False(button.IsShown);
+        Assert.False(hall.IsRaidReady);
+    }
+
+    [Fact]
+    public void A_ship_that_is_not_bought_and_the_yard_never_count_as_free()
+    {
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        _village.Ship(BuildType.SnekkeMidle, seats: 4);
+        _village.Ship(BuildType.BuildDrakkar, seats: 4, x: 20f);
+        _village.Line(BuildType.BuildDrakkar).IsBought = true;
+
+        VillageFixture.RunUntil(() => false, 2f);
+
+        Assert.False(hall.IsRaidReady);
+        Assert.False(button.IsShown);
+    }
+
+    [Fact]
+    public void While_any_warrior_is_away_the_button_stays_hidden_though_another_ship_is_in_port()
+    {
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        _village.Ship(BuildType.SnekkeMidle, seats: 2, x: 0f);
+        _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        button.clicker.OnClick();
+
+        _village.Line(BuildType.Knorr).IsBought = true;
+        hall.UpdateRaidButtonStatus();
+
+        Assert.Equal(3, hall.Warriors.Count(w => !w.isBusy));
+        Assert.False(button.IsShown);
+    }
+
+    [Fact]
+    public void Sell_points_are_handed_out_in_turn()
+    {
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 2, button: null);
+
+        var points = new[] { hall.GetSellPoint(), hall.GetSellPoint(), hall.GetSellPoint() };
+
+        Assert.Equal(new[] { hall.markets[0].sellPoint, hall.markets[1].sellPoint, hall.markets[0].sellPoint }, points);
+    }
+
+    [Fact]
+    public void Without_stalls_returning_warriors_go_home_unpaid_and_the_error_is_logged()
+    {
+        using var log = new LogCapture();
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 0, button);
+        ShipView ship = _village.Ship(BuildType.SnekkeMidle, seats: 2);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        double coins = _village.Coins.coinsAmount;
+
+        button.clicker.OnClick();
+        bool allHome = VillageFixture.RunUntil(() => !ship.isSailed && hall.Warriors.All(w => !w.isBusy), 60f);
+
+        Assert.True(allHome);
+        Assert.Equal(coins, _village.Coins.coinsAmount);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("has no market stall to sell at")));
+        Assert.True(button.IsShown);
+    }
+
+    [Fact]
+    public void A_tap_that_sends_nobody_shows_the_button_again()
+    {
+        using var log = new LogCapture();
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        ShipView ship = _village.Ship(BuildType.SnekkeMidle, seats: 2);
+        ship.pointIn = null;
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+
+        button.clicker.OnClick();
+
+        Assert.True(button.IsShown);
+        Assert.All(hall.Warriors, w => Assert.False(w.isBusy));
+        Assert.Contains(log.Errors, e => e.Contains("no gangway; the warrior stays home"));
+    }
+
+    [Fact]
+    public void Each_delivery_adds_100_coins_and_shows_one_coin_burst_for_three_seconds()
+    {
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button: null);
+        var template = new Kiln.SceneObject("Coin burst template");
+        hall.coinEffect = template;
+        Assert.True(VillageFixture.RunUntil(() => hall.Warriors.Count == 5, 2f));
+        double coins = _village.Coins.coinsAmount;
+        var at = new System.Numerics.Vector3(3f, 1f, 2f);
+
+        hall.Warriors[2].onChargeMoney.Dispatch(100, at);
+        List<Kiln.SceneObject> bursts = Kiln.SceneObject.FindObjectsOfType<Kiln.Transform>()
+            .Select(t => t.SceneObject).Where(o => o != template && o.Name.StartsWith("Coin burst")).ToList();
+        VillageFixture.RunUntil(() => false, 2.9f);
+        bool aliveBeforeThree = !bursts[0].IsDestroyed;
+        VillageFixture.RunUntil(() => false, 0.2f);
+
+        Assert.Equal(coins + 100, _village.Coins.coinsAmount);
+        Kiln.SceneObject burst = Assert.Single(bursts);
+        Assert.Equal(at, burst.Transform.Position);
+        Assert.Equal(270f, burst.Transform.EulerAngles.X, 2);
+        Assert.True(aliveBeforeThree);
+        Assert.True(burst.IsDestroyed);
+    }
+}
