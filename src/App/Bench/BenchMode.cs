@@ -5,21 +5,24 @@ using Kiln.Desktop;
 using Kiln.Diagnostics;
 using Kiln.Rendering;
 using Kiln.Scenes;
-using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Configs;
+using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Models;
 
 namespace Fjordhold.Bench;
 
 /// <summary>
 /// The --bench run: waits for the village, buys every building and takes every upgrade to its top level, lets the
-/// reveals settle, then times the engine's frames and, in the same window, a bare Raylib loop drawing the same
-/// batches. Prints the figures and quits. It runs in a throw-away data folder so the player's saves are untouched.
+/// reveals settle and times the engine's frames beside a bare Raylib loop drawing the same batches; then adds
+/// <see cref="Walkers"/> walking villagers and times that too. Prints the figures and quits. It runs in a throw-away
+/// data folder so the player's saves are untouched.
 /// </summary>
 public sealed class BenchMode : Component
 {
     private const int SettleFrames = 300;
     private const int MeasuredFrames = 600;
+
+    public const int Walkers = 200;
 
     private enum Stage
     {
@@ -31,15 +34,14 @@ public sealed class BenchMode : Component
 
     private readonly double[] _times = new double[MeasuredFrames];
     private Stage _stage;
+    private bool _withWalkers;
     private int _frame;
     private long _last;
     private long _bytesAtStart;
     private int _gcAtStart;
 
-    /// <summary>Called by villager content when it can spawn walkers for the bench; gets the count wanted.</summary>
+    /// <summary>Set by the villager content: spawns the given number of walking villagers.</summary>
     public static Action<int>? SpawnWalkers { get; set; }
-
-    public const int Walkers = 200;
 
     public static void Launch()
     {
@@ -59,22 +61,18 @@ public sealed class BenchMode : Component
                 if (db is { isLoaded: true })
                 {
                     BuyEverything(db);
-                    SpawnWalkers?.Invoke(Walkers);
-                    _stage = Stage.Settle;
-                    _frame = 0;
+                    Begin(Stage.Settle);
                 }
                 else if (Time.FrameCount > 3000)
                 {
                     Log.Error("The bench gave up: the village did not load within 3000 frames");
-                    Application.Quit();
-                    _stage = Stage.Done;
+                    Finish();
                 }
                 break;
             case Stage.Settle:
                 if (++_frame >= SettleFrames)
                 {
-                    _stage = Stage.Measure;
-                    _frame = 0;
+                    Begin(Stage.Measure);
                     _last = Stopwatch.GetTimestamp();
                     _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                     _gcAtStart = GC.CollectionCount(0);
@@ -84,14 +82,33 @@ public sealed class BenchMode : Component
                 long now = Stopwatch.GetTimestamp();
                 _times[_frame++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
                 _last = now;
-                if (_frame == MeasuredFrames)
+                if (_frame < MeasuredFrames)
                 {
-                    Report();
-                    _stage = Stage.Done;
-                    Application.Quit();
+                    break;
                 }
+                Report();
+                if (_withWalkers || SpawnWalkers == null)
+                {
+                    Finish();
+                    break;
+                }
+                _withWalkers = true;
+                SpawnWalkers(Walkers);
+                Begin(Stage.Settle);
                 break;
         }
+    }
+
+    private void Begin(Stage stage)
+    {
+        _stage = stage;
+        _frame = 0;
+    }
+
+    private void Finish()
+    {
+        _stage = Stage.Done;
+        Application.Quit();
     }
 
     private void Report()
@@ -100,7 +117,8 @@ public sealed class BenchMode : Component
         int collections = GC.CollectionCount(0) - _gcAtStart;
         FrameStats engine = FrameStats.Of(_times);
         var backend = Runtime.Backend as RaylibBackend;
-        Console.WriteLine("bench: village with every building bought and every upgrade at its top level, " + Screen.Width + "x" + Screen.Height);
+        string what = _withWalkers ? "the same village with " + Walkers + " villagers walking" : "village with every building bought and every upgrade at its top level";
+        Console.WriteLine("bench: " + what + ", " + Screen.Width + "x" + Screen.Height);
         Console.WriteLine("bench: engine frame      " + engine);
         Console.WriteLine($"bench: allocated         {bytes / (double)MeasuredFrames:F1} bytes/frame, {collections} gen-0 collections while measuring");
         if (backend != null)
@@ -117,6 +135,8 @@ public sealed class BenchMode : Component
         FrameStats bare = FrameStats.Of(BareRaylibLoop.Run(cam, pieces, MeasuredFrames));
         Console.WriteLine("bench: bare raylib loop  " + bare + " (same batches, no engine)");
         Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x");
+        // The bare loop took over the window for a while; the next stage must not count that as a frame.
+        _last = Stopwatch.GetTimestamp();
     }
 
     private static ProductionDataBase? DataBase()
