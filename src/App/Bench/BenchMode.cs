@@ -76,6 +76,8 @@ public sealed class BenchMode : Component
                     _last = Stopwatch.GetTimestamp();
                     _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                     _gcAtStart = GC.CollectionCount(0);
+                    FrameProfile.Clear();
+                    Runtime.Profiling = true;
                 }
                 break;
             case Stage.Measure:
@@ -86,6 +88,7 @@ public sealed class BenchMode : Component
                 {
                     break;
                 }
+                Runtime.Profiling = false;
                 Report();
                 if (_withWalkers || SpawnWalkers == null)
                 {
@@ -121,6 +124,7 @@ public sealed class BenchMode : Component
         Console.WriteLine("bench: " + what + ", " + Screen.Width + "x" + Screen.Height);
         Console.WriteLine("bench: engine frame      " + engine);
         Console.WriteLine($"bench: allocated         {bytes / (double)MeasuredFrames:F1} bytes/frame, {collections} gen-0 collections while measuring");
+        PrintProfile();
         if (backend != null)
         {
             Console.WriteLine($"bench: drawn             {backend.Triangles} triangles in {backend.DrawCalls} draw calls");
@@ -137,6 +141,20 @@ public sealed class BenchMode : Component
         Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x");
         // The bare loop took over the window for a while; the next stage must not count that as a frame.
         _last = Stopwatch.GetTimestamp();
+    }
+
+    private static void PrintProfile()
+    {
+        // The profile starts counting in the middle of a frame, so the first and last frames share one.
+        foreach (FrameSection section in Enum.GetValues<FrameSection>())
+        {
+            double ms = FrameProfile.Milliseconds(section);
+            double bytes = FrameProfile.BytesPerFrame(section);
+            if (ms >= 0.005 || bytes > 0)
+            {
+                Console.WriteLine($"bench:   {section,-12} {ms,7:F2} ms  {bytes,8:F1} bytes/frame");
+            }
+        }
     }
 
     private static ProductionDataBase? DataBase()
