@@ -25,6 +25,9 @@ public static class Runtime
     /// <summary>While on, every frame adds its time and allocations per section to <see cref="Diagnostics.FrameProfile"/>.</summary>
     public static bool Profiling { get; set; }
 
+    /// <summary>Whether the frame being run counts in the profile; a flag switched mid-frame waits for the next.</summary>
+    internal static bool ProfilingFrame { get; private set; }
+
     /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations.</summary>
     public static event Action? Resetting;
 
@@ -86,6 +89,7 @@ public static class Runtime
     {
         IBackend backend = Backend;
         bool profile = Profiling;
+        ProfilingFrame = profile;
         if (profile)
         {
             FrameProfile.BeginFrame();

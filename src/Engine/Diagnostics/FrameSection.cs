@@ -16,6 +16,9 @@ public enum FrameSection
     Physics,
     Destroys,
     PreDraw,
+    /// <summary>Inside the 3D pass: culling and batching what the camera sees.</summary>
+    Culling,
+    /// <summary>The rest of the 3D pass: handing the batches to the GPU.</summary>
     Draw3D,
     DrawUi,
     Present,
