@@ -45,6 +45,7 @@ public sealed class RenderList
         int mask = camera.CullingMask;
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
+        Vector3 eye = camera.Transform.Position;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -66,6 +67,10 @@ public sealed class RenderList
                 continue;
             }
             VisibleCount++;
+            if (r.LodMesh != null && Vector3.DistanceSquared(eye, wb.Center) > r.LodDistance * r.LodDistance)
+            {
+                mesh = r.LodMesh;
+            }
             float size = wb.Extents.LengthSquared();
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
