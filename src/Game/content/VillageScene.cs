@@ -109,7 +109,7 @@ public sealed class VillageScene : SceneBuilder
     }
 
     /// <summary>Where the raid button floats: over the quay at the head of the harbour, in the open water between the Snekkja's and the Knorr's berths, so it never covers a ship.</summary>
-    public static readonly Vector3 RaidButtonPosition = new(-3.5f, 4.2f, 9.8f);
+    public static readonly Vector3 RaidButtonPosition = new(-3.5f, 4.8f, 9.8f);
 
     /// <summary>
     /// The raid button, and the push raid's points on the quay under it, which share it. The button's tap target
@@ -119,11 +119,11 @@ public sealed class VillageScene : SceneBuilder
     {
         SceneObject holder = Pieces.Group(parent, "Raid Button", RaidButtonPosition);
         SceneObject model = Pieces.Group(holder.Transform, "Model", Vector3.Zero);
-        Pieces.Add(model.Transform, "Shield", UpgradePieceShapes.Main(PieceKind.Shields, Palette.SailRed, true), new Vector3(0f, -1f, 0f), 0f, 1.8f, false);
+        Pieces.Add(model.Transform, "Shield", UpgradePieceShapes.Main(PieceKind.Shields, Palette.SailRed, true), new Vector3(0f, -1.4f, 0f), 0f, 2.6f, false);
         holder.AddComponent<Spin>().degreesPerSecond = 40f;
         var clicker = model.AddComponent<ClickReceiver>();
         var box = model.AddComponent<Kiln.Physics.BoxCollider>();
-        box.Size = new Vector3(3f, 3f, 3f);
+        box.Size = new Vector3(4f, 4f, 4f);
         var button = holder.AddComponent<TabOnButton>();
         button.raidModel = model;
         button.clicker = clicker;
