@@ -99,8 +99,11 @@ public static class RaidContent
         for (int i = 0; i < WarriorHomes; i++)
         {
             // A horseshoe open to the south, where the yards of the two nearest houses come up to the plaza.
-            float a = (-HomeArc + i * 2f * HomeArc / (WarriorHomes - 1)) * MathF.PI / 180f;
-            float r = i % 2 == 0 ? 3.6f : 4.6f;
+            // Taken from the middle of the arc outward, one side then the other, so the first warriors stand
+            // together at the fire's hall side and later ones widen the gathering evenly.
+            int j = WarriorHomes / 2 + (i % 2 == 0 ? -(i / 2) - 1 : i / 2);
+            float a = (-HomeArc + j * 2f * HomeArc / (WarriorHomes - 1)) * MathF.PI / 180f;
+            float r = j % 2 == 0 ? 3.6f : 4.6f;
             // Squashed north to south, so the ring keeps clear of the hall's porch.
             Vector3 world = FirePit + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r * 0.7f);
             hall.warriorPoints.Add(Point(hall.Transform, "Warrior home " + i, world - origin, 0f));

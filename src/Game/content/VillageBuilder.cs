@@ -125,8 +125,6 @@ public static class VillageBuilder
         Segment(new Vector3(0f, 0f, -8f), new Vector3(19f, 0f, -8f), 1.8f);
         Segment(new Vector3(-17f, 0f, -8f), new Vector3(-30f, 0f, -16f), 1.6f);
         Segment(new Vector3(19f, 0f, -8f), new Vector3(31f, 0f, -13f), 1.6f);
-        Segment(new Vector3(-4.5f, 0f, -12f), new Vector3(-4.5f, 0f, -27f), 1.6f);
-        Segment(new Vector3(8f, 0f, -12f), new Vector3(8f, 0f, -27f), 1.6f);
         Segment(new Vector3(-13f, 0f, 7f), new Vector3(-13f, 0f, 11f), 2.2f);
         Segment(new Vector3(-1f, 0f, 7f), new Vector3(-1f, 0f, 11f), 2.2f);
         Segment(new Vector3(11f, 0f, 7f), new Vector3(11f, 0f, 11f), 2.2f);
@@ -238,6 +236,7 @@ public static class VillageBuilder
         bool plaza = MathF.Abs(x) < 8f && z < -6f && z > -18f;
         bool spine = MathF.Abs(x) < 2.5f && z > -9f;
         bool cross = MathF.Abs(z + 8f) < 2.2f && x > -19f && x < 21f;
+        // The two houses south of the plaza keep a clear way past their yards to their gates.
         bool lanes = (MathF.Abs(x + 4.5f) < 2f || MathF.Abs(x - 8f) < 2f) && z < -10f && z > -30f;
         return plaza || spine || cross || lanes;
     }
