@@ -21,6 +21,9 @@ public class EmojiView : Component
     /// <summary>When the fade-out starts, counted from the call.</summary>
     public const float FADE_OUT_AT = 2.5f;
 
+    // Shared by every bubble: the routine reads the seconds when it yields and nobody changes them.
+    private static readonly WaitForSeconds FadeOutWait = new(FADE_OUT_AT);
+
     private const float MIN_DIRECTION_SQR = 1e-6f;
 
     /// <summary>The emojis, one per value.</summary>
@@ -82,7 +85,7 @@ public class EmojiView : Component
         _camera = Camera.Main;
         Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, true)).SetEase(Ease.Linear);
         Tween.Float(this, 0f, 1f, FACE_DURATION, static (view, _) => view.FaceCamera()).SetEase(Ease.Linear);
-        yield return new WaitForSeconds(FADE_OUT_AT);
+        yield return FadeOutWait;
         Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, false)).SetEase(Ease.Linear);
     }
 

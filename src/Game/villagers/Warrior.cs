@@ -18,6 +18,10 @@ public class Warrior : CharacterBase
     private const float BOARDING_PAUSE = 0.1f;
     private const float VANISH_PAUSE = 0.25f;
 
+    // Shared by every warrior: routines read the seconds when they yield and nobody changes them.
+    private static readonly WaitForSeconds BoardingWait = new(BOARDING_PAUSE);
+    private static readonly WaitForSeconds VanishWait = new(VANISH_PAUSE);
+
     /// <summary>What the warrior is doing; the name is also the animation trigger fired on entering it.</summary>
     public enum State
     {
@@ -190,29 +194,29 @@ public class Warrior : CharacterBase
     private IEnumerator Board(Vector3 target, Action? onComplete)
     {
         PlaySpawnParticles();
-        yield return new WaitForSeconds(BOARDING_PAUSE);
+        yield return BoardingWait;
         Transform.LocalScale = Vector3.Zero;
         SetNavMeshAgentActive(false);
         // The seat is on the ship, off the walkable ground: snapping it to the ground would seat the warrior on the
         // quay and leave it there when the ship sails. With the agent off the seat itself is the place.
         Transform.Position = target;
         PlaySpawnParticles();
-        yield return new WaitForSeconds(VANISH_PAUSE);
+        yield return VanishWait;
         GrowTo(scale);
-        yield return new WaitForSeconds(VANISH_PAUSE);
+        yield return VanishWait;
         onComplete?.Invoke();
     }
 
     private IEnumerator Disembark(Vector3 target)
     {
         PlaySpawnParticles();
-        yield return new WaitForSeconds(VANISH_PAUSE);
+        yield return VanishWait;
         Transform.LocalScale = Vector3.Zero;
         Transform.Position = SamplePosition(target, SAMPLE_RADIUS);
         PlaySpawnParticles();
-        yield return new WaitForSeconds(VANISH_PAUSE);
+        yield return VanishWait;
         GrowTo(scale);
-        yield return new WaitForSeconds(VANISH_PAUSE);
+        yield return VanishWait;
         if (_marketPoint == null)
         {
             yield break;
