@@ -23,7 +23,10 @@ public class CheeringVillager : Component, ITriggerListener
     public int triggerEnters;
 
     private bool _cheer;
-    private List<Collider> _inside = new();
+    // Room for a crowd from the start: growing the list as walkers gather allocated on the frame they entered.
+    private const int CROWD_CAPACITY = 32;
+
+    private List<Collider> _inside = new(CROWD_CAPACITY);
     private SphereCollider? _sphere;
 
     /// <summary>Whether the villager cheers. Each change draws a new "CheerType" and sets "Cheer".</summary>
@@ -62,7 +65,7 @@ public class CheeringVillager : Component, ITriggerListener
         StartRoutine(RandomIdles());
     }
 
-    protected override void OnCloned(Component original, CloneMap map) => _inside = new List<Collider>();
+    protected override void OnCloned(Component original, CloneMap map) => _inside = new List<Collider>(CROWD_CAPACITY);
 
     public void OnTriggerEnter(Collider other)
     {
