@@ -10,10 +10,8 @@ public sealed record CommandLine
     public bool Bench { get; init; }
 
     /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
-    public bool Demo { get; init; }
 
     /// <summary>Show the UI kit's sample popup instead of the game's scenes.</summary>
-    public bool UiDemo { get; init; }
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
@@ -31,14 +29,8 @@ public sealed record CommandLine
                 case "--headless":
                     cl = cl with { Headless = true };
                     break;
-                case "--demo":
-                    cl = cl with { Demo = true };
-                    break;
                 case "--bench":
                     cl = cl with { Bench = true };
-                    break;
-                case "--ui-demo":
-                    cl = cl with { UiDemo = true };
                     break;
                 case "--frames":
                     cl = int.TryParse(Next(), out int n) && n > 0 ? cl with { Frames = n } : cl.Problem("--frames needs a positive number");

@@ -1,6 +1,5 @@
 using Kiln;
 using Kiln.Platform;
-using Kiln.Scenes;
 
 namespace Fjordhold;
 
@@ -33,24 +32,11 @@ public static class Program
         try
         {
             Runtime.Boot(backend, options);
-            if (cl.UiDemo)
+            GameBoot.Start();
+            if (cl.Bench)
             {
-                Demo.UiDemo.Show();
-            }
-            else if (!cl.Demo)
-            {
-                GameBoot.Start();
-                if (cl.Bench)
-                {
-                    Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
-                    Bench.BenchMode.Launch();
-                }
-            }
-            if (!cl.UiDemo && (cl.Demo || SceneManager.SceneCountInBuildSettings == 0))
-            {
-                // Asked for, or while the game's scenes are not in the build list: the stand-in village.
-                SceneManager.SetBuildList(new Demo.DemoScene());
-                SceneManager.LoadScene(0);
+                Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
+                Bench.BenchMode.Launch();
             }
             if (cl.Screenshot != null)
             {

@@ -182,8 +182,25 @@ public sealed class RaylibBackend : IBackend
         _open = false;
     }
 
+    /// <summary>On Linux: a sound card, or a PulseAudio or PipeWire server to talk to. Elsewhere: assume so.</summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd") || Environment.GetEnvironmentVariable("PULSE_SERVER") != null)
+        {
+            return true;
+        }
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime != null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
     private void InitAudio()
     {
+        if (!SoundOutputLikely())
+        {
+            // Opening audio here would only fill the console with the sound library's complaints.
+            Log.Warning("No audio device could be opened; the game runs silent");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kiln.Platform;
 using Kiln.Scenes;
 
@@ -16,6 +17,7 @@ public static class Runtime
     private static RuntimeOptions _options = new();
     private static double _lastNow;
     private static bool _quitDelivered;
+    private static volatile bool _quitSignalled;
 
     public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
     public static bool IsBooted => _backend != null;
@@ -39,6 +41,7 @@ public static class Runtime
         Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
         _lastNow = backend.Now;
         _quitDelivered = false;
+        _quitSignalled = false;
     }
 
     public static void RegisterSystem(FramePhase phase, IFrameSystem system)
@@ -62,6 +65,10 @@ public static class Runtime
     {
         IBackend backend = Backend;
         int frames = 0;
+        // A terminal's Ctrl+C, a logout or a kill ends the game like closing its window: saved, then quit.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal);
         while (true)
         {
             double now = backend.Now;
@@ -69,12 +76,25 @@ public static class Runtime
             _lastNow = now;
             Step(dt);
             frames++;
-            if (backend.CloseRequested || Application.QuitRequested || (_options.FrameLimit > 0 && frames >= _options.FrameLimit))
+            if (backend.CloseRequested || Application.QuitRequested || _quitSignalled || (_options.FrameLimit > 0 && frames >= _options.FrameLimit))
             {
                 break;
             }
         }
         Shutdown();
+    }
+
+    private static void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        if (_quitSignalled)
+        {
+            // A second signal while the first is being handled: the player insists, let the default happen.
+            context.Cancel = false;
+            return;
+        }
+        _quitSignalled = true;
+        Log.Info("Asked to quit by " + context.Signal + "; saving and quitting after this frame");
     }
 
     /// <summary>Runs one whole frame that covers <paramref name="deltaTime"/> seconds.</summary>

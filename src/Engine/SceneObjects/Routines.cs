@@ -16,6 +16,7 @@ public static class Routines
         public bool Realtime;
         public object? Waiting;
         public bool Stopped;
+        public int SteppedOnFrame = -1;
     }
 
     private static readonly List<Routine> _running = new();
@@ -79,7 +80,8 @@ public static class Routines
         for (int i = 0; i < n; i++)
         {
             Routine r = _running[i];
-            if (!r.Stopped && Ready(r))
+            // A routine that yielded null earlier in this same frame (started from Update) waits for the next one.
+            if (!r.Stopped && !(r.Waiting == null && r.SteppedOnFrame == Time.FrameCount) && Ready(r))
             {
                 Step(r);
             }
@@ -142,6 +144,7 @@ public static class Routines
     private static void Step(Routine r)
     {
         r.Waiting = null;
+        r.SteppedOnFrame = Time.FrameCount;
         Component? owner = r.Handle.Owner;
         while (r.Stack.Count > 0)
         {

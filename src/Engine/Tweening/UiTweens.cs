@@ -23,4 +23,16 @@ public static class UiTweens
     /// <summary>Tweens how much of a filled image shows.</summary>
     public static Tween TweenFillAmount(this Image image, float end, float duration)
         => Tween.To(image, static i => i.FillAmount, static (i, f) => i.FillAmount = f, end, duration);
+
+    /// <summary>Scrolls a scroll view sideways to a normalised position (0 left, 1 right).</summary>
+    public static Tween TweenHorizontalNormalizedPosition(this ScrollRect scroll, float end, float duration)
+        => Tween.To(scroll, static s => s.HorizontalNormalizedPosition, static (s, v) => s.HorizontalNormalizedPosition = v, end, duration);
+
+    /// <summary>Scrolls a scroll view up or down to a normalised position (0 bottom, 1 top).</summary>
+    public static Tween TweenVerticalNormalizedPosition(this ScrollRect scroll, float end, float duration)
+        => Tween.To(scroll, static s => s.VerticalNormalizedPosition, static (s, v) => s.VerticalNormalizedPosition = v, end, duration);
+
+    /// <summary>Moves a slider's value (its value-changed event fires on the way).</summary>
+    public static Tween TweenValue(this Slider slider, float end, float duration)
+        => Tween.To(slider, static s => s.Value, static (s, v) => s.Value = v, end, duration);
 }

@@ -56,7 +56,8 @@ public partial class CityHall
 
     /// <summary>
     /// Fills the free warriors and the free ships and answers whether a raid can start: no warrior busy, a free
-    /// warrior, and a raid ship bought (or open), in port and with at least one free seat.
+    /// warrior, and a raid ship bought (or open), shown, in port and with at least one free seat. A ship bought before
+    /// the tribe is named stays out of sight until then, and a ship nobody can see never sails.
     /// </summary>
     private bool CheckRaid(List<Warrior> freeWarriors, List<ShipView> freeShips)
     {
@@ -70,7 +71,7 @@ public partial class CityHall
             }
             bool owned = ship.Model.IsOpen || ship.Model.IsBought;
             Log.Info(string.Format("<color=cyan>Ship:</color> {0}, {1}", ship.Model.BuildType, owned ? "True" : "False"));
-            if (owned && !ship.isSailed && ship.GetFreeSpots() > 0)
+            if (owned && ship.IsGrown && !ship.isSailed && ship.GetFreeSpots() > 0)
             {
                 freeShips.Add(ship);
             }

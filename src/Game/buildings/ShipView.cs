@@ -131,7 +131,13 @@ public partial class ShipView : ProductLineView
             return;
         }
         SetStyle(LogoModel.IndexIcon, LogoModel.IndexColor);
+        bool wasHidden = !IsGrown;
         SetScale(0f, 1f, false);
+        if (wasHidden && Model != null && (Model.IsOpen || Model.IsBought))
+        {
+            // A ship bought before the tribe was named only now comes into sight, and only now may it raid.
+            cityHall?.UpdateRaidButtonStatus();
+        }
     }
 
     private void ListenToLogo()

@@ -31,8 +31,8 @@ public static class BuildingFactory
         switch (kind)
         {
             case SiteKind.House:
-                Sub(Pieces.Add(bought.Transform, "House", BuildingShapes.House((int)type), new Vector3(0f, 0f, 1.6f)));
-                Fences(bought.Transform, 4.9f, -7.2f, 4.4f);
+                Sub(Pieces.Add(bought.Transform, "House", BuildingShapes.House((int)type), new Vector3(0f, 0f, VillageGround.HOUSE_Z)));
+                Fences(bought.Transform, VillageGround.FENCE_HALF_WIDTH, VillageGround.FENCE_FRONT, VillageGround.FENCE_BACK);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), new Vector3(0f, 0f, 1.6f));
                 colliderSize = new Vector3(10f, 5f, 12f);
                 break;
@@ -77,6 +77,7 @@ public static class BuildingFactory
         view.zoomValue = zoom;
         view.centerRoom = centre.Transform;
         site.AddComponent<ClickReceiver>();
+        VillageGround.Site(site.Transform, kind);
         if (kind == SiteKind.Ship)
         {
             // Ships are bought whole through the purchase popup; the Drakkar's sale marks wait for the Snekkja.

@@ -18,12 +18,13 @@ namespace MainProjectFolder.Scripts.Content;
 /// <summary>
 /// The village's raid loop as scene content: which view each site gets, the warriors' homes round the fire pit,
 /// the stalls' merchant and sell points, each raid ship's seats, benches, gangway, closed sailing path and tribe
-/// style variants, the houses' residents' points, the shipwrights' places at the yard, and the ground they walk.
+/// style variants, the houses' residents' points and the shipwrights' places at the yard.
 /// </summary>
 public static class RaidContent
 {
     private static readonly Vector3 FirePit = new(0f, 0f, -13f);
     private const int WarriorHomes = 12;
+    private const float HomeArc = 110f;
 
     /// <summary>The building view a site of this kind carries.</summary>
     public static ProductLineView AddView(SceneObject site, SiteKind kind) => kind switch
@@ -65,7 +66,7 @@ public static class RaidContent
         }
     }
 
-    /// <summary>The stalls' points, handed to the city hall, and the ground the villagers walk on.</summary>
+    /// <summary>The stalls' points, handed to the city hall.</summary>
     public static void Market(Transform root, List<ProductLineView> views)
     {
         CityHall? hall = null;
@@ -73,15 +74,16 @@ public static class RaidContent
         {
             if (v is CityHall h) hall = h;
         }
-        Walkways();
         if (hall == null)
         {
             return;
         }
         SceneObject group = Pieces.Group(root, "Market Points", Vector3.Zero);
         // The stalls stand either side of the harbour road (z = 7); merchants behind the counters, buyers on the road.
-        foreach ((float x, float z, bool south) in new[] { (-7f, 4.6f, true), (5.5f, 4.6f, true), (-7f, 9.4f, false), (5.5f, 9.4f, false) })
+        foreach ((Vector2 stall, float yaw) in VillageBuilder.Stalls)
         {
+            float x = stall.X, z = stall.Y;
+            bool south = yaw == 180f;
             float side = south ? -1f : 1f;
             hall.markets.Add(new CityHall.Market
             {
@@ -96,9 +98,14 @@ public static class RaidContent
         Vector3 origin = hall.Transform.Position;
         for (int i = 0; i < WarriorHomes; i++)
         {
-            float a = i * MathF.PI * 2f / WarriorHomes;
-            float r = i % 2 == 0 ? 3.6f : 4.6f;
-            Vector3 world = FirePit + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            // A horseshoe open to the south, where the yards of the two nearest houses come up to the plaza.
+            // Taken from the middle of the arc outward, one side then the other, so the first warriors stand
+            // together at the fire's hall side and later ones widen the gathering evenly.
+            int j = WarriorHomes / 2 + (i % 2 == 0 ? -(i / 2) - 1 : i / 2);
+            float a = (-HomeArc + j * 2f * HomeArc / (WarriorHomes - 1)) * MathF.PI / 180f;
+            float r = j % 2 == 0 ? 3.6f : 4.6f;
+            // Squashed north to south, so the ring keeps clear of the hall's porch.
+            Vector3 world = FirePit + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r * 0.7f);
             hall.warriorPoints.Add(Point(hall.Transform, "Warrior home " + i, world - origin, 0f));
         }
         hall.coinEffect = Resources.TryLoad<SceneObject>(EffectTemplates.COIN_BURST);
@@ -138,9 +145,8 @@ public static class RaidContent
 
         float pierX = PierOf(berth.X);
         float gangwayX = pierX + (pierX < berth.X ? 0.9f : -0.9f);
-        ship.pointIn = Point(sites, ship.buildType + " gangway", new Vector3(gangwayX, 0.63f, berth.Z), 0f);
-        ship.pointOut = Point(sites, ship.buildType + " quay", new Vector3(gangwayX, 0.63f, berth.Z - 4f), 0f);
-        NavSurface.AddWalkableArea(new Bounds(berth + new Vector3(0f, deck - 0.25f - 0.5f, 0f), new Vector3(1.2f, 1f, length * 0.62f)));
+        ship.pointIn = Point(sites, ship.buildType + " gangway", new Vector3(gangwayX, VillageGround.PIER_TOP, berth.Z), 0f);
+        ship.pointOut = Point(sites, ship.buildType + " quay", new Vector3(gangwayX, VillageGround.PIER_TOP, berth.Z - 4f), 0f);
 
         ShipStyles.Add(ship, hull, depth, length);
     }
@@ -173,21 +179,10 @@ public static class RaidContent
 
     private static readonly Color PaletteGold = Palette.Gold;
 
-    /// <summary>The land, the three piers and the hall's footprint, for the villagers' walks.</summary>
-    private static void Walkways()
-    {
-        NavSurface.AddWalkableArea(new Bounds(new Vector3(0f, -0.5f, VillageBuilder.Shore - 30f), new Vector3(150f, 1f, 60f)));
-        foreach (float x in new[] { -13f, -1f, 11f })
-        {
-            NavSurface.AddWalkableArea(new Bounds(new Vector3(x, 0.13f, VillageBuilder.Shore + 8f), new Vector3(2.4f, 1f, 17f)));
-        }
-        NavSurface.AddObstacle(new Bounds(SiteLayout.Of(BuildType.CityHall).Position + new Vector3(0f, 0f, -0.5f), new Vector3(12f, 4f, 10f)));
-    }
-
     private static float PierOf(float x)
     {
-        float best = -13f;
-        foreach (float p in new[] { -13f, -1f, 11f })
+        float best = VillageGround.Piers[0];
+        foreach (float p in VillageGround.Piers)
         {
             if (MathF.Abs(p - x) < MathF.Abs(best - x)) best = p;
         }

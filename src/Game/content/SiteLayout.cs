@@ -14,7 +14,7 @@ public static class SiteLayout
         BuildType.House3 => (new Vector3(-17f, 0f, -15f), 8f, 22f),
         BuildType.House4 => (new Vector3(-4.5f, 0f, -20f), -4f, 22f),
         BuildType.House5 => (new Vector3(8f, 0f, -20f), -10f, 22f),
-        BuildType.House6 => (new Vector3(20f, 0f, -14f), -18f, 22f),
+        BuildType.House6 => (new Vector3(20f, 0f, -15.5f), -16f, 22f),
         BuildType.House7 => (new Vector3(31f, 0f, -6f), -30f, 22f),
         BuildType.House8 => (new Vector3(19f, 0f, -1f), -10f, 22f),
         BuildType.CityHall => (new Vector3(0f, 0f, -3f), 0f, 30f),

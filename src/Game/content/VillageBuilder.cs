@@ -17,10 +17,17 @@ public static class VillageBuilder
     /// <summary>The shore line: land south of it, water north of it.</summary>
     public const float Shore = 11f;
 
+    /// <summary>The market stalls either side of the harbour road, and the way each faces.</summary>
+    public static readonly (Vector2 Position, float Yaw)[] Stalls =
+    {
+        (new Vector2(-7f, 4.6f), 180f), (new Vector2(5.5f, 4.6f), 180f), (new Vector2(-7f, 9.4f), 0f), (new Vector2(5.5f, 9.4f), 0f),
+    };
+
     /// <summary>Builds the village under <paramref name="root"/> and returns the building views, in config order.</summary>
     public static List<ProductLineView> Build(Transform root, IReadOnlyList<ProductLineConfig> configs)
     {
         var random = new Random(1207);
+        VillageGround.Bake();
         Terrain(root);
         Harbour(root);
         Roads(root);
@@ -118,8 +125,6 @@ public static class VillageBuilder
         Segment(new Vector3(0f, 0f, -8f), new Vector3(19f, 0f, -8f), 1.8f);
         Segment(new Vector3(-17f, 0f, -8f), new Vector3(-30f, 0f, -16f), 1.6f);
         Segment(new Vector3(19f, 0f, -8f), new Vector3(31f, 0f, -13f), 1.6f);
-        Segment(new Vector3(-4.5f, 0f, -12f), new Vector3(-4.5f, 0f, -27f), 1.6f);
-        Segment(new Vector3(8f, 0f, -12f), new Vector3(8f, 0f, -27f), 1.6f);
         Segment(new Vector3(-13f, 0f, 7f), new Vector3(-13f, 0f, 11f), 2.2f);
         Segment(new Vector3(-1f, 0f, 7f), new Vector3(-1f, 0f, 11f), 2.2f);
         Segment(new Vector3(11f, 0f, 7f), new Vector3(11f, 0f, 11f), 2.2f);
@@ -129,10 +134,12 @@ public static class VillageBuilder
     private static void Market(Transform root)
     {
         SceneObject m = Pieces.Group(root, "Market", Vector3.Zero);
-        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(0), new Vector3(-7f, 0f, 4.6f), 180f);
-        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(1), new Vector3(5.5f, 0f, 4.6f), 180f);
-        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(2), new Vector3(-7f, 0f, 9.4f), 0f);
-        Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(0), new Vector3(5.5f, 0f, 9.4f), 0f);
+        for (int i = 0; i < Stalls.Length; i++)
+        {
+            (Vector2 at, float yaw) = Stalls[i];
+            SceneObject stall = Pieces.Add(m.Transform, "Stall", BuildingShapes.Stall(i == 3 ? 0 : i), new Vector3(at.X, 0f, at.Y), yaw);
+            VillageGround.Block(stall, Vector3.Zero, new Vector3(3.1f, 1f, 1.5f));
+        }
     }
 
     private static void Nature(Transform root, Random random)
@@ -149,7 +156,8 @@ public static class VillageBuilder
                 continue;
             }
             float s = 0.8f + (float)random.NextDouble() * 0.6f;
-            Pieces.Add(n.Transform, "Tree", trees[placed % 3 == 2 ? 2 : placed % 2], new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, s);
+            int kind = placed % 3 == 2 ? 2 : placed % 2;
+            Tree(Pieces.Add(n.Transform, "Tree", trees[kind], new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, s), kind);
             placed++;
         }
         // Groves in the gaps between the plots, where the default view sees them.
@@ -168,7 +176,14 @@ public static class VillageBuilder
                 float x = g.X + ((float)random.NextDouble() - 0.5f) * 4f;
                 float z = g.Y + ((float)random.NextDouble() - 0.5f) * 4f;
                 float s = 0.75f + (float)random.NextDouble() * 0.55f;
-                Pieces.Add(n.Transform, "Tree", trees[random.Next(3)], new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, s);
+                int kind = random.Next(3);
+                float yaw = (float)random.NextDouble() * 360f;
+                // A grove thins out where a road or a villager's standing place runs through it.
+                if (OnRoad(x, z) || MathF.Abs(z - 7f) < 2.2f || NearVillagerPoint(x, z) || VillageGround.InPlot(x, z, 1f))
+                {
+                    continue;
+                }
+                Tree(Pieces.Add(n.Transform, "Tree", trees[kind], new Vector3(x, 0f, z), yaw, s), kind);
             }
         }
         Mesh bush = NatureShapes.Bush();
@@ -176,8 +191,9 @@ public static class VillageBuilder
         {
             float x = -45f + (float)random.NextDouble() * 90f;
             float z = -30f + (float)random.NextDouble() * 38f;
-            if (Occupied(x, z, 1.5f)) continue;
-            Pieces.Add(n.Transform, "Bush", bush, new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.6f);
+            if (Occupied(x, z, 1.5f) || VillageGround.InPlot(x, z, 0.8f)) continue;
+            SceneObject b = Pieces.Add(n.Transform, "Bush", bush, new Vector3(x, 0f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.6f);
+            VillageGround.Block(b, 0.6f);
         }
         Mesh[] rocks = { NatureShapes.Rock(0), NatureShapes.Rock(1) };
         for (int i = 0; i < 22; i++)
@@ -186,15 +202,28 @@ public static class VillageBuilder
             bool shore = i < 14;
             float z = shore ? Shore + 0.5f + (float)random.NextDouble() * 2.5f : -30f + (float)random.NextDouble() * 30f;
             if (MathF.Abs(x + 13f) < 2.5f || MathF.Abs(x + 1f) < 2.5f || MathF.Abs(x - 11f) < 2.5f || (x > 22f && x < 40f && shore)) continue;
-            if (!shore && Occupied(x, z, 2f)) continue;
-            Pieces.Add(n.Transform, "Rock", rocks[i % 2], new Vector3(x, -0.1f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.9f);
+            if (!shore && (Occupied(x, z, 2f) || VillageGround.InPlot(x, z, 1f))) continue;
+            SceneObject rock = Pieces.Add(n.Transform, "Rock", rocks[i % 2], new Vector3(x, -0.1f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.9f);
+            VillageGround.Block(rock, 0.8f);
         }
+    }
+
+    /// <summary>A pine's lowest boughs hang at shoulder height, so walkers keep clear of them; a birch only of its trunk and low leaves.</summary>
+    private static void Tree(SceneObject tree, int kind) => VillageGround.Block(tree, kind == 2 ? 0.5f : 1f);
+
+    private static bool NearVillagerPoint(float x, float z)
+    {
+        foreach ((Vector2 at, _) in Characters.VillageVillagers.Points)
+        {
+            if (Vector2.DistanceSquared(at, new Vector2(x, z)) < 2.5f * 2.5f) return true;
+        }
+        return false;
     }
 
     private static bool FreeForTree(float x, float z)
     {
         // Woods gather at the edges and the back; in the middle only a few trees stand between the plots.
-        if (z > 4f || Occupied(x, z, 0.5f) || OnRoad(x, z))
+        if (z > 4f || Occupied(x, z, 0.5f) || OnRoad(x, z) || VillageGround.InPlot(x, z, 1f))
         {
             return false;
         }
@@ -207,6 +236,7 @@ public static class VillageBuilder
         bool plaza = MathF.Abs(x) < 8f && z < -6f && z > -18f;
         bool spine = MathF.Abs(x) < 2.5f && z > -9f;
         bool cross = MathF.Abs(z + 8f) < 2.2f && x > -19f && x < 21f;
+        // The two houses south of the plaza keep a clear way past their yards to their gates.
         bool lanes = (MathF.Abs(x + 4.5f) < 2f || MathF.Abs(x - 8f) < 2f) && z < -10f && z > -30f;
         return plaza || spine || cross || lanes;
     }
@@ -229,22 +259,22 @@ public static class VillageBuilder
         Mesh crate = UpgradePieceShapes.Accessory(0);
         Mesh sacks = UpgradePieceShapes.Accessory(1);
         Mesh fire = UpgradePieceShapes.Main(PieceKind.Hearth, Fire, true);
-        Pieces.Add(p.Transform, "Fire pit", fire, new Vector3(0f, 0f, -13f));
+        VillageGround.Block(Pieces.Add(p.Transform, "Fire pit", fire, new Vector3(0f, 0f, -13f)), 1.1f);
         Pieces.Add(p.Transform, "Barrels", barrel, new Vector3(-11.8f, 0.6f, Shore + 2f));
         Pieces.Add(p.Transform, "Crates", crate, new Vector3(-0.2f, 0.6f, Shore + 1.5f));
         Pieces.Add(p.Transform, "Crates", crate, new Vector3(12f, 0.6f, Shore + 2.5f), 40f);
-        Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(-2.2f, 0f, 8.8f));
-        Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(3.6f, 0f, 5f), 60f);
-        Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(8f, 0f, 5f));
-        Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(-9.6f, 0f, 9.6f));
+        VillageGround.Block(Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(-2.2f, 0f, 8.8f)), 0.6f);
+        VillageGround.Block(Pieces.Add(p.Transform, "Sacks", sacks, new Vector3(3.6f, 0f, 5f), 60f), 0.6f);
+        VillageGround.Block(Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(8f, 0f, 5f)), 0.5f);
+        VillageGround.Block(Pieces.Add(p.Transform, "Barrel", barrel, new Vector3(-9.6f, 0f, 9.6f)), 0.5f);
         Mesh rack = UpgradePieceShapes.Main(PieceKind.Frame, Fish, false);
         Pieces.Add(p.Transform, "Fish rack", rack, new Vector3(-19f, 0f, 9f), 0f);
         Pieces.Add(p.Transform, "Fish rack", rack, new Vector3(-22f, 0f, 9f), 0f);
         Mesh fence = BuildingShapes.Fence();
         for (int i = 0; i < 6; i++)
         {
-            Pieces.Add(p.Transform, "Field fence", fence, new Vector3(-46f + i * 2f, 0f, -20f));
-            Pieces.Add(p.Transform, "Field fence", fence, new Vector3(42f + i * 2f, 0f, -18f));
+            VillageGround.Block(Pieces.Add(p.Transform, "Field fence", fence, new Vector3(-46f + i * 2f, 0f, -20f)), Vector3.Zero, new Vector3(2f, 1f, 0.2f));
+            VillageGround.Block(Pieces.Add(p.Transform, "Field fence", fence, new Vector3(42f + i * 2f, 0f, -18f)), Vector3.Zero, new Vector3(2f, 1f, 0.2f));
         }
         Mesh grain = MeshComposer.Cached("props/field", c =>
         {
@@ -256,7 +286,7 @@ public static class VillageBuilder
         Pieces.Add(p.Transform, "Field", grain, new Vector3(-41f, 0f, -23.5f), 0f, 1f, false);
         Pieces.Add(p.Transform, "Field", grain, new Vector3(47f, 0f, -21.5f), 0f, 1f, false);
         Mesh stone = UpgradePieceShapes.Main(PieceKind.Stones, SailRed, true);
-        Pieces.Add(p.Transform, "Rune stone", stone, new Vector3(-3f, 0f, 5.6f), 10f);
+        VillageGround.Block(Pieces.Add(p.Transform, "Rune stone", stone, new Vector3(-3f, 0f, 5.6f), 10f), 0.6f);
         _ = random;
     }
 

@@ -38,9 +38,9 @@ public sealed class VillageScene : SceneBuilder
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
             Characters.VillageVillagers.Build(village.Transform);
-            RaidButton(village.Transform);
+            RaidPushController push = RaidButton(village.Transform);
             Catcher(root.Transform);
-            SoftProfitPanelHolder(root.Transform, rig);
+            SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
             // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
             SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
@@ -108,18 +108,35 @@ public sealed class VillageScene : SceneBuilder
         return controller;
     }
 
-    private static void RaidButton(Transform parent)
+    /// <summary>Where the raid button floats: over the quay at the head of the harbour, in the open water between the Snekkja's and the Knorr's berths, so it never covers a ship.</summary>
+    public static readonly Vector3 RaidButtonPosition = new(-3.5f, 4.8f, 9.8f);
+
+    /// <summary>
+    /// The raid button, and the push raid's points on the quay under it, which share it. The button's tap target
+    /// lives on its model, so a hidden button takes no taps from the harbour behind it.
+    /// </summary>
+    private static RaidPushController RaidButton(Transform parent)
     {
-        SceneObject holder = Pieces.Group(parent, "Raid Button", new Vector3(2.6f, 4.5f, 15f));
+        SceneObject holder = Pieces.Group(parent, "Raid Button", RaidButtonPosition);
         SceneObject model = Pieces.Group(holder.Transform, "Model", Vector3.Zero);
-        Pieces.Add(model.Transform, "Shield", UpgradePieceShapes.Main(PieceKind.Shields, Palette.SailRed, true), new Vector3(0f, -1f, 0f), 0f, 1.8f, false);
+        Pieces.Add(model.Transform, "Shield", UpgradePieceShapes.Main(PieceKind.Shields, Palette.SailRed, true), new Vector3(0f, -1.4f, 0f), 0f, 2.6f, false);
         holder.AddComponent<Spin>().degreesPerSecond = 40f;
-        var clicker = holder.AddComponent<ClickReceiver>();
-        var box = holder.AddComponent<Kiln.Physics.BoxCollider>();
-        box.Size = new Vector3(3f, 3f, 3f);
+        var clicker = model.AddComponent<ClickReceiver>();
+        var box = model.AddComponent<Kiln.Physics.BoxCollider>();
+        box.Size = new Vector3(4f, 4f, 4f);
         var button = holder.AddComponent<TabOnButton>();
         button.raidModel = model;
         button.clicker = clicker;
+
+        SceneObject push = Pieces.Group(parent, "Push Raid", new Vector3(RaidButtonPosition.X, 0f, VillageBuilder.Shore - 0.2f));
+        var controller = push.AddComponent<RaidPushController>();
+        controller.tabOnButton = button;
+        foreach (float x in new[] { -1.2f, 0f, 1.2f })
+        {
+            SceneObject point = Pieces.Group(push.Transform, "Action point", new Vector3(x, 0f, 0f), 0f);
+            controller.actionPoints.Add(point.AddComponent<ActionPoint>());
+        }
+        return controller;
     }
 
     private static void Catcher(Transform root)
@@ -133,11 +150,12 @@ public sealed class VillageScene : SceneBuilder
         area.Get<PointerEventCatcher>();
     }
 
-    private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig)
+    private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig, RaidPushController push)
     {
         var hud = HudBuilder.Build(root);
         var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
         refs._idleCameraController = rig;
+        refs.raidPushController = push;
         refs._uiContainer = hud.Transform.Parent?.SceneObject;
     }
 }

@@ -41,6 +41,38 @@ public sealed class RoutineTests
         Assert.False(handle.IsRunning);
     }
 
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Frames = new();
+        private bool _begun;
+
+        protected override void Update()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                StartRoutine(Twice());
+            }
+        }
+
+        private IEnumerator Twice()
+        {
+            Frames.Add(Time.FrameCount);
+            yield return null;
+            Frames.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Waiting_a_frame_from_a_routine_started_in_update_resumes_on_the_next_frame()
+    {
+        var host = new SceneObject("h").AddComponent<StartsInUpdate>();
+        HeadlessRun.Frames(3);
+
+        Assert.Equal(2, host.Frames.Count);
+        Assert.Equal(host.Frames[0] + 1, host.Frames[1]);
+    }
+
     [Fact]
     public void Real_time_waits_ignore_the_time_scale()
     {

@@ -31,6 +31,22 @@ public sealed class UiTweensTests : TweenTestBase
     }
 
     [Fact]
+    public void Slider_value_tweens_through_its_range_and_reports_each_change()
+    {
+        var seen = new List<float>();
+        Slider slider = UiKit.Slider(UiKit.Canvas("c"), 0f, 10f, 0f, seen.Add).Get<Slider>();
+        slider.TweenValue(10f, 0.5f).SetEase(Ease.Linear);
+
+        Frames(15);
+        float half = slider.Value;
+        Frames(15);
+
+        Assert.Equal(5f, half, 2);
+        Assert.Equal(10f, slider.Value);
+        Assert.True(seen.Count >= 2);
+    }
+
+    [Fact]
     public void A_destroyed_widget_stops_its_tween()
     {
         var label = new SceneObject("label");

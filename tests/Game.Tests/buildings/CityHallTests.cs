@@ -9,6 +9,9 @@ public class CityHallTests : IDisposable
 {
     private readonly VillageFixture _village = new();
 
+    // A village whose tribe is named, as every village is after its first launch: its bought ships are in sight.
+    public CityHallTests() => _village.Logo.IsChoose = true;
+
     public void Dispose() => _village.Dispose();
 
     [Theory]
@@ -105,6 +108,27 @@ public class CityHallTests : IDisposable
 
         Assert.False(hall.IsRaidReady);
         Assert.False(button.IsShown);
+    }
+
+    [Fact]
+    public void A_ship_bought_before_the_tribe_is_named_only_counts_once_it_comes_into_sight()
+    {
+        _village.Logo.IsChoose = false;
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        ShipView ship = _village.Ship(BuildType.SnekkeMidle, seats: 4);
+        VillageFixture.RunUntil(() => false, 2f);
+        bool hiddenShipReady = hall.IsRaidReady;
+        bool hiddenShipShown = button.IsShown;
+
+        _village.Logo.IsChoose = true;
+
+        Assert.False(hiddenShipReady);
+        Assert.False(hiddenShipShown);
+        Assert.True(ship.IsGrown);
+        Assert.True(hall.IsRaidReady);
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 1f));
     }
 
     [Fact]

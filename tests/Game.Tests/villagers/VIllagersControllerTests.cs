@@ -34,7 +34,7 @@ public sealed class VIllagersControllerTests : IDisposable
     [Fact]
     public void The_village_points_fill_with_villagers_that_do_not_cheer_at_their_neighbours()
     {
-        MainProjectFolder.Scripts.Content.Characters.VillageVillagers.BakeGround();
+        MainProjectFolder.Scripts.Content.VillageGround.Bake();
         var controller = new SceneObject("Villagers").AddComponent<VIllagersController>();
         foreach ((Vector2 at, _) in MainProjectFolder.Scripts.Content.Characters.VillageVillagers.Points)
         {

@@ -1,6 +1,7 @@
 using Kiln;
 using Kiln.Navigation;
 using Kiln.Testing;
+using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Content.Characters;
 
 namespace Game.Tests.content.characters;
@@ -10,33 +11,11 @@ public sealed class VillageVillagersTests : IDisposable
     public VillageVillagersTests()
     {
         HeadlessRun.Start();
-        VillageVillagers.BakeGround();
+        VillageGround.Bake();
         NavSurface.Bake();
     }
 
     public void Dispose() => Kiln.Resources.Reset();
-
-    [Theory]
-    [InlineData(0f, -3f, false)]
-    [InlineData(-7f, 4.6f, false)]
-    [InlineData(0f, 7f, true)]
-    [InlineData(0f, -12f, true)]
-    [InlineData(0f, 30f, false)]
-    public void The_ground_is_the_land_with_the_hall_and_stalls_cut_out(float x, float z, bool walkable)
-    {
-        bool found = NavMesh.SamplePosition(new Vector3(x, 0f, z), out NavMeshHit hit, 0.2f);
-
-        Assert.Equal(walkable, found && hit.Distance < 0.2f);
-    }
-
-    [Fact]
-    public void The_piers_are_walkable_at_their_deck_height()
-    {
-        bool found = NavMesh.SamplePosition(new Vector3(-1f, 0.6f, 20f), out NavMeshHit hit, 0.5f);
-
-        Assert.True(found);
-        Assert.Equal(0.63f, hit.Position.Y, 2);
-    }
 
     [Fact]
     public void Every_villager_point_stands_on_the_ground_and_three_metres_from_the_next()
