@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Api.SoundManager;
 using Core.WindowsManager;
 using HalvCore.WindowsManager;
 using Kiln;
@@ -181,6 +182,7 @@ public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>
     {
         currentItem?.Deselect();
         itemValue += by;
+        GameAudio.Play(GameSound.Tap);
         SpecificationItem card = _items[itemValue];
         ScrollToCentre(card);
         currentItem = card;
