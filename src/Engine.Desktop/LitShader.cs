@@ -20,48 +20,49 @@ uniform vec3 lightDir;
 uniform vec3 lightColor;
 uniform vec3 skyColor;
 uniform vec3 groundColor;
-out vec3 fragWorld;
+uniform vec3 eyePos;
+uniform vec2 fogRange;
+uniform float unlit;
+out float fragFog;
 out vec2 fragTexCoord;
-out vec3 fragLight;
 out vec4 fragColor;
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    // The inverse-transpose up to a factor of the determinant: its columns are cross products of the model
+    // matrix's columns, which a software GPU runs far faster than a matrix inverse per vertex.
+    mat3 m = mat3(instanceTransform);
+    mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
     // Faces are flat, so lighting per vertex looks the same as per pixel and costs far less on a software GPU.
-    fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
-    fragWorld = world.xyz;
+    // Light and vertex colour travel as one value: fewer values to interpolate per pixel.
+    vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+    fragColor = vec4(vertexColor.rgb * mix(light, vec3(1.0), unlit), vertexColor.a);
+    // Fog per vertex: the pieces are small beside the fog's range, so it reads the same as per pixel.
+    fragFog = clamp((distance(world.xyz, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
     gl_Position = mvp * world;
 }";
 
     private const string LitFragment = @"#version 330
-in vec3 fragWorld;
+in float fragFog;
 in vec2 fragTexCoord;
-in vec3 fragLight;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec4 overlayColor;
 uniform float overlayAmount;
-uniform float unlit;
-uniform vec3 eyePos;
 uniform vec3 fogColor;
-uniform vec2 fogRange;
 out vec4 finalColor;
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 lit = mix(base.rgb * fragLight, base.rgb, unlit);
-    lit = mix(lit, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
-    float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+    vec3 lit = mix(base.rgb, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
+    finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
 }";
 
     private const string ShadowFragment = @"#version 330
 in vec2 fragTexCoord;
-in vec3 fragLight;
 uniform float strength;
 out vec4 finalColor;
 void main()

@@ -68,6 +68,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.EnableBackfaceCulling();
         SetFrameUniforms(cam);
         _list.Build(cam);
+        if (Runtime.ProfilingFrame)
+        {
+            Diagnostics.FrameProfile.End(Diagnostics.FrameSection.Culling);
+        }
 
         IReadOnlyList<RenderBatch> opaque = _list.Opaque;
         for (int i = 0; i < opaque.Count; i++)

@@ -76,6 +76,8 @@ public sealed class BenchMode : Component
                     _last = Stopwatch.GetTimestamp();
                     _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                     _gcAtStart = GC.CollectionCount(0);
+                    FrameProfile.Clear();
+                    Runtime.Profiling = true;
                 }
                 break;
             case Stage.Measure:
@@ -86,6 +88,7 @@ public sealed class BenchMode : Component
                 {
                     break;
                 }
+                Runtime.Profiling = false;
                 Report();
                 if (_withWalkers || SpawnWalkers == null)
                 {
@@ -121,6 +124,7 @@ public sealed class BenchMode : Component
         Console.WriteLine("bench: " + what + ", " + Screen.Width + "x" + Screen.Height);
         Console.WriteLine("bench: engine frame      " + engine);
         Console.WriteLine($"bench: allocated         {bytes / (double)MeasuredFrames:F1} bytes/frame, {collections} gen-0 collections while measuring");
+        PrintProfile();
         if (backend != null)
         {
             Console.WriteLine($"bench: drawn             {backend.Triangles} triangles in {backend.DrawCalls} draw calls");
@@ -132,11 +136,49 @@ public sealed class BenchMode : Component
             return;
         }
         List<BareRaylibLoop.Piece> pieces = BareRaylibLoop.Capture(cam);
+        PrintHeaviest(pieces);
         FrameStats bare = FrameStats.Of(BareRaylibLoop.Run(cam, pieces, MeasuredFrames));
         Console.WriteLine("bench: bare raylib loop  " + bare + " (same batches, no engine)");
         Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x");
         // The bare loop took over the window for a while; the next stage must not count that as a frame.
         _last = Stopwatch.GetTimestamp();
+    }
+
+    private static void PrintHeaviest(List<BareRaylibLoop.Piece> pieces)
+    {
+        // Grouped by the first part of the mesh name (viking, village, ship...), with the vertices the GPU runs.
+        var byGroup = new Dictionary<string, (long Triangles, long Vertices, int Instances, int Batches)>();
+        foreach (BareRaylibLoop.Piece p in pieces)
+        {
+            int[] tris = p.Mesh.GetTriangles(p.SubMesh);
+            var used = new HashSet<int>(tris);
+            int slash = p.Mesh.Name.IndexOf('/');
+            string group = slash > 0 ? p.Mesh.Name[..slash] : p.Mesh.Name;
+            byGroup.TryGetValue(group, out var sum);
+            int n = p.Transforms.Length;
+            byGroup[group] = (sum.Triangles + (long)tris.Length / 3 * n, sum.Vertices + (long)used.Count * n, sum.Instances + n, sum.Batches + 1);
+        }
+        var rows = new List<KeyValuePair<string, (long Triangles, long Vertices, int Instances, int Batches)>>(byGroup);
+        rows.Sort(static (a, b) => b.Value.Triangles.CompareTo(a.Value.Triangles));
+        foreach (var row in rows)
+        {
+            var (tris, verts, instances, batches) = row.Value;
+            Console.WriteLine($"bench:   {row.Key,-12} {tris,7} triangles {verts,7} vertices, {instances,5} instances in {batches,3} batches");
+        }
+    }
+
+    private static void PrintProfile()
+    {
+        // The profile starts counting in the middle of a frame, so the first and last frames share one.
+        foreach (FrameSection section in Enum.GetValues<FrameSection>())
+        {
+            double ms = FrameProfile.Milliseconds(section);
+            double bytes = FrameProfile.BytesPerFrame(section);
+            if (ms >= 0.005 || bytes > 0)
+            {
+                Console.WriteLine($"bench:   {section,-12} {ms,7:F2} ms  {bytes,8:F1} bytes/frame");
+            }
+        }
     }
 
     private static ProductionDataBase? DataBase()

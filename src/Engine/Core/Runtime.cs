@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kiln.Diagnostics;
 using Kiln.Platform;
 using Kiln.Scenes;
 
@@ -22,6 +23,12 @@ public static class Runtime
     public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
     public static bool IsBooted => _backend != null;
     public static RuntimeOptions Options => _options;
+
+    /// <summary>While on, every frame adds its time and allocations per section to <see cref="Diagnostics.FrameProfile"/>.</summary>
+    public static bool Profiling { get; set; }
+
+    /// <summary>Whether the frame being run counts in the profile; a flag switched mid-frame waits for the next.</summary>
+    internal static bool ProfilingFrame { get; private set; }
 
     /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations.</summary>
     public static event Action? Resetting;
@@ -101,6 +108,12 @@ public static class Runtime
     public static void Step(float deltaTime = 1f / 60f)
     {
         IBackend backend = Backend;
+        bool profile = Profiling;
+        ProfilingFrame = profile;
+        if (profile)
+        {
+            FrameProfile.BeginFrame();
+        }
         Input.BeginFrame();
         backend.PollInput();
         Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
@@ -113,24 +126,38 @@ public static class Runtime
         }
 
         Time.Advance(float.IsFinite(deltaTime) && deltaTime >= 0f ? Math.Min(deltaTime, _options.MaxDeltaTime) : 0f);
+        Section(profile, FrameSection.Input);
         Tick(FramePhase.EventSystem);
+        Section(profile, FrameSection.EventSystem);
         MainThread.RunPending();
         SceneManager.Tick();
         Tick(FramePhase.PreUpdate);
+        Section(profile, FrameSection.Scenes);
         Lifecycle.RunStarts();
+        Section(profile, FrameSection.Starts);
         Lifecycle.RunUpdates();
+        Section(profile, FrameSection.Update);
         Routines.Tick();
+        Section(profile, FrameSection.Routines);
         Tick(FramePhase.Tweens);
+        Section(profile, FrameSection.Tweens);
         Tick(FramePhase.Animation);
+        Section(profile, FrameSection.Animation);
         Tick(FramePhase.Navigation);
+        Section(profile, FrameSection.Navigation);
         Lifecycle.RunLateUpdates();
+        Section(profile, FrameSection.LateUpdate);
         Tick(FramePhase.Physics);
+        Section(profile, FrameSection.Physics);
         Lifecycle.FlushDestroys();
+        Section(profile, FrameSection.Destroys);
         Tick(FramePhase.PreDraw);
-
         backend.BeginDraw(_options.ClearColor);
+        Section(profile, FrameSection.PreDraw);
         Tick(FramePhase.Draw3D);
+        Section(profile, FrameSection.Draw3D);
         Tick(FramePhase.DrawUi);
+        Section(profile, FrameSection.DrawUi);
         if (_shots.Count > 0)
         {
             foreach ((string path, Action<bool>? done) in _shots.ToArray())
@@ -141,8 +168,18 @@ public static class Runtime
             _shots.Clear();
         }
         backend.EndDraw();
+        Section(profile, FrameSection.Present);
         Tick(FramePhase.EndOfFrame);
         StoredSettings.Save();
+        Section(profile, FrameSection.EndOfFrame);
+    }
+
+    private static void Section(bool profile, FrameSection section)
+    {
+        if (profile)
+        {
+            FrameProfile.End(section);
+        }
     }
 
     /// <summary>Delivers quit: a focus loss first when focused, then OnApplicationQuit, then saves settings.</summary>

@@ -26,6 +26,13 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>A lighter stand-in for <see cref="Mesh"/> (same slots, same size), drawn instead once the camera is
+    /// farther than <see cref="LodDistance"/> from the piece. Null always draws <see cref="Mesh"/>.</summary>
+    public Mesh? LodMesh { get; set; }
+
+    /// <summary>World distance from the camera beyond which <see cref="LodMesh"/> is drawn.</summary>
+    public float LodDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Whether a soft blob shadow is laid on the ground under this renderer.</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -5,18 +5,22 @@ public sealed class RenderBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    internal RenderBatch(Mesh mesh, int subMesh, Material? material)
-    {
-        Mesh = mesh;
-        SubMesh = subMesh;
-        Material = material;
-    }
+    internal RenderBatch(Mesh mesh, int subMesh, Material? material) => Reuse(mesh, subMesh, material);
 
-    public Mesh Mesh { get; }
-    public int SubMesh { get; }
+    public Mesh Mesh { get; private set; } = null!;
+    public int SubMesh { get; private set; }
 
     /// <summary>Null draws with the renderer's default material.</summary>
-    public Material? Material { get; }
+    public Material? Material { get; private set; }
+
+    /// <summary>Squared half-diagonal of the largest visible piece: the list draws small pieces before big ones.</summary>
+    internal float Size { get; private set; }
+
+    /// <summary>Grows with each batch made, so equal sizes keep one order from frame to frame (no flicker
+    /// between pieces lying in one plane).</summary>
+    internal long Serial { get; private set; }
+
+    private static long _nextSerial;
 
     public int Count { get; private set; }
 
@@ -26,7 +30,36 @@ public sealed class RenderBatch
     /// <summary>Frames since the batch last drew anything; stale batches are dropped.</summary>
     internal int IdleFrames { get; set; }
 
-    internal void Clear() => Count = 0;
+    internal void Clear()
+    {
+        Count = 0;
+        Size = 0f;
+    }
+
+    /// <summary>Gives a dropped batch to another mesh and material, keeping its storage.</summary>
+    internal void Reuse(Mesh mesh, int subMesh, Material? material)
+    {
+        Mesh = mesh;
+        SubMesh = subMesh;
+        Material = material;
+        IdleFrames = 0;
+        Serial = ++_nextSerial;
+        Clear();
+    }
+
+    /// <summary>Lets go of the mesh and material of a dropped batch, so they can be collected.</summary>
+    internal void Release()
+    {
+        Mesh = null!;
+        Material = null;
+        Clear();
+    }
+
+    internal void Add(in Matrix4x4 m, float size)
+    {
+        Size = MathF.Max(Size, size);
+        Add(m);
+    }
 
     internal void Add(in Matrix4x4 m)
     {

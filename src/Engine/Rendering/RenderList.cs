@@ -2,7 +2,9 @@ namespace Kiln.Rendering;
 
 /// <summary>
 /// What one camera sees this frame, grouped for drawing: opaque batches, then transparent ones, and the blob
-/// shadows as one list of ground quads. Rebuilt every frame without allocating once the batches exist.
+/// shadows as one list of ground quads. Rebuilt every frame without allocating once the batches exist. Opaque
+/// batches go small pieces first and the big ones (ground, water, walls) last, so on a software GPU the big
+/// surfaces fail the depth test under what already stands on them instead of being shaded and then covered.
 /// </summary>
 public sealed class RenderList
 {
@@ -10,6 +12,8 @@ public sealed class RenderList
     private readonly List<RenderBatch> _all = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly List<RenderBatch> _transparent = new();
+    private readonly Stack<RenderBatch> _spare = new();
+    private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
@@ -41,6 +45,7 @@ public sealed class RenderList
         int mask = camera.CullingMask;
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
+        Vector3 eye = camera.Transform.Position;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -62,9 +67,14 @@ public sealed class RenderList
                 continue;
             }
             VisibleCount++;
+            if (r.LodMesh != null && Vector3.DistanceSquared(eye, wb.Center) > r.LodDistance * r.LodDistance)
+            {
+                mesh = r.LodMesh;
+            }
+            float size = wb.Extents.LengthSquared();
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
-                Get(mesh, s, r.SlotMaterial(s)).Add(world);
+                Get(mesh, s, r.SlotMaterial(s)).Add(world, size);
             }
         }
         for (int i = _all.Count - 1; i >= 0; i--)
@@ -79,15 +89,26 @@ public sealed class RenderList
             {
                 _byKey.Remove((b.Mesh, b.SubMesh, b.Material));
                 _all.RemoveAt(i);
+                // Pieces come and go as villagers walk in and out of view; their batches' storage is kept.
+                b.Release();
+                _spare.Push(b);
             }
         }
+        _opaque.Sort(SmallFirst);
     }
 
     private RenderBatch Get(Mesh mesh, int subMesh, Material? material)
     {
         if (!_byKey.TryGetValue((mesh, subMesh, material), out RenderBatch? b))
         {
-            b = new RenderBatch(mesh, subMesh, material);
+            if (_spare.TryPop(out b))
+            {
+                b.Reuse(mesh, subMesh, material);
+            }
+            else
+            {
+                b = new RenderBatch(mesh, subMesh, material);
+            }
             _byKey[(mesh, subMesh, material)] = b;
             _all.Add(b);
         }

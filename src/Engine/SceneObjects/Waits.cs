@@ -3,7 +3,8 @@ namespace Kiln;
 /// <summary>Yielded from a routine: resume after this many seconds of game time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the wait is yielded, so a looping routine may keep one wait and set it before each yield.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Yielded from a routine: resume after this many seconds regardless of the time scale.</summary>

@@ -60,10 +60,12 @@ public class CharactersController : View
 
     private IEnumerator VisitorLoop()
     {
-        yield return new WaitForSeconds(1f);
+        var wait = new WaitForSeconds(1f);
+        yield return wait;
         while (true)
         {
-            yield return new WaitForSeconds(VillagerRandom.Range(1f, 2f));
+            wait.Seconds = VillagerRandom.Range(1f, 2f);
+            yield return wait;
             SpawnVisitor();
         }
     }

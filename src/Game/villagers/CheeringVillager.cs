@@ -127,9 +127,11 @@ public class CheeringVillager : Component, ITriggerListener
 
     private IEnumerator RandomIdles()
     {
+        var wait = new WaitForSeconds(0f);
         while (true)
         {
-            yield return new WaitForSeconds(VillagerRandom.Range(1f, 10f));
+            wait.Seconds = VillagerRandom.Range(1f, 10f);
+            yield return wait;
             if (!_cheer)
             {
                 animator?.SetInteger("RandomIdleType", VillagerRandom.Range(0, 4));

@@ -51,9 +51,11 @@ public class VillagerMood : Component
 
     private IEnumerator IdleEmojis()
     {
+        var wait = new WaitForSeconds(0f);
         while (true)
         {
-            yield return new WaitForSeconds(VillagerRandom.Range(minInterval, maxInterval));
+            wait.Seconds = VillagerRandom.Range(minInterval, maxInterval);
+            yield return wait;
             if (emoji != null && IsStandingAbout)
             {
                 emoji.Show(PickIdleEmoji());

@@ -17,10 +17,12 @@ public class Worker : StandingCharacter
 
     private IEnumerator ChangeWork()
     {
+        var wait = new WaitForSeconds(0f);
         while (true)
         {
             animator?.SetInteger(ANIMATION_TYPE, VillagerRandom.Range(0, 4));
-            yield return new WaitForSeconds(VillagerRandom.Range(2f, 6f));
+            wait.Seconds = VillagerRandom.Range(2f, 6f);
+            yield return wait;
         }
     }
 }

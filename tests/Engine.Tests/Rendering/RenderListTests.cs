@@ -42,6 +42,45 @@ public sealed class RenderListTests
         Assert.Contains(list.Opaque, b => b.Material == wood && b.Count == 2);
     }
 
+    [Fact]
+    public void Opaque_batches_go_small_pieces_first_and_big_ones_last()
+    {
+        var ground = new Material("ground");
+        var wood = new Material("wood");
+        var stone = new Material("stone");
+        Piece(new Vector3(0f, -1f, 10f), ground).Transform.LocalScale = new Vector3(20f, 0.1f, 20f);
+        Piece(new Vector3(1f, 0f, 10f), wood).Transform.LocalScale = new Vector3(2f);
+        Piece(new Vector3(-1f, 0f, 10f), stone).Transform.LocalScale = new Vector3(0.5f);
+        var list = new RenderList();
+
+        list.Build(_camera);
+        list.Build(_camera);
+
+        Assert.Equal(new[] { "stone", "wood", "ground" }, list.Opaque.Select(b => b.Material!.Name).ToArray());
+    }
+
+    [Fact]
+    public void A_batch_dropped_after_idling_is_made_again_when_its_piece_returns()
+    {
+        var wood = new Material("wood");
+        MeshRenderer piece = Piece(new Vector3(0f, 0f, 10f), wood);
+        var list = new RenderList();
+        list.Build(_camera);
+        piece.Transform.Position = new Vector3(0f, 0f, -10f);
+        for (int i = 0; i < 130; i++)
+        {
+            list.Build(_camera);
+        }
+        Assert.Empty(list.Opaque);
+
+        piece.Transform.Position = new Vector3(0f, 0f, 10f);
+        list.Build(_camera);
+
+        RenderBatch batch = Assert.Single(list.Opaque);
+        Assert.Equal(wood, batch.Material);
+        Assert.Equal(1, batch.Count);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 10f, true)]
     [InlineData(0f, 0f, -10f, false)]

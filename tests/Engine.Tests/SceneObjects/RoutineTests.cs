@@ -41,6 +41,31 @@ public sealed class RoutineTests
         Assert.False(handle.IsRunning);
     }
 
+    private static IEnumerator ReusedWait(List<int> resumedAt)
+    {
+        var wait = new WaitForSeconds(0.5f);
+        yield return wait;
+        resumedAt.Add(Time.FrameCount);
+        wait.Seconds = 1f;
+        yield return wait;
+        resumedAt.Add(Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_wait_kept_by_a_routine_takes_the_seconds_it_holds_when_yielded()
+    {
+        var resumedAt = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        int start = Time.FrameCount;
+        host.StartRoutine(ReusedWait(resumedAt));
+
+        HeadlessRun.Frames(120);
+
+        Assert.Equal(2, resumedAt.Count);
+        Assert.Equal(30, resumedAt[0] - start);
+        Assert.Equal(60, resumedAt[1] - resumedAt[0]);
+    }
+
     private sealed class StartsInUpdate : Component
     {
         public readonly List<int> Frames = new();

@@ -25,12 +25,20 @@ public static class VikingBody
     /// <summary>Forgets the shared material, for a fresh engine in tests.</summary>
     public static void Reset() => _material = null;
 
-    private static Mesh Cyl => PrimitiveMeshes.Cylinder(6);
-    private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(8);
-    private static Mesh Ball => PrimitiveMeshes.Sphere(6, 4);
-    private static Mesh SmallBall => PrimitiveMeshes.Sphere(5, 3);
+    /// <summary>Beyond this distance from the camera a villager draws its far body: the same parts with fewer
+    /// facets. From the default zoom a figure is some thirty pixels tall and the two look alike, while a crowd
+    /// costs the software GPU half as many vertices.</summary>
+    public const float FAR_DISTANCE = 40f;
+
+    // Set only while the far body is composed (on the main thread), so every part picks the lighter primitives.
+    private static bool _composingFar;
+
+    private static Mesh Cyl => PrimitiveMeshes.Cylinder(_composingFar ? 5 : 6);
+    private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(_composingFar ? 6 : 8);
+    private static Mesh Ball => _composingFar ? PrimitiveMeshes.Sphere(5, 3) : PrimitiveMeshes.Sphere(6, 4);
+    private static Mesh SmallBall => _composingFar ? PrimitiveMeshes.Sphere(4, 2) : PrimitiveMeshes.Sphere(5, 3);
     private static Mesh Box => PrimitiveMeshes.Cube();
-    private static Mesh Cone => PrimitiveMeshes.Cone(6);
+    private static Mesh Cone => PrimitiveMeshes.Cone(_composingFar ? 4 : 6);
 
     /// <summary>Makes the rig and the dressed body under <paramref name="root"/>. Returns the parts the templates
     /// wire up: the right hand (for a rod) and the spine (for the loot).</summary>
@@ -86,7 +94,27 @@ public static class VikingBody
     }
 
     private static SceneObject Dress(Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
-        => Part(pivot, "Body " + part, MeshComposer.Cached("viking/" + look.Name + "/" + part, compose), Vector3.Zero);
+    {
+        string key = "viking/" + look.Name + "/" + part;
+        SceneObject o = Part(pivot, "Body " + part, MeshComposer.Cached(key, compose), Vector3.Zero);
+        MeshRenderer r = o.GetComponent<MeshRenderer>()!;
+        r.LodMesh = ComposeFar(key + "/far", compose);
+        r.LodDistance = FAR_DISTANCE;
+        return o;
+    }
+
+    private static Mesh ComposeFar(string key, Action<MeshComposer> compose)
+    {
+        _composingFar = true;
+        try
+        {
+            return MeshComposer.Cached(key, compose);
+        }
+        finally
+        {
+            _composingFar = false;
+        }
+    }
 
     private static SceneObject Part(Transform parent, string name, Mesh mesh, Vector3 position)
     {
