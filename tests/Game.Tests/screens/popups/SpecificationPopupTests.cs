@@ -62,6 +62,23 @@ public class SpecificationPopupTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_the_card_beside_the_selected_one_selects_it_and_tapping_the_selected_one_changes_nothing()
+    {
+        SpecificationPopup popup = OpenFor(_game.Line(BuildType.House1));
+        _game.Click(popup.specificationItems[0]);
+        int afterTappingSelected = popup.itemValue;
+
+        _game.Click(popup.specificationItems[1].imageRoom!);
+        HeadlessRun.Frames(40);
+
+        Assert.Equal(0, afterTappingSelected);
+        Assert.Equal(1, popup.itemValue);
+        Assert.Same(popup.specificationItems[1], popup.currentItem);
+        Assert.Equal(new[] { false, true, false, false }, popup.specificationItems.Select(c => c.IsSelected));
+        Assert.Equal((true, true), Arrows(popup));
+    }
+
+    [Fact]
     public void Apply_gives_the_house_the_selected_trade_and_closes()
     {
         ProductLineModel house = _game.Line(BuildType.House2);
