@@ -4,6 +4,7 @@ using Kiln;
 using Kiln.Animation;
 using Kiln.Navigation;
 using Kiln.Physics;
+using Bench.Shared;
 using Kiln.Testing;
 
 namespace Bench.Navigation;
@@ -42,30 +43,6 @@ public sealed class NavigationBench : IBench
             {
                 _walking = walking;
                 Animator.SetTrigger(walking ? "Walk" : "Idle");
-            }
-        }
-    }
-
-    private sealed class StepTimer : IFrameSystem
-    {
-        private readonly Stopwatch _watch;
-        private readonly bool _start;
-
-        public StepTimer(Stopwatch watch, bool start)
-        {
-            _watch = watch;
-            _start = start;
-        }
-
-        public void Tick(FramePhase phase)
-        {
-            if (_start)
-            {
-                _watch.Start();
-            }
-            else
-            {
-                _watch.Stop();
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kiln;
 using Kiln.Physics;
+using Bench.Shared;
 using Kiln.Testing;
 
 namespace Bench.Physics;
@@ -49,30 +50,6 @@ public sealed class PhysicsBench : IBench
         public void OnTriggerEnter(Collider other) => Events++;
 
         public void OnTriggerExit(Collider other) => Events++;
-    }
-
-    private sealed class StepTimer : IFrameSystem
-    {
-        private readonly Stopwatch _watch;
-        private readonly bool _start;
-
-        public StepTimer(Stopwatch watch, bool start)
-        {
-            _watch = watch;
-            _start = start;
-        }
-
-        public void Tick(FramePhase phase)
-        {
-            if (_start)
-            {
-                _watch.Start();
-            }
-            else
-            {
-                _watch.Stop();
-            }
-        }
     }
 
     public string Name => "physics";

@@ -25,13 +25,16 @@ public sealed class RaylibBackend : IBackend
     private RaylibAudioDevice? _audio;
     private double _nextFrame;
     private bool _open;
+    private bool _closeSeen;
 
     public const int UnfocusedFrameRate = 10;
     public const int MinimizedFrameRate = 4;
 
     public string Name => "raylib";
     public bool IsHeadless => false;
-    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+    // Raylib answers a close request only until its next event poll, and the frame pacing polls many times a
+    // frame, so a click on the window's close button was mostly forgotten before the loop asked. Kept once seen.
+    public bool CloseRequested => _open && (_closeSeen || Raylib.WindowShouldClose());
     public bool HasFocus => _open && Raylib.IsWindowFocused();
     public bool IsMinimized => _open && Raylib.IsWindowMinimized();
     public int ScreenWidth => _open ? Raylib.GetRenderWidth() : 0;
@@ -111,6 +114,7 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+        NoteClose();
         _input.Sample();
         int fps = Raylib.IsWindowMinimized() ? MinimizedFrameRate
             : !Raylib.IsWindowFocused() ? UnfocusedFrameRate
@@ -133,7 +137,21 @@ public sealed class RaylibBackend : IBackend
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.004)));
             Raylib.PollInputEvents();
             _input.Sample();
+            if (NoteClose())
+            {
+                break;
+            }
         }
+    }
+
+    /// <summary>Keeps a close request the last poll brought; true once one was seen.</summary>
+    private bool NoteClose()
+    {
+        if (!_closeSeen && Raylib.WindowShouldClose())
+        {
+            _closeSeen = true;
+        }
+        return _closeSeen;
     }
 
     public bool SaveScreenshot(string path)

@@ -159,35 +159,25 @@ public class PointerEventCatcher : EventTrigger, IView
             Pass(_context, view, type);
             return;
         }
-        Transform at = view.Transform;
-        int climbed = 0;
-        while (true)
+        IContext? found = ContextLookup.FindAbove(view.Transform, MAX_PARENT_SEARCH, out bool loopLimitReached);
+        if (found != null)
         {
-            if (at.SceneObject.GetComponent<ContextView>() is { } holder && holder.context is { IsDestroyed: false } found)
-            {
-                Pass(found, view, type);
-                return;
-            }
-            if (at.Parent == null || climbed == MAX_PARENT_SEARCH)
-            {
-                break;
-            }
-            at = at.Parent;
-            climbed++;
+            Pass(found, view, type);
+            return;
         }
+
         if (type != BubbleType.Add || !requiresContext || !finalTry)
         {
             return;
         }
+
         if (Context.firstContext is { IsDestroyed: false } first)
         {
             Pass(first, view, type);
             return;
         }
-        string message = at.Parent != null
-            ? "A view couldn't find a context. Loop limit reached."
-            : "A view was added with no context. Views must be added into the hierarchy of their ContextView lest all hell break loose.";
-        throw new MediationException(message + "\nView: " + view, MediationExceptionType.NO_CONTEXT);
+
+        throw ContextLookup.NoContext(view, loopLimitReached);
     }
 
     private void Pass(IContext context, Component view, BubbleType type)

@@ -5,7 +5,10 @@ using MainProjectFolder.Scripts.UI;
 
 namespace MainProjectFolder.Scripts.Content;
 
-/// <summary>The game screen's HUD: the coin counter with its icon top left and a hint strip at the bottom.</summary>
+/// <summary>
+/// The game screen's HUD: the coin counter with its icon top left and a hint strip at the bottom, shown until the
+/// first purchase.
+/// </summary>
 public static class HudBuilder
 {
     private static readonly Color PanelColor = new(0.12f, 0.1f, 0.09f, 0.72f);
@@ -30,6 +33,7 @@ public static class HudBuilder
             .Pos(0f, 22f).Size(900f, 56f).Rounded(28).RaycastTarget(false);
         hint.Label("Drag to look around  \u2022  Wheel to zoom  \u2022  Tap a plot to build", 28f, new Color(1f, 0.95f, 0.85f))
             .Stretch().TextStyle(28f, TextAnchor.MiddleCenter).RaycastTarget(false);
+        hint.Object.AddComponent<HintStrip>();
 
         var panel = coins.Get<SoftProfitPanel>();
         panel.text = label.Get<Text>();

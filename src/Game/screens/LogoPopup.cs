@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Api.SoundManager;
 using Core.Injection;
 using Core.WindowsManager;
 using HalvCore.WindowsManager;
@@ -164,6 +165,7 @@ public class LogoPopup : BaseOptionsWindow<LogoPopupOptions>
     {
         currentLogo?.DeselectButton();
         currentLogo = item;
+        GameAudio.Play(GameSound.Tap);
         item.SelectButton();
         Refresh();
         UpdateApplyState();
@@ -173,6 +175,7 @@ public class LogoPopup : BaseOptionsWindow<LogoPopupOptions>
     {
         currentColor?.DeselectButton();
         currentColor = item;
+        GameAudio.Play(GameSound.Tap);
         item.SelectButton();
         Refresh();
         UpdateApplyState();

@@ -65,6 +65,29 @@ public class LogoPopupTests : IDisposable
         Assert.Equal(new[] { false, false, true }, popup.ColorItems.Take(3).Select(i => i.IsSelected));
     }
 
+    [Fact]
+    public void Picking_an_emblem_and_a_colour_is_heard_and_the_default_picks_at_opening_are_not()
+    {
+        var audio = new Game.Tests.villagers.RecordingAudio();
+        Kiln.Audio.IAudioDevice previous = Kiln.Audio.AudioMixer.Device;
+        Kiln.Audio.AudioMixer.Device = audio;
+        List<string> atOpening;
+        try
+        {
+            LogoPopup popup = Open();
+            atOpening = audio.Played.ToList();
+            popup.LogoItems[3].OnChooseLogo();
+            popup.ColorItems[2].OnSelectColor();
+        }
+        finally
+        {
+            Kiln.Audio.AudioMixer.Device = previous;
+        }
+
+        Assert.DoesNotContain("tap", atOpening);
+        Assert.Equal(new[] { "tap", "tap" }, audio.Played.Skip(atOpening.Count));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("   ", false)]

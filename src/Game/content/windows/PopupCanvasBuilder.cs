@@ -8,7 +8,8 @@ namespace MainProjectFolder.Scripts.Content.Windows;
 
 /// <summary>
 /// The game scene's popup layer: an overlay canvas above the HUD with the darkening shade over the whole screen
-/// and the popups inside the safe area.
+/// and the popups inside the safe area,
+/// scaled down when the window is too narrow or too low for them.
 /// </summary>
 public static class PopupCanvasBuilder
 {
@@ -20,6 +21,7 @@ public static class PopupCanvasBuilder
     {
         UiBuilder canvas = UiKit.Canvas("Popup Canvas", SORTING_ORDER);
         canvas.Transform.SetParent(parent, false);
+        canvas.Object.AddComponent<PopupCanvasFit>().scaler = canvas.Get<CanvasScaler>();
         UiBuilder shade = canvas.Panel("Shading", ShadeColour).Stretch();
         ShadingUI shading = shade.Object.AddComponent<ShadingUI>();
         shading.image = shade.Get<Image>();

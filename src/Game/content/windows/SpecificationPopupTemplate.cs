@@ -56,7 +56,8 @@ internal static class SpecificationPopupTemplate
         UiBuilder card = UiKit.Element(row, "Trade card").Size(CARD_WIDTH, CARD_HEIGHT).LayoutSize(CARD_WIDTH, CARD_HEIGHT);
         SpecificationItem item = card.Object.AddComponent<SpecificationItem>();
         UiBuilder selected = card.Panel("Frame", PopupLook.Gold).Stretch(-12f, -12f, -12f, -12f).Rounded(30).RaycastTarget(false);
-        card.Panel("Back", PopupLook.Timber).Stretch().Rounded(24).RaycastTarget(false);
+        // The back takes the taps, so a card in view can be picked by tapping it.
+        card.Panel("Back", PopupLook.Timber).Stretch().Rounded(24);
         card.Panel("Face", Color.FromHex("#FFF8EA")).Stretch(8f, 8f, 8f, 8f).Rounded(18).RaycastTarget(false);
         UiBuilder picture = UiKit.Element(card, "Room").At(0.5f, 1f).Pivot(0.5f, 1f).Pos(0f, -26f).Size(210f, 210f);
         item.imageRoom = PopupLook.Badge(picture, "Badge", 210f, Color.FromHex("#E9D9BA"));

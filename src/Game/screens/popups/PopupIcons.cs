@@ -55,6 +55,13 @@ public static class PopupIcons
         {
             return n[1..];
         }
+        foreach ((string key, string theme) in ItemIcons.Keys)
+        {
+            if (n.Contains(key, StringComparison.Ordinal))
+            {
+                return theme;
+            }
+        }
         string[][] themes =
         {
             new[] { "ship", "snekkja", "knarr", "knorr", "drakkar", "velve", "shipyard" },
@@ -90,6 +97,10 @@ public static class PopupIcons
     private static Sprite Paint(string name, string theme)
     {
         var p = new IconPainter(SIZE);
+        if (ItemIcons.Paint(p, theme))
+        {
+            return ToSprite(name, p);
+        }
         switch (theme)
         {
             case "coin":
@@ -242,6 +253,9 @@ public static class PopupIcons
                 p.Disc(0.42f, 0.38f, 0.07f, Color.White.WithAlpha(0.6f));
                 break;
         }
-        return new Sprite("icon " + name, new Texture("icon-" + (name.Length == 0 ? "item" : name), SIZE, SIZE, p.ToBytes()));
+        return ToSprite(name, p);
     }
+
+    private static Sprite ToSprite(string name, IconPainter p)
+        => new("icon " + name, new Texture("icon-" + (name.Length == 0 ? "item" : name), SIZE, SIZE, p.ToBytes()));
 }

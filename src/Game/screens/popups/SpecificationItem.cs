@@ -6,8 +6,11 @@ using MainProjectFolder.Scripts.Configs;
 
 namespace MainProjectFolder.Scripts.Screens;
 
-/// <summary>One trade card of the trade popup: the trade's picture and logo, and a frame when it is selected.</summary>
-public class SpecificationItem : Component
+/// <summary>
+/// One trade card of the trade popup: the trade's picture and logo, and a frame when it is selected. A left click
+/// on the card hands it to <see cref="OnChangeItem"/>, so a card in view can be picked by tapping it.
+/// </summary>
+public class SpecificationItem : Component, IPointerClickHandler
 {
     public const float SELECTED_SCALE = 1f;
     public const float DESELECTED_SCALE = 0.6f;
@@ -28,10 +31,18 @@ public class SpecificationItem : Component
     /// <summary>The trade's name under the picture.</summary>
     public Text? nameText { get; set; }
 
-    /// <summary>Set by the popup; no code of the card invokes it.</summary>
+    /// <summary>Set by the popup; invoked with the card when it is clicked.</summary>
     public Action<SpecificationItem>? OnChangeItem { get; set; }
 
     public bool IsSelected => frame != null && frame.Enabled;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled)
+        {
+            OnChangeItem?.Invoke(this);
+        }
+    }
 
     public void Init(TypeSpecification specification)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Api.SoundManager;
 using Core.WindowsManager;
 using HalvCore.WindowsManager;
 using Kiln;
@@ -65,10 +66,15 @@ public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>
         SetInteractable(applyButton, currentItem != null && model != null);
     }
 
+    /// <summary>A tapped card becomes the selected one, as if the arrows had stepped to it.</summary>
     public void OnChangeItem(SpecificationItem item)
     {
-        currentItem?.Deselect();
-        currentItem = item;
+        int index = _items.IndexOf(item);
+        if (index < 0 || index == itemValue)
+        {
+            return;
+        }
+        Step(index - itemValue);
     }
 
     /// <summary>Gives the house the current card's trade and closes.</summary>
@@ -181,6 +187,7 @@ public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>
     {
         currentItem?.Deselect();
         itemValue += by;
+        GameAudio.Play(GameSound.Tap);
         SpecificationItem card = _items[itemValue];
         ScrollToCentre(card);
         currentItem = card;

@@ -61,6 +61,7 @@ public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
     {
         currentItem?.DeselectButton();
         currentItem = item;
+        GameAudio.Play(GameSound.Tap);
         SendSelect(item.Upgrade, model?.IsBought ?? false);
         Refresh();
     }

@@ -1,3 +1,4 @@
+using Game.Tests.villagers;
 using Kiln.Testing;
 using MainProjectFolder.Scripts.Configs;
 using MainProjectFolder.Scripts.Models;
@@ -36,6 +37,45 @@ public class SpecificationPopupTests : IDisposable
         Assert.Same(popup.specificationItems[1], popup.currentItem);
         Assert.True(popup.specificationItems[1].IsSelected);
         Assert.False(popup.specificationItems[2].IsSelected);
+    }
+
+    [Fact]
+    public void Each_step_to_another_card_is_heard_and_a_refused_step_is_not()
+    {
+        SpecificationPopup popup = OpenFor(_game.Line(BuildType.House1));
+        var audio = new RecordingAudio();
+        Kiln.Audio.IAudioDevice previous = Kiln.Audio.AudioMixer.Device;
+        Kiln.Audio.AudioMixer.Device = audio;
+        try
+        {
+            popup.OnBackPressButton();
+            _game.Click(popup.forwardButton!);
+            _game.Click(popup.forwardButton!);
+        }
+        finally
+        {
+            Kiln.Audio.AudioMixer.Device = previous;
+        }
+
+        Assert.Equal(2, popup.itemValue);
+        Assert.Equal(new[] { "tap", "tap" }, audio.Played);
+    }
+
+    [Fact]
+    public void Tapping_the_card_beside_the_selected_one_selects_it_and_tapping_the_selected_one_changes_nothing()
+    {
+        SpecificationPopup popup = OpenFor(_game.Line(BuildType.House1));
+        _game.Click(popup.specificationItems[0]);
+        int afterTappingSelected = popup.itemValue;
+
+        _game.Click(popup.specificationItems[1].imageRoom!);
+        HeadlessRun.Frames(40);
+
+        Assert.Equal(0, afterTappingSelected);
+        Assert.Equal(1, popup.itemValue);
+        Assert.Same(popup.specificationItems[1], popup.currentItem);
+        Assert.Equal(new[] { false, true, false, false }, popup.specificationItems.Select(c => c.IsSelected));
+        Assert.Equal((true, true), Arrows(popup));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Core.WindowsManager;
+using Game.Tests.villagers;
 using HalvCore.WindowsManager;
 using MainProjectFolder.Scripts;
 using MainProjectFolder.Scripts.Models;
@@ -74,6 +75,26 @@ public class UpgradeBuildPopupTests : IDisposable
         Assert.True(popup.upgrades[2].IsSelected);
         Assert.False(popup.upgrades[0].IsSelected);
         Assert.Equal(new[] { "Select Askgard/Longfire/False", "Deselect Askgard/Longfire/False", "Select Askgard/WarpLoom/False" }, _teasers);
+    }
+
+    [Fact]
+    public void Picking_an_item_is_heard_as_a_tap_and_buying_its_level_as_a_purchase()
+    {
+        UpgradeBuildPopup popup = OpenFor(BuildType.House1);
+        var audio = new RecordingAudio();
+        Kiln.Audio.IAudioDevice previous = Kiln.Audio.AudioMixer.Device;
+        Kiln.Audio.AudioMixer.Device = audio;
+        try
+        {
+            _game.Click(popup.upgrades[2].upgradeButton!);
+            _game.Click(popup.upgradeButton!);
+        }
+        finally
+        {
+            Kiln.Audio.AudioMixer.Device = previous;
+        }
+
+        Assert.Equal(new[] { "tap", "purchase" }, audio.Played);
     }
 
     [Fact]
