@@ -22,6 +22,12 @@ public class Warrior : CharacterBase
     private static readonly WaitForSeconds BoardingWait = new(BOARDING_PAUSE);
     private static readonly WaitForSeconds VanishWait = new(VANISH_PAUSE);
 
+    /// <summary>How long a walk may go without getting <see cref="HEADWAY"/> metres closer before it ends where it is.</summary>
+    public const float STUCK_SECONDS = 5f;
+
+    /// <summary>The gain toward the walk's end that counts as progress.</summary>
+    public const float HEADWAY = 0.25f;
+
     /// <summary>What the warrior is doing; the name is also the animation trigger fired on entering it.</summary>
     public enum State
     {
@@ -62,6 +68,8 @@ public class Warrior : CharacterBase
     private Transform? _marketPoint;
     private State _state = State.Idle;
     private WalkTarget _walkTarget = WalkTarget.Idle;
+    private float _closest = float.PositiveInfinity;
+    private float _sinceHeadway;
 
     /// <summary>The current state. Setting a new value fires its trigger ("Idle" or "Walk"); the same value does nothing.</summary>
     public State state
@@ -74,6 +82,8 @@ public class Warrior : CharacterBase
                 return;
             }
             _state = value;
+            _closest = float.PositiveInfinity;
+            _sinceHeadway = 0f;
             animator?.SetTrigger(value switch
             {
                 State.Idle => "Idle",
@@ -143,7 +153,7 @@ public class Warrior : CharacterBase
             case State.Idle:
                 break;
             case State.Walk:
-                if (IsDestinationReached())
+                if (IsDestinationReached() || IsStuck())
                 {
                     ExecuteLookAt();
                     ClearLookAt();
@@ -154,6 +164,33 @@ public class Warrior : CharacterBase
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), _state, "Unknown warrior state");
         }
+    }
+
+    /// <summary>
+    /// True once the walk has gone <see cref="STUCK_SECONDS"/> without getting closer: a villager standing on a corner
+    /// of the path, or a crowd, can push a walker round in circles for ever, and a warrior that never arrives keeps
+    /// the raid button hidden for good. The walk then ends where the warrior stands, as an unreachable one does.
+    /// </summary>
+    private bool IsStuck()
+    {
+        if (navMeshAgent != null && navMeshAgent.IsActiveAndEnabled && navMeshAgent.PathPending)
+        {
+            return false;
+        }
+        float remaining = navMeshAgent != null && navMeshAgent.IsActiveAndEnabled ? navMeshAgent.RemainingDistance : float.PositiveInfinity;
+        if (remaining < _closest - HEADWAY)
+        {
+            _closest = remaining;
+            _sinceHeadway = 0f;
+            return false;
+        }
+        _sinceHeadway += Time.DeltaTime;
+        if (_sinceHeadway < STUCK_SECONDS)
+        {
+            return false;
+        }
+        Log.Warning("Warrior " + Name + " got no closer to its " + _walkTarget + " point for " + STUCK_SECONDS + " s at " + Transform.Position + "; its walk ends there");
+        return true;
     }
 
     private void Arrive()

@@ -101,6 +101,32 @@ public sealed class WarriorTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_standing_on_a_turn_of_the_path_ends_the_walk_after_a_while_so_the_warrior_gets_home()
+    {
+        // The stall lies behind a wall, so the path turns round its end; a bystander on that turn pushes the warrior
+        // off it faster than it walks, and without an end to the walk it would circle there for ever.
+        NavSurface.AddObstacle(Bounds.FromMinMax(new Vector3(-1f, 0f, -20f), new Vector3(1f, 1f, 2f)));
+        NavSurface.Bake();
+        Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
+        warrior.isBusy = true;
+        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(-4f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(4f, 0f, 0f)));
+        Assert.True(VillageFixture.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
+        var corners = new Vector3[32];
+        Assert.True(warrior.navMeshAgent!.GetCorners(corners) >= 3);
+        SceneObject bystander = SceneObject.Create("Bystander");
+        bystander.Transform.Position = corners[1];
+        bystander.AddComponent<NavMeshAgent>().Radius = 0.5f;
+
+        bool paidSoon = VillageFixture.RunUntil(() => _events.Count > 0, 3f);
+        bool home = VillageFixture.RunUntil(() => _events.Count == 2, 30f);
+
+        Assert.False(paidSoon);
+        Assert.True(home);
+        Assert.Equal(new[] { "money", "idle" }, _events);
+        Assert.False(warrior.isBusy);
+    }
+
+    [Fact]
     public void Every_warrior_has_its_own_signals()
     {
         Warrior first = HomeWarrior(new Vector3(-3f, 0f, 0f));

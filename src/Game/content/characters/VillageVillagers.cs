@@ -29,7 +29,10 @@ public static class VillageVillagers
         (new Vector2(-25f, 8.6f), new Vector2(-20f, 8.8f)),
         (new Vector2(16f, 8.8f), new Vector2(19.5f, 8.6f)),
         (new Vector2(19.5f, 8.6f), new Vector2(16f, 8.8f)),
-        (new Vector2(-3.5f, 9.8f), new Vector2(-1f, 13f)),
+        // The harbour watcher stands west of the westmost pier, where nobody walks: a villager standing at a pier's
+        // foot sits on the corner every warrior's path to and from that pier turns round, and the crowd's push keeps
+        // them circling it.
+        (new Vector2(-16f, 10.3f), new Vector2(-13f, 14f)),
     };
 
     /// <summary>

@@ -32,4 +32,16 @@ public sealed class VillageVillagersTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void No_villager_stands_within_three_metres_of_a_pier_foot_where_the_warriors_turn_on_and_off_it()
+    {
+        foreach ((Vector2 at, _) in VillageVillagers.Points)
+        {
+            foreach (float pier in VillageGround.Piers)
+            {
+                Assert.True(Vector2.Distance(at, new Vector2(pier, VillageBuilder.Shore)) >= 3f, "at a pier foot: " + at);
+            }
+        }
+    }
 }
