@@ -17,37 +17,15 @@ namespace Game.Tests.content;
 /// <summary>Raids in the real village, from a save with the tribe named and the Snekkja and the Knorr bought.</summary>
 public class RaidTwoShipsTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LiveVillage _village = new LiveVillage()
+        .Seed("GenerallSetting", "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":2,\"IndexColor\":3}")
+        .Seed("Snekkja", LiveVillage.Bought)
+        .Seed("Knarr", LiveVillage.Bought)
+        .Boot(0);
 
-    public RaidTwoShipsTests()
-    {
-        HeadlessRun.Start(_dataDir);
-        Context.firstContext = null;
-        string saves = Path.Combine(_dataDir, "Saves");
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":2,\"IndexColor\":3}");
-        File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
-        File.WriteAllText(Path.Combine(saves, "Knarr.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-    }
+    public void Dispose() => _village.Dispose();
 
-    public void Dispose()
-    {
-        Context.firstContext = null;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static T Get<T>() => ((GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!).injectionBinder.GetInstance<T>();
+    private static T Get<T>() => LiveVillage.Get<T>();
 
     [Fact]
     public void With_the_Snekkja_and_the_Knorr_bought_both_sail_every_raid_and_all_five_warriors_are_paid_and_home()

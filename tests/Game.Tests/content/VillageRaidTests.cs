@@ -16,36 +16,14 @@ namespace Game.Tests.content;
 /// <summary>A raid in the real village, from a save with the tribe named and the Snekkja bought.</summary>
 public class VillageRaidTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LiveVillage _village = new LiveVillage()
+        .Seed("GenerallSetting", "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":2,\"IndexColor\":3}")
+        .Seed("Snekkja", LiveVillage.Bought)
+        .Boot(0);
 
-    public VillageRaidTests()
-    {
-        HeadlessRun.Start(_dataDir);
-        Context.firstContext = null;
-        string saves = Path.Combine(_dataDir, "Saves");
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":2,\"IndexColor\":3}");
-        File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-    }
+    public void Dispose() => _village.Dispose();
 
-    public void Dispose()
-    {
-        Context.firstContext = null;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static T Get<T>() => ((GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!).injectionBinder.GetInstance<T>();
+    private static T Get<T>() => LiveVillage.Get<T>();
 
     [Fact]
     public void The_village_raids_with_its_bought_ship_and_every_warrior_sells_at_a_stall()

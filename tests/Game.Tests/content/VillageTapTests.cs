@@ -18,21 +18,11 @@ public sealed class VillageTapTests : IDisposable
 {
     private const string RaidButton = "Raid Button";
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LiveVillage _village = new();
     private readonly List<string> _tapped = new();
     private HeadlessBackend _backend = null!;
 
-    public void Dispose()
-    {
-        Context.firstContext = null;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _village.Dispose();
 
     [Theory]
     [InlineData("SnekkeMidle", false)]
@@ -74,22 +64,11 @@ public sealed class VillageTapTests : IDisposable
 
     private void Boot(bool snekkjaBought)
     {
-        _backend = HeadlessRun.Start(_dataDir);
-        Context.firstContext = null;
-        string saves = Path.Combine(_dataDir, "Saves");
-        Directory.CreateDirectory(saves);
-        // A tribe already named, so the first-launch logo popup stays out of the way of the taps.
-        File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
         if (snekkjaBought)
         {
-            File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
+            _village.Seed("Snekkja", LiveVillage.Bought);
         }
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-        HeadlessRun.Frames(5);
+        _backend = _village.Boot().Backend;
     }
 
     /// <summary>Records every receiver's taps by what it belongs to: a site's type, or the raid button.</summary>

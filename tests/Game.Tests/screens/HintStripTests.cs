@@ -7,48 +7,29 @@ using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.UI;
+using Game.Tests.content;
 
 namespace Game.Tests.screens;
 
 /// <summary>The control hints of the real village's HUD, from a new village to the first purchase and after it.</summary>
 public class HintStripTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LiveVillage _village = new();
 
-    public void Dispose()
-    {
-        Context.firstContext = null;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _village.Dispose();
 
     private HintStrip Boot(string? boughtHouse = null)
     {
-        HeadlessRun.Start(_dataDir);
-        Context.firstContext = null;
-        string saves = Path.Combine(_dataDir, "Saves");
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
         if (boughtHouse != null)
         {
-            File.WriteAllText(Path.Combine(saves, boughtHouse + ".data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
+            _village.Seed(boughtHouse, LiveVillage.Bought);
         }
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-        HeadlessRun.Frames(5);
+        _village.Boot();
         return SceneObject.FindObjectsOfType<HintStrip>(includeInactive: true).Single();
     }
 
     private static ProductLineModel Line(BuildType type)
-        => ((GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!).injectionBinder.GetInstance<ProductionDataBase>().GetBuildModel(type)!;
+        => LiveVillage.Get<ProductionDataBase>().GetBuildModel(type)!;
 
     [Fact]
     public void A_new_village_shows_the_hints_until_the_first_purchase_and_a_level_alone_does_not_hide_them()

@@ -17,44 +17,28 @@ using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Player;
 using MainProjectFolder.Scripts.Screens;
+using Game.Tests.content;
 
 namespace Game.Tests.screens.popups;
 
 /// <summary>The purchase of a ship in the real village, driven by pointer events as a player would.</summary>
 public class BuyBuildTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LiveVillage _village = new();
     private HeadlessBackend _backend = null!;
 
-    public void Dispose()
+    public void Dispose() => _village.Dispose();
+
+    private void Boot(bool snekkjaBought = false)
     {
-        Context.firstContext = null;
-        try
+        if (snekkjaBought)
         {
-            Directory.Delete(_dataDir, true);
+            _village.Seed("Snekkja", LiveVillage.Bought);
         }
-        catch (IOException)
-        {
-        }
+        _backend = _village.Boot().Backend;
     }
 
-    private void Boot(Action<string>? seed = null)
-    {
-        _backend = HeadlessRun.Start(_dataDir);
-        Context.firstContext = null;
-        Directory.CreateDirectory(Path.Combine(_dataDir, "Saves"));
-        // A tribe already named, so the first-launch logo popup stays out of these purchases.
-        File.WriteAllText(Path.Combine(_dataDir, "Saves", "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
-        seed?.Invoke(Path.Combine(_dataDir, "Saves"));
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-        HeadlessRun.Frames(5);
-    }
-
-    private static T Get<T>() => ((GameContext)SceneObject.FindObjectOfType<GameRoot>()!.context!).injectionBinder.GetInstance<T>();
+    private static T Get<T>() => LiveVillage.Get<T>();
 
     private static ProductLineView Site(BuildType type) => SceneObject.FindObjectsOfType<ProductLineView>().Single(v => v.buildType == type);
 
@@ -104,8 +88,8 @@ public class BuyBuildTests : IDisposable
         Assert.True(snekke.Model!.IsBought);
         Assert.Null(OpenPopup);
         Assert.True(snekke.IsShownBought);
-        Assert.Equal("{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}", File.ReadAllText(Path.Combine(_dataDir, "Saves", "Snekkja.data")));
-        Assert.Contains("\"coinsAmount\":8000.0", File.ReadAllText(Path.Combine(_dataDir, "Saves", "PlayerModel.data")));
+        Assert.Equal("{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}", File.ReadAllText(Path.Combine(_village.Saves, "Snekkja.data")));
+        Assert.Contains("\"coinsAmount\":8000.0", File.ReadAllText(Path.Combine(_village.Saves, "PlayerModel.data")));
     }
 
     [Fact]
@@ -130,7 +114,7 @@ public class BuyBuildTests : IDisposable
     [Fact]
     public void A_bought_ship_takes_no_taps_and_opens_no_popup()
     {
-        Boot(saves => File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}"));
+        Boot(snekkjaBought: true);
         ProductLineView snekke = Site(BuildType.SnekkeMidle);
 
         TapOn(snekke);
@@ -145,13 +129,7 @@ public class BuyBuildTests : IDisposable
     [InlineData(true, true)]
     public void A_drakkar_for_sale_shows_its_sale_marks_only_once_the_snekkja_is_bought_in_any_run(bool snekkeBoughtBefore, bool shownAtStart)
     {
-        Boot(saves =>
-        {
-            if (snekkeBoughtBefore)
-            {
-                File.WriteAllText(Path.Combine(saves, "Snekkja.data"), "{\"IsBought\":true,\"Level\":0,\"ClassificationValue\":0}");
-            }
-        });
+        Boot(snekkjaBought: snekkeBoughtBefore);
         SceneObject marks = Site(BuildType.Drakkar).GetComponent<BuyBuild>()!.unBought[0];
         bool atStart = marks.ActiveSelf;
 
