@@ -1,3 +1,4 @@
+using Core.Api.SoundManager;
 using System.Numerics;
 using Core.Injection;
 using Core.Mediation;
@@ -5,7 +6,6 @@ using Core.Signals;
 using HalvCore.Tools.IdleCamera;
 using Kiln;
 using Kiln.Tweening;
-using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Screens;
 using MainProjectFolder.Scripts.Visuals;
@@ -179,7 +179,7 @@ public class ProductLineView : View
         sequence.OnComplete(() =>
         {
             IsShownBought = true;
-            VillageSounds.Play(VillageSound.Reveal);
+            GameAudio.Play(GameSound.Reveal);
             OnShowInterior.Dispatch();
         });
         return sequence;
