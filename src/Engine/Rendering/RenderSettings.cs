@@ -27,10 +27,20 @@ public static class RenderSettings
     public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
     public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
 
+    /// <summary>The sky overhead; it fades to <see cref="FogColor"/> at the horizon, so far surfaces and the sky behind them meet in one haze.</summary>
+    public static Color SkyZenithColor { get => S.SkyZenithColor; set => S.SkyZenithColor = value; }
+
+    /// <summary>How much sky light a surface seen edge-on catches at its rim, 0..1: it lifts silhouettes off the ground.</summary>
+    public static float RimStrength { get => S.RimStrength; set => S.RimStrength = value; }
+
+    /// <summary>How much darker a wall is at its foot than a metre and a half up, 0..1: the contact shade where things meet the ground.</summary>
+    public static float ContactShade { get => S.ContactShade; set => S.ContactShade = value; }
+
     /// <summary>Puts back the default lighting.</summary>
     public static void Reset() => World.Current.Reset(WorldState.Slot);
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    // The initialisers are the defaults.
     private sealed class WorldState
     {
         public static readonly int Slot = World.NewSlot();
@@ -43,5 +53,8 @@ public static class RenderSettings
         public Color FogColor = new(0.53f, 0.72f, 0.86f);
         public float FogStart = 80f;
         public float FogEnd = 400f;
+        public Color SkyZenithColor = new(0.36f, 0.58f, 0.82f);
+        public float RimStrength;
+        public float ContactShade;
     }
 }
