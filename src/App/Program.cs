@@ -38,6 +38,18 @@ public static class Program
                 Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
                 Bench.BenchMode.Launch();
             }
+            if (cl.SaveDrill != null)
+            {
+                if (cl.DataDir == null)
+                {
+                    // The drill rewrites every record: never in the player's own saves.
+                    Log.Error("--save-drill needs --data-dir; it is ignored");
+                }
+                else
+                {
+                    SaveDrill.Launch(check: cl.SaveDrill == "check", saving: cl.SaveDrill == "run");
+                }
+            }
             if (cl.Screenshot != null)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);

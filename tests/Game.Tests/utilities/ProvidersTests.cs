@@ -97,10 +97,15 @@ public class ProvidersTests : IDisposable
 
         _backend.RequestClose();
         HeadlessRun.Frames(1);
+        string file = Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data");
+        File.SetLastWriteTimeUtc(file, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Runtime.Shutdown();
 
-        Assert.Equal(1, saves);
-        Assert.Equal("{\"level\":7}", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data")));
+        // The focus loss saves, and the quit saves again for whatever the rest of that frame changed; the record
+        // that did not change is not written twice.
+        Assert.Equal(2, saves);
+        Assert.Equal("{\"level\":7}", File.ReadAllText(file));
+        Assert.Equal(2001, File.GetLastWriteTimeUtc(file).Year);
     }
 
     [Fact]
