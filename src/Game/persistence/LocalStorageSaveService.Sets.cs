@@ -101,6 +101,7 @@ public partial class LocalStorageSaveService
             files.Add(new KeyValuePair<string, byte[]>(record.Relative, Utf8NoBom.GetBytes(record.Json)));
         }
 
+        Log.Info($"Saving {set.Count} changed records as one set");
         List<string> blocked;
         try
         {
