@@ -130,5 +130,5 @@ public sealed class SaveDrill : Component
     }
 
     private static Context? GameContext()
-        => SceneManager.ActiveScene.Name == "Game" ? SceneObject.FindObjectOfType<GameRoot>()?.context as Context : null;
+        => SceneManager.ActiveScene.Name == MainProjectFolder.Scripts.Content.VillageScene.SceneName ? SceneObject.FindObjectOfType<GameRoot>()?.context as Context : null;
 }
