@@ -6,17 +6,12 @@ namespace Kiln.Diagnostics;
 /// </summary>
 public static class CrashLog
 {
-    private static bool _installed;
-
-    /// <summary>Hooks the process-wide handlers, once per process.</summary>
+    /// <summary>Hooks the process-wide handlers; hooking again keeps one of each.</summary>
     public static void Install()
     {
-        if (_installed)
-        {
-            return;
-        }
-        _installed = true;
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        TaskScheduler.UnobservedTaskException -= OnUnobserved;
         TaskScheduler.UnobservedTaskException += OnUnobserved;
     }
 

@@ -11,12 +11,11 @@ public static partial class DiskSync
 {
     private const int O_RDONLY = 0;
     private const int O_DIRECTORY = 0x10000;
-    private static bool _unavailable;
 
     /// <summary>Flushes the folder's entries to the disk; false when that could not be done.</summary>
     public static bool Folder(string path)
     {
-        if (_unavailable || !OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
             return false;
         }
@@ -33,7 +32,6 @@ public static partial class DiskSync
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            _unavailable = true;
             return false;
         }
     }

@@ -18,7 +18,8 @@ public static partial class RegularFile
     private const int S_IFMT = 0xF000;
     private const int S_IFREG = 0x8000;
     private const int S_IFDIR = 0x4000;
-    private static bool _noStatx;
+    // Whether this system has statx, found once: a property of the machine, the same for every run.
+    private static readonly bool s_hasStatx = ProbeStatx();
 
     /// <summary>
     /// Null when <paramref name="path"/> (after following links) is a regular file of at most
@@ -123,34 +124,38 @@ public static partial class RegularFile
     {
         mode = 0;
         size = 0;
-        if (_noStatx || !OperatingSystem.IsLinux())
+        if (!s_hasStatx)
         {
             return false;
         }
         byte* buffer = stackalloc byte[256];
-        try
+        if (statx(AT_FDCWD, path, 0, STATX_TYPE | STATX_SIZE, buffer) != 0)
         {
-            if (statx(AT_FDCWD, path, 0, STATX_TYPE | STATX_SIZE, buffer) != 0)
-            {
-                const int ENOSYS = 38;
-                if (Marshal.GetLastPInvokeError() == ENOSYS)
-                {
-                    _noStatx = true;
-                    return false;
-                }
-                // Missing, or a link that leads nowhere; a folder that cannot be searched reads the same way.
-                mode = -1;
-                return true;
-            }
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            _noStatx = true;
-            return false;
+            // Missing, or a link that leads nowhere; a folder that cannot be searched reads the same way.
+            mode = -1;
+            return true;
         }
         mode = *(ushort*)(buffer + 28);
         size = *(long*)(buffer + 40);
         return true;
+    }
+
+    private static unsafe bool ProbeStatx()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        try
+        {
+            byte* buffer = stackalloc byte[256];
+            const int ENOSYS = 38;
+            return statx(AT_FDCWD, "/", 0, STATX_TYPE, buffer) == 0 || Marshal.GetLastPInvokeError() != ENOSYS;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]

@@ -14,7 +14,9 @@ internal static class SaveSets
     public const string REMOVED_LIST = ".removed";
 
     /// <summary>Test seam: runs before each step of a commit with the step's name ("staged", "committed", "placed").</summary>
-    internal static Action<string>? Step { get; set; }
+    internal static Action<string>? Step { get => S.Step; set => S.Step = value; }
+
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
 
     public static string StagingFolder(string saveFolder) => saveFolder.TrimEnd('/', '\\') + ".staging";
 
@@ -143,5 +145,13 @@ internal static class SaveSets
         }
         Directory.Delete(commit, recursive: true);
         return blocked;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Action<string>? Step;
     }
 }
