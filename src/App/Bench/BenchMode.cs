@@ -305,7 +305,7 @@ public sealed class BenchMode : Component
     private static ProductionDataBase? DataBase(out IContext? context)
     {
         context = null;
-        if (SceneManager.ActiveScene.Name != "Game")
+        if (SceneManager.ActiveScene.Name != MainProjectFolder.Scripts.Content.VillageScene.SceneName)
         {
             return null;
         }

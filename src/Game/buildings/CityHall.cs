@@ -1,8 +1,8 @@
+using Core.Api.SoundManager;
 using System.Collections;
 using System.Numerics;
 using Core.Injection;
 using Kiln;
-using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Player;
 using MainProjectFolder.Scripts.Characters;
@@ -199,8 +199,8 @@ public partial class CityHall : ProductLineView
             Log.Warning("A warrior of " + Name + " came home with loot but the village has no market stall; no coins are paid");
             return;
         }
+        // The coin counter answers the new amount with its own sound, and the burst carries its jingle.
         CurrencyHolder.coinsAmount += amount;
-        VillageSounds.Play(VillageSound.Coins);
         // The burst keeps its own timer, so it goes after 3 s even if the hall goes first.
         CoinBurst.Spawn(coinEffect?.Transform, moneyParticlesPosition, QuaternionUtil.Euler(-90f, 0f, 0f), CoinEffectSeconds);
     }

@@ -1,7 +1,7 @@
+using Core.Api.SoundManager;
 using Core.Signals;
 using HalvCore.Tools.IdleCamera.Components.Api;
 using Kiln;
-using MainProjectFolder.Scripts.Content;
 
 namespace MainProjectFolder.Scripts.Buildings;
 
@@ -24,7 +24,7 @@ public class ClickReceiver : Component, IClickReceiver
 
     public void OnClick()
     {
-        VillageSounds.Play(VillageSound.Tap);
+        GameAudio.Play(GameSound.Tap);
         onClick.Dispatch();
     }
 }

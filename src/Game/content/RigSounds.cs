@@ -1,3 +1,4 @@
+using Core.Api.SoundManager;
 using HalvCore.Tools.IdleCamera;
 using Kiln;
 
@@ -24,5 +25,5 @@ public class RigSounds : Component
         }
     }
 
-    private static void OnArrived() => VillageSounds.Play(VillageSound.CameraArrive, 0.35f);
+    private static void OnArrived() => GameAudio.Play(GameSound.CameraArrive);
 }

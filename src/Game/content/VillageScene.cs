@@ -14,17 +14,20 @@ namespace MainProjectFolder.Scripts.Content;
 /// <summary>
 /// The game scene: its context root, the village, the camera rig over it, the pointer catcher behind the HUD and
 /// the HUD itself. Everything is put together inside one authoring scope, so each component wakes with its fields
-/// set, the context root first.
+/// set, the context root first. The cut-scenes build the same village and stage their scene on it.
 /// </summary>
-public sealed class VillageScene : SceneBuilder
+public class VillageScene : SceneBuilder
 {
+    /// <summary>The main scene's name, which the scene cheats load and compare.</summary>
+    public const string SceneName = "MainScene";
+
     /// <summary>The camera's default distance from its pivot, its limits, and the pitch the rig is tuned for.</summary>
     public const float DefaultZoom = 62f;
     public const float MinZoom = 16f;
     public const float MaxZoom = 90f;
     public const float Pitch = 45f;
 
-    public override string Name => "Game";
+    public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
     {
@@ -34,6 +37,8 @@ public sealed class VillageScene : SceneBuilder
             root.AddComponent<GameRoot>();
             Lighting(root.Transform);
             IdleCameraController rig = Rig(root.Transform);
+            // Before the village, so that a stage's first frame comes before the buildings' own.
+            Stage(root, rig);
             List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
@@ -42,10 +47,21 @@ public sealed class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
-            // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
-            SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
+            if (AsksForTribe)
+            {
+                // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
+                SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
+            }
         }
         yield return 1f;
+    }
+
+    /// <summary>False in a scene that is watched rather than played: no popup asks for the tribe there.</summary>
+    protected virtual bool AsksForTribe => true;
+
+    /// <summary>Adds what a staged scene plays on the village; the main scene has nothing to add.</summary>
+    protected virtual void Stage(SceneObject root, IdleCameraController rig)
+    {
     }
 
     private static void Lighting(Transform root)

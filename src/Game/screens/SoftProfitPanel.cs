@@ -1,6 +1,6 @@
+using Core.Api.SoundManager;
 using Core.Injection;
 using Kiln.Tweening;
-using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Player;
 
 namespace MainProjectFolder.Scripts.UI;
@@ -53,7 +53,7 @@ public class SoftProfitPanel : CurrencyPanel
         SetAmount(coins);
         if (feedback && coins != _shown && !double.IsNaN(_shown))
         {
-            VillageSounds.Play(VillageSound.Coins, 0.4f);
+            GameAudio.Play(GameSound.Coins);
             if (punchTarget != null)
             {
                 Tween.KillTarget(punchTarget);

@@ -1,3 +1,4 @@
+using Core.Api.SoundManager;
 using System.Numerics;
 using Core.Injection;
 using Core.Mediation;
@@ -69,7 +70,7 @@ public class BuildingPurchaseCheer : View
         }
         if (count > 0)
         {
-            VillagerSounds.PlayCheer();
+            GameAudio.Play(GameSound.Cheer);
         }
         LastCheerCount = count;
         return count;

@@ -1,3 +1,4 @@
+using Core.Api.SoundManager;
 using System.Numerics;
 using Kiln;
 using Kiln.Audio;
@@ -70,8 +71,9 @@ public static class EffectTemplates
         p.GravityModifier = 0.9f;
         p.SimulationSpace = ParticleSpace.World;
         AudioSource jingle = root.AddComponent<AudioSource>();
-        jingle.Clip = VillagerSounds.CoinBurst;
-        jingle.Volume = 0.6f;
+        SoundFileObject jingleSound = GameAudio.Sound(GameSound.CoinBurst);
+        jingle.Clip = jingleSound.File;
+        jingle.Volume = jingleSound.RelativeVolume;
         jingle.PlayOnAwake = true;
         return root;
     }

@@ -1,10 +1,10 @@
+using Core.Api.SoundManager;
 using Core.Injection;
 using Core.Mediation;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Tweening;
 using MainProjectFolder.Scripts.Configs;
-using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Visuals;
 
@@ -138,7 +138,7 @@ public class UpgradeView : View
         {
             if (upgrade.HideObjects.Count > 0) sequence.Append(ScaleUpgrade.HideSequenceFurniture(upgrade.HideObjects));
             sequence.Append(ScaleUpgrade.ShowSequenceFurniture(upgrade.MeshObjects));
-            if (upgrade.MeshObjects.Count > 0) sequence.AppendCallback(() => VillageSounds.Play(VillageSound.Drop));
+            if (upgrade.MeshObjects.Count > 0) sequence.AppendCallback(() => GameAudio.Play(GameSound.Drop));
         }
         return sequence;
     }

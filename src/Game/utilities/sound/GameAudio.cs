@@ -89,9 +89,14 @@ public static class GameAudio
     {
         [GameSound.Tap] = Effect("tap", SoundSynth.Tap(), 0.5f, 0.08f),
         [GameSound.Purchase] = Effect("purchase", SoundSynth.Purchase(), 0.8f, 0f),
-        [GameSound.Coins] = Effect("coins", SoundSynth.Coins(), 0.6f, 0.1f),
+        [GameSound.Coins] = Effect("coins", SoundSynth.Coins(), 0.4f, 0.1f),
         [GameSound.PopupOpen] = Effect("popup-open", SoundSynth.Whoosh(true), 0.45f, 0.05f),
         [GameSound.PopupClose] = Effect("popup-close", SoundSynth.Whoosh(false), 0.4f, 0.05f),
+        [GameSound.CameraArrive] = Effect("arrive", SoundSynth.Arrive(), 0.35f, 0.03f),
+        [GameSound.Drop] = Effect("drop", SoundSynth.Drop(), 0.6f, 0.1f),
+        [GameSound.Reveal] = Effect("reveal", SoundSynth.Reveal(), 0.6f, 0f),
+        [GameSound.Cheer] = Effect("villagers-cheer", SoundSynth.Cheer(), 0.55f, 0.05f),
+        [GameSound.CoinBurst] = Effect("coin-burst", SoundSynth.CoinBurst(), 0.6f, 0.05f),
     };
 
     private static SoundFileObject Effect(string name, float[] samples, float volume, float pitchShift) => new()

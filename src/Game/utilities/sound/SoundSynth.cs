@@ -104,6 +104,70 @@ public static class SoundSynth
         return Fade(Normalise(s, 0.55f), 0.01f);
     }
 
+    /// <summary>A low sweep rising under a breath of noise, when a camera flight arrives.</summary>
+    public static float[] Arrive() => Fade(Tone(0.22f, 260f, 140f, 12f, 0.25f, 6), 0.003f);
+
+    /// <summary>A dull falling thud, when a piece of furniture drops into a building.</summary>
+    public static float[] Drop() => Fade(Tone(0.14f, 180f, -80f, 26f, 0.6f, 4), 0.002f);
+
+    /// <summary>A rising major triad, when a bought building has shown all its pieces.</summary>
+    public static float[] Reveal() => Fade(Arpeggio(0.5f, 523f, 659f, 784f), 0.003f);
+
+    /// <summary>A few voices gliding up together in a "hurrah", with a clap of noise under them.</summary>
+    public static float[] Cheer()
+    {
+        float[] s = new float[Samples(1.1f)];
+        var random = new Random(3);
+        float[] pitches = { 196f, 233f, 262f, 311f, 175f };
+        foreach (float basePitch in pitches)
+        {
+            float start = (float)random.NextDouble() * 0.12f;
+            float phase = 0f;
+            for (int i = 0; i < s.Length; i++)
+            {
+                float t = ((float)i / SAMPLE_RATE) - start;
+                if (t < 0f)
+                {
+                    continue;
+                }
+
+                // A glide up and a slight wobble, a vowel made of three odd harmonics.
+                float f = basePitch * (1f + (0.35f * MathF.Min(1f, t / 0.25f))) * (1f + (0.02f * MathF.Sin(t * 38f)));
+                phase += f / SAMPLE_RATE;
+                float env = MathF.Min(1f, t / 0.06f) * MathF.Exp(-MathF.Max(0f, t - 0.35f) * 3.5f);
+                float voice = (MathF.Sin(phase * MathF.Tau) * 0.6f) + (MathF.Sin(phase * MathF.Tau * 3f) * 0.25f) + (MathF.Sin(phase * MathF.Tau * 5f) * 0.1f);
+                s[i] += voice * env * 0.14f;
+            }
+        }
+
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SAMPLE_RATE;
+            s[i] += (((float)random.NextDouble() * 2f) - 1f) * 0.05f * MathF.Exp(-t * 4f);
+        }
+
+        return Fade(s, 0.004f);
+    }
+
+    /// <summary>A quick run of bright coin tings, carried by the burst of coins a warrior's loot throws up.</summary>
+    public static float[] CoinBurst()
+    {
+        float[] s = new float[Samples(0.8f)];
+        float[] notes = { 1568f, 2093f, 1760f, 2637f, 2349f, 3136f };
+        for (int k = 0; k < notes.Length; k++)
+        {
+            int start = Samples(0.055f * k);
+            for (int i = start; i < s.Length; i++)
+            {
+                float t = (float)(i - start) / SAMPLE_RATE;
+                float env = MathF.Exp(-t * 14f);
+                s[i] += (MathF.Sin(t * notes[k] * MathF.Tau) + (0.3f * MathF.Sin(t * notes[k] * 2.76f * MathF.Tau))) * env * 0.16f;
+            }
+        }
+
+        return Fade(s, 0.002f);
+    }
+
     private static int Samples(float seconds) => (int)(seconds * SAMPLE_RATE);
 
     private static float Sine(float freq, float t) => MathF.Sin(2f * MathF.PI * freq * t);
@@ -144,6 +208,47 @@ public static class SoundSynth
             float env = MathF.Exp(-t * 3.5f) * Math.Min(1f, t * 200f) * Math.Min(1f, (count - i) / (0.02f * SAMPLE_RATE));
             s[from + i] += gain * env * (Sine(freq, t) + (0.25f * Sine(freq * 2f, t)) + (0.1f * Sine(freq * 3f, t)));
         }
+    }
+
+    // A tone sliding by `slide` Hz over its length, mixed with seeded noise by the share `noise`.
+    private static float[] Tone(float seconds, float hz, float slide, float decay, float noise, int seed)
+    {
+        float[] s = new float[Samples(seconds)];
+        var random = new Random(seed);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SAMPLE_RATE;
+            phase += 2 * Math.PI * (hz + (slide * t / seconds)) / SAMPLE_RATE;
+            float env = MathF.Exp(-decay * t) * MathF.Min(1f, t * 400f);
+            float wave = ((float)Math.Sin(phase) * (1f - noise)) + ((((float)random.NextDouble() * 2f) - 1f) * noise);
+            s[i] = wave * env * 0.5f;
+        }
+
+        return s;
+    }
+
+    // Notes struck 50 ms apart, each ringing out on its own.
+    private static float[] Arpeggio(float seconds, params float[] hz)
+    {
+        float[] s = new float[Samples(seconds)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SAMPLE_RATE;
+            float v = 0f;
+            for (int k = 0; k < hz.Length; k++)
+            {
+                float start = k * 0.05f;
+                if (t >= start)
+                {
+                    v += MathF.Sin(2f * MathF.PI * hz[k] * (t - start)) * MathF.Exp(-8f * (t - start));
+                }
+            }
+
+            s[i] = v * 0.22f;
+        }
+
+        return s;
     }
 
     private static float[] Normalise(float[] s, float peak)

@@ -2,6 +2,7 @@ using Core.Api.SoundManager;
 using Kiln;
 using Kiln.Audio;
 using Kiln.Testing;
+using MainProjectFolder.Scripts.Buildings;
 
 namespace Game.Tests.utilities.sound;
 
@@ -52,20 +53,29 @@ public class GameAudioTests : IDisposable
         Assert.True(_device.MusicVolume > 0f);
     }
 
+    public static TheoryData<GameSound> EverySound => new(Enum.GetValues<GameSound>());
+
     [Theory]
-    [InlineData(GameSound.Tap)]
-    [InlineData(GameSound.Purchase)]
-    [InlineData(GameSound.Coins)]
-    [InlineData(GameSound.PopupOpen)]
-    [InlineData(GameSound.PopupClose)]
+    [MemberData(nameof(EverySound))]
     public void Every_effect_is_a_short_audible_sound_within_full_scale(GameSound sound)
     {
         float[] samples = GameAudio.Sound(sound).GetFirstAvailableFile()!.Samples!;
 
         float peak = samples.Max(Math.Abs);
-        Assert.InRange(samples.Length, 1000, SoundSynth.SAMPLE_RATE);
+        Assert.InRange(samples.Length, 1000, 1.5f * SoundSynth.SAMPLE_RATE);
         Assert.InRange(peak, 0.2f, 1f);
         Assert.Equal(0f, samples[0]);
+    }
+
+    [Fact]
+    public void A_tap_on_a_building_and_a_tap_on_a_popup_button_make_the_same_sound()
+    {
+        var building = new SceneObject("House").AddComponent<ClickReceiver>();
+
+        building.OnClick();
+        GameAudio.Play(GameSound.Tap);
+
+        Assert.Equal(new[] { "tap", "tap" }, _device.Played.Select(p => p.Clip));
     }
 
     [Fact]
