@@ -73,9 +73,16 @@ public class VillageScene : SceneBuilder
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
         RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
-        RenderSettings.FogColor = Palette.Sky;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 280f;
+        // The far water, land and mountains fade into the same haze the sky has at the horizon, so the scene has no edge.
+        RenderSettings.FogColor = Palette.Haze;
+        RenderSettings.SkyZenithColor = Palette.SkyZenith;
+        RenderSettings.FogStart = 80f;
+        RenderSettings.FogEnd = 260f;
+        RenderSettings.RimStrength = 0.22f;
+        RenderSettings.ContactShade = 0.3f;
+        WaterSettings.DeepColor = Palette.WaterDeep;
+        WaterSettings.ShallowColor = Palette.WaterShallow;
+        WaterSettings.FoamColor = Palette.Foam;
     }
 
     private static IdleCameraController Rig(Transform root)
@@ -107,7 +114,7 @@ public class VillageScene : SceneBuilder
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 260f;
-        camera.BackgroundColor = Palette.Sky;
+        camera.BackgroundColor = Palette.Haze;
         var follow = cameraObject.AddComponent<ICFollowTo>();
         follow.followee = pivot.Transform;
         follow.offset = DefaultZoom;
