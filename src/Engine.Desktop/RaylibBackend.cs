@@ -43,16 +43,30 @@ public sealed class RaylibBackend : IBackend
     public double Now => Raylib.GetTime();
     public IGraphics2D Graphics2D => _graphics;
 
-    /// <summary>Instanced draw calls and triangles of the last 3D pass.</summary>
-    public int DrawCalls => _scene.DrawCalls;
-    public long Triangles => _scene.Triangles;
+    private bool _recordNext;
+
+    /// <summary>Draw calls of the last frame's 3D pass and of its UI, and triangles and vertices of both.</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
+    public int UiDrawCalls => _graphics.DrawCalls;
+    public long Triangles => _scene.Triangles + _graphics.Triangles;
+    public long Vertices => _scene.Vertices + _graphics.Vertices;
+
+    /// <summary>The frame that <see cref="RecordNextFrame"/> asked for, once it has been drawn.</summary>
+    public FrameRecording? LastRecording { get; private set; }
+
+    internal LitShader? Shader => _scene.Shader;
+
+    /// <summary>Keeps every draw of the next frame drawn (this one, when asked before drawing) in <see cref="LastRecording"/>, for the bench's bare loop.</summary>
+    public void RecordNextFrame() => _recordNext = true;
 
     public void Initialize(BackendOptions options)
     {
         bool defaultSize = options.Width == 1280 && options.Height == 800;
         int width = defaultSize ? StoredSettings.GetInt(WidthKey, options.Width) : options.Width;
         int height = defaultSize ? StoredSettings.GetInt(HeightKey, options.Height) : options.Height;
-        ConfigFlags flags = ConfigFlags.HighDpiWindow;
+        // Minimised, Raylib would otherwise block in its event wait: the village would stop and a quit signal
+        // would go unheard until the window came back. The frame pacing slows a minimised window down instead.
+        ConfigFlags flags = ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
@@ -108,11 +122,27 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(Convert.ToRaylib(clear));
         _graphics.ScreenHeight = ScreenHeight;
         _graphics.BeginFrame();
+        if (_recordNext)
+        {
+            _recordNext = false;
+            var recording = new FrameRecording { Clear = Convert.ToRaylib(clear) };
+            _scene.Recording = recording;
+            _graphics.Recording = recording;
+        }
     }
 
     public void EndDraw()
     {
         Raylib.EndScissorMode();
+        if (_graphics.Recording is { } recording)
+        {
+            recording.UiDrawCalls = _graphics.DrawCalls;
+            recording.Triangles += _graphics.Triangles;
+            recording.Vertices += _graphics.Vertices;
+            LastRecording = recording;
+            _scene.Recording = null;
+            _graphics.Recording = null;
+        }
         Raylib.EndDrawing();
         NoteClose();
         _input.Sample();
