@@ -215,6 +215,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
         _shots.Clear();
         _backend = null;
         _quitDelivered = false;

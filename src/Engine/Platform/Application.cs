@@ -17,8 +17,12 @@ public static class Application
         set => _dataPath = Path.GetFullPath(value);
     }
 
-    /// <summary>Frames per second the window aims at; 0 or less means the backend's default (60).</summary>
+    /// <summary>Frames per second the window aims at; 0 means the backend's default (60), a negative value no
+    /// pacing at all.</summary>
     public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>When true (the default) a window without focus slows to a few frames a second to spare the battery.</summary>
+    public static bool LowPowerWhenUnfocused { get; set; } = true;
 
     /// <summary>Seconds before the screen may sleep; negative: never. Desktops ignore it.</summary>
     public static int SleepTimeout { get; set; } = -2;
@@ -88,6 +92,7 @@ public static class Application
         IsQuitting = false;
         QuitRequested = false;
         TargetFrameRate = 60;
+        LowPowerWhenUnfocused = true;
     }
 
     private static string DefaultDataPath()

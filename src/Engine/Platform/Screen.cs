@@ -16,8 +16,48 @@ public static class Screen
 
     public static bool FullScreen { get; internal set; }
 
+    /// <summary>The size of the monitor the window is on, in logical pixels (the screen itself without a window).</summary>
+    public static int MonitorWidth { get; internal set; } = 1920;
+    public static int MonitorHeight { get; internal set; } = 1080;
+
+    /// <summary>A fullscreen switch asked for and not yet carried out by the backend; null when none is pending.</summary>
+    public static bool? PendingFullScreen { get; private set; }
+
+    /// <summary>A windowed size asked for and not yet carried out by the backend; null when none is pending.</summary>
+    public static (int Width, int Height)? PendingWindowSize { get; private set; }
+
+    /// <summary>Asks for fullscreen on or off; the backend switches at its next input poll.</summary>
+    public static void RequestFullScreen(bool on) => PendingFullScreen = on;
+
+    /// <summary>Asks for a windowed size in logical pixels, kept to the monitor; a fullscreen window takes it when it
+    /// is restored.</summary>
+    public static void RequestWindowSize(int width, int height) => PendingWindowSize = (width, height);
+
+    /// <summary>Hands the pending fullscreen switch to the backend and forgets it.</summary>
+    public static bool? TakeFullScreenRequest()
+    {
+        bool? wish = PendingFullScreen;
+        PendingFullScreen = null;
+        return wish;
+    }
+
+    /// <summary>Hands the pending windowed size to the backend and forgets it.</summary>
+    public static (int Width, int Height)? TakeWindowSizeRequest()
+    {
+        (int, int)? wish = PendingWindowSize;
+        PendingWindowSize = null;
+        return wish;
+    }
+
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized;
+
+    internal static void Reset()
+    {
+        FullScreen = false;
+        PendingFullScreen = null;
+        PendingWindowSize = null;
+    }
 
     internal static void Set(int width, int height, float dpi)
     {

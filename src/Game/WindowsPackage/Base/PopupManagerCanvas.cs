@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Api.SoundManager;
+using Core.Injection;
 using HalvCore.WindowsManager;
 using Kiln;
 using Kiln.Tweening;
@@ -10,7 +11,7 @@ namespace Core.WindowsManager;
 /// <summary>
 /// The manager of the game's popup layer. The window services see every show and hide complete at once; on top
 /// of that the popup's panel pops in, the shading fades, a fading copy of the panel's frame shrinks away on close,
-/// and each plays its sound. Esc closes the open popup when it is closable.
+/// and each plays its sound.
 /// </summary>
 public class PopupManagerCanvas : BaseWindowManager
 {
@@ -18,6 +19,9 @@ public class PopupManagerCanvas : BaseWindowManager
     private const float FADE_SECONDS = 0.18f;
     private Image? _afterimage;
     private Action? _afterimageDone;
+
+    /// <summary>Opens windows on behalf of the keys that work on this layer (the pause menu on Esc).</summary>
+    [Inject] public OpenWindowSignal? OpenWindowSignal { get; set; }
 
     /// <summary>The layer this manager serves.</summary>
     public WindowLayers Layer { get; set; } = WindowLayers.Popup;
@@ -75,14 +79,6 @@ public class PopupManagerCanvas : BaseWindowManager
         else
         {
             shading.FadeOut(FADE_SECONDS);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyUp(Key.Escape) && WindowsModel?.GetOpenWindows(WindowLayer) is { IsClosable: true })
-        {
-            CloseWindowSignal.Dispatch(WindowLayer);
         }
     }
 
