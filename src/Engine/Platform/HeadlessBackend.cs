@@ -36,6 +36,8 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
     {
         _width = options.Width;
         _height = options.Height;
+        // Opens as a window would: fullscreen when asked for or remembered.
+        Screen.FullScreen = options.FullScreen || StoredSettings.GetInt(WindowPlacement.FullScreenKey, 0) == 1;
     }
 
     public void PollInput()
