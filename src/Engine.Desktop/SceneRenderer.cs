@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 {
     private readonly RenderList _list = new();
     private readonly BillboardPass _billboards = new();
+    private readonly WaterShader _water = new();
     private LitShader? _shader;
     private RMaterial _lit;
     private RMaterial _shadow;
@@ -40,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shadow.Shader = _shader.Shadow;
         _white = _lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _billboards.Load();
+        _water.Load();
     }
 
     public void Unload()
@@ -48,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             _shader.Unload();
             _billboards.Unload();
+            _water.Unload();
         }
         _shader = null;
     }
@@ -78,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             DrawBatch(opaque[i]);
         }
+        SkyPass.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -108,6 +112,12 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Raylib.SetShaderValue(s.Lit, s.FogColor, Convert.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Lit, s.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, RenderSettings.ShadowStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.Rim, RenderSettings.RimStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.Contact, RenderSettings.ContactShade, ShaderUniformDataType.Float);
+        if (_water.IsValid)
+        {
+            _water.SetFrameUniforms(dir, lightColor, cam.Transform.Position);
+        }
     }
 
     private void DrawBatch(RenderBatch batch)
@@ -118,6 +128,11 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
         LitShader s = _shader!;
         Rendering.Material? m = batch.Material;
+        if (m?.Shader == WaterSettings.ShaderName && _water.IsValid)
+        {
+            Draw(mesh, _water.Material, batch.Transforms.AsSpan(0, batch.Count));
+            return;
+        }
         Texture2D tex = _white;
         if (m?.Texture != null && GpuTextures.TryGet(m.Texture, out Texture2D t))
         {

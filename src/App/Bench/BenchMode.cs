@@ -183,7 +183,7 @@ public sealed class BenchMode : Component
 
     private static ProductionDataBase? DataBase()
     {
-        if (SceneManager.ActiveScene.Name != "Game")
+        if (SceneManager.ActiveScene.Name != MainProjectFolder.Scripts.Content.VillageScene.SceneName)
         {
             return null;
         }

@@ -29,6 +29,15 @@ public static class RenderSettings
     public static float FogStart { get; set; }
     public static float FogEnd { get; set; }
 
+    /// <summary>The sky overhead; it fades to <see cref="FogColor"/> at the horizon, so far surfaces and the sky behind them meet in one haze.</summary>
+    public static Color SkyZenithColor { get; set; }
+
+    /// <summary>How much sky light a surface seen edge-on catches at its rim, 0..1: it lifts silhouettes off the ground.</summary>
+    public static float RimStrength { get; set; }
+
+    /// <summary>How much darker a wall is at its foot than a metre and a half up, 0..1: the contact shade where things meet the ground.</summary>
+    public static float ContactShade { get; set; }
+
     public static void Reset()
     {
         AmbientSkyColor = new Color(0.42f, 0.47f, 0.56f);
@@ -39,5 +48,8 @@ public static class RenderSettings
         FogColor = new Color(0.53f, 0.72f, 0.86f);
         FogStart = 80f;
         FogEnd = 400f;
+        SkyZenithColor = new Color(0.36f, 0.58f, 0.82f);
+        RimStrength = 0f;
+        ContactShade = 0f;
     }
 }

@@ -33,6 +33,19 @@ public static class SceneManager
 
     public static void SetBuildList(params SceneBuilder[] builders) => _build = builders;
 
+    /// <summary>The build index of the first scene named <paramref name="name"/>, or -1 when the build list has none.</summary>
+    public static int GetBuildIndexByName(string name)
+    {
+        for (int i = 0; i < _build.Length; i++)
+        {
+            if (string.Equals(_build[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>Replaces the active scene now.</summary>
     public static void LoadScene(int buildIndex)
     {

@@ -42,6 +42,14 @@ public static class ShipShapes
         }
     });
 
+    /// <summary>A raid ship's hull length, beam and depth.</summary>
+    public static (float Length, float Beam, float Depth) Size(MainProjectFolder.Scripts.Models.BuildType type) => type switch
+    {
+        MainProjectFolder.Scripts.Models.BuildType.SnekkeMidle => (7.5f, 1.9f, 0.9f),
+        MainProjectFolder.Scripts.Models.BuildType.Knorr => (9f, 2.8f, 1.3f),
+        _ => (12.5f, 2.5f, 1.0f),
+    };
+
     public static Mesh Snekke() => Hull("snekke", 7.5f, 1.9f, 0.9f, Wood, false);
     public static Mesh Knorr() => Hull("knorr", 9f, 2.8f, 1.3f, WoodLight, false);
     public static Mesh Drakkar() => Hull("drakkar", 12.5f, 2.5f, 1.0f, WoodDark, true);

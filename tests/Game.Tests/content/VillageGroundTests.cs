@@ -22,7 +22,7 @@ public sealed class VillageGroundTests : IDisposable
         HeadlessRun.Start();
         Context.firstContext = null;
         GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != VillageScene.SceneName; i++)
         {
             HeadlessRun.Frames(1);
         }

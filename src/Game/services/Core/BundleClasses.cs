@@ -14,8 +14,30 @@ public static class BundleClasses
     /// <summary>Module classes, created under the core in this order.</summary>
     public static readonly List<Type> Modules = new() { typeof(AdsMediationModule.AdsMediationModule), typeof(AcquisitionModule), typeof(AnalyticsModule) };
 
-    /// <summary>Ads-mediation adapters; the first is used.</summary>
-    public static readonly List<Type> AdsMediationUnits = new() { typeof(LocalAdsMediationUnit) };
+    /// <summary>
+    /// Ads-mediation adapters; the first is used. This build wraps no ads-mediation SDK, so the list is empty and
+    /// every ad request is refused with a warning, as on a device without one.
+    /// </summary>
+    public static readonly List<Type> AdsMediationUnits = new();
+
+    /// <summary>
+    /// Stored setting (int, 1 = on, default off) that puts the local stand-in adapter after the registered ones, so
+    /// testers can walk the adapter path (loads retried with growing waits, "not available" shows) without an ad
+    /// network. Read when the ads module is created, so a change takes effect on the next start.
+    /// </summary>
+    public const string LOCAL_ADS_SETTING = "hv_local_ads_stand_in";
+
+    /// <summary>The adapters the ads module chooses from: the registered ones, then the local stand-in when a tester switched it on.</summary>
+    public static List<Type> AdsMediationAdapters()
+    {
+        var adapters = new List<Type>(AdsMediationUnits);
+        if (Kiln.StoredSettings.GetInt(LOCAL_ADS_SETTING, 0) == 1 && !adapters.Contains(typeof(LocalAdsMediationUnit)))
+        {
+            adapters.Add(typeof(LocalAdsMediationUnit));
+        }
+
+        return adapters;
+    }
 
     /// <summary>Attribution adapters; the first is used.</summary>
     public static readonly List<Type> AcquisitionSDKs = new() { typeof(TenjinSDK) };
