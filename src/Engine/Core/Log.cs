@@ -9,17 +9,23 @@ namespace Kiln;
 /// </summary>
 public static partial class Log
 {
-    private static readonly object _gate = new();
-    private static StreamWriter? _file;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static object _gate => S._gate;
+    private static ref StreamWriter? _file => ref S._file;
 
     /// <summary>Raised after a line was written, with its level and its text as logged (markup kept).</summary>
-    public static event Action<LogLevel, string>? MessageLogged;
+    public static event Action<LogLevel, string>? MessageLogged
+    {
+        add => S.MessageLogged += value;
+        remove => S.MessageLogged -= value;
+    }
 
     /// <summary>When false, nothing is printed to stdout (tests keep their output quiet).</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    public static bool EchoToConsole { get => S.EchoToConsole; set => S.EchoToConsole = value; }
 
     /// <summary>The file lines are appended to, or null before the runtime opened one.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath { get => S.FilePath; private set => S.FilePath = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -83,7 +89,7 @@ public static partial class Log
                 }
             }
         }
-        MessageLogged?.Invoke(level, message);
+        S.MessageLogged?.Invoke(level, message);
     }
 
     /// <summary>Removes colour and style markup such as &lt;color=cyan&gt;, &lt;b&gt; and their closing tags.</summary>
@@ -119,4 +125,16 @@ public static partial class Log
 
     [GeneratedRegex(@"</?(?:color|b|i|size)(?:=#?([A-Za-z0-9]*))?>")]
     private static partial Regex MarkupPattern();
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly object _gate = new();
+        public StreamWriter? _file;
+        public Action<LogLevel, string>? MessageLogged;
+        public bool EchoToConsole = true;
+        public string? FilePath;
+    }
 }

@@ -12,25 +12,28 @@ namespace Kiln;
 /// </summary>
 public static class Runtime
 {
-    private static readonly List<IFrameSystem>[] _systems = CreateSystemLists();
-    private static readonly List<(string Path, Action<bool>? Done)> _shots = new();
-    private static IBackend? _backend;
-    private static RuntimeOptions _options = new();
-    private static double _lastNow;
-    private static bool _quitDelivered;
-    private static volatile bool _quitSignalled;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<IFrameSystem>[] _systems => S._systems;
+    private static List<(string Path, Action<bool>? Done)> _shots => S._shots;
+    private static ref IBackend? _backend => ref S._backend;
+    private static ref RuntimeOptions _options => ref S._options;
+    private static ref double _lastNow => ref S._lastNow;
+    private static ref bool _quitDelivered => ref S._quitDelivered;
+    private static bool _quitSignalled { get => S._quitSignalled; set => S._quitSignalled = value; }
 
     public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
     public static bool IsBooted => _backend != null;
     public static RuntimeOptions Options => _options;
 
     /// <summary>While on, every frame adds its time and allocations per section to <see cref="Diagnostics.FrameProfile"/>.</summary>
-    public static bool Profiling { get; set; }
+    public static bool Profiling { get => S.Profiling; set => S.Profiling = value; }
 
     /// <summary>Whether the frame being run counts in the profile; a flag switched mid-frame waits for the next.</summary>
-    internal static bool ProfilingFrame { get; private set; }
+    internal static bool ProfilingFrame { get => S.ProfilingFrame; private set => S.ProfilingFrame = value; }
 
-    /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations.</summary>
+    /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations. Subscribed once
+    /// per process (from static constructors), so a handler acts on <see cref="World.Current"/>, never on captured state.</summary>
     public static event Action? Resetting;
 
     /// <summary>Starts the runtime on a backend: opens the window (or none), the log file and the screen size.</summary>
@@ -305,5 +308,21 @@ public static class Runtime
             lists[i] = new List<IFrameSystem>();
         }
         return lists;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<IFrameSystem>[] _systems = CreateSystemLists();
+        public readonly List<(string Path, Action<bool>? Done)> _shots = new();
+        public IBackend? _backend;
+        public RuntimeOptions _options = new();
+        public double _lastNow;
+        public bool _quitDelivered;
+        public volatile bool _quitSignalled;
+        public bool Profiling;
+        public bool ProfilingFrame;
     }
 }

@@ -22,28 +22,43 @@ public static class WaterSettings
         Runtime.Resetting += Reset;
     }
 
+    // A world's first use puts in the defaults, as Reset() does.
+    private static WorldState S
+    {
+        get
+        {
+            WorldState s = World.Current.Get<WorldState>(WorldState.Slot);
+            if (!s.Initialised)
+            {
+                s.Initialised = true;
+                Reset();
+            }
+            return s;
+        }
+    }
+
     /// <summary>Open water far from land, water over the shallows near it, and the foam.</summary>
-    public static Color DeepColor { get; set; }
-    public static Color ShallowColor { get; set; }
-    public static Color FoamColor { get; set; }
+    public static Color DeepColor { get => S.DeepColor; set => S.DeepColor = value; }
+    public static Color ShallowColor { get => S.ShallowColor; set => S.ShallowColor = value; }
+    public static Color FoamColor { get => S.FoamColor; set => S.FoamColor = value; }
 
     /// <summary>Height of the swell in world units, crest to mean.</summary>
-    public static float WaveHeight { get; set; }
+    public static float WaveHeight { get => S.WaveHeight; set => S.WaveHeight = value; }
 
     /// <summary>Land as rectangles on the water plane (min x, min z, max x, max z); the shallows and the shore foam follow their edges.</summary>
-    public static Vector4[] Shores { get; } = new Vector4[MaxShores];
-    public static int ShoreCount { get; set; }
+    public static Vector4[] Shores => S.Shores;
+    public static int ShoreCount { get => S.ShoreCount; set => S.ShoreCount = value; }
 
     /// <summary>Things standing in the water as capsules on the plane: the segment's ends (x, z, x, z) and its radius.</summary>
-    public static Vector4[] Rings { get; } = new Vector4[MaxRings];
-    public static float[] RingRadii { get; } = new float[MaxRings];
-    public static int RingCount { get; set; }
+    public static Vector4[] Rings => S.Rings;
+    public static float[] RingRadii => S.RingRadii;
+    public static int RingCount { get => S.RingCount; set => S.RingCount = value; }
 
     /// <summary>Moving hulls: the stern's position and the heading on the plane (x, z, dx, dz, the heading a unit
     /// vector), and how strongly each churns the water (0 at rest, 1 at full speed).</summary>
-    public static Vector4[] Wakes { get; } = new Vector4[MaxWakes];
-    public static float[] WakeStrengths { get; } = new float[MaxWakes];
-    public static int WakeCount { get; set; }
+    public static Vector4[] Wakes => S.Wakes;
+    public static float[] WakeStrengths => S.WakeStrengths;
+    public static int WakeCount { get => S.WakeCount; set => S.WakeCount = value; }
 
     public static void Reset()
     {
@@ -54,5 +69,25 @@ public static class WaterSettings
         ShoreCount = 0;
         RingCount = 0;
         WakeCount = 0;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public Color DeepColor;
+        public Color ShallowColor;
+        public Color FoamColor;
+        public float WaveHeight;
+        public Vector4[] Shores = new Vector4[MaxShores];
+        public int ShoreCount;
+        public Vector4[] Rings = new Vector4[MaxRings];
+        public float[] RingRadii = new float[MaxRings];
+        public int RingCount;
+        public Vector4[] Wakes = new Vector4[MaxWakes];
+        public float[] WakeStrengths = new float[MaxWakes];
+        public int WakeCount;
+        public bool Initialised;
     }
 }

@@ -20,8 +20,10 @@ public static class VillageBuilder
     /// <summary>The water's mean level; the swell rises and falls a little about it.</summary>
     public const float WATER_LEVEL = -0.16f;
 
-    private static Material? _water;
-    private static readonly List<Transform> _rowboats = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Material? _water => ref S._water;
+    private static List<Transform> _rowboats => S._rowboats;
 
     /// <summary>The fjord's material: drawn by the water shader, which paints and moves it.</summary>
     public static Material WaterMaterial => _water ??= new Material("Water") { Shader = WaterSettings.ShaderName };
@@ -364,5 +366,14 @@ public static class VillageBuilder
             c.AddComponent<Drift>().speed = 0.5f + (float)random.NextDouble() * 0.5f;
             cover.clouds.Add(c.GetComponent<MeshRenderer>()!);
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Material? _water;
+        public readonly List<Transform> _rowboats = new();
     }
 }

@@ -9,7 +9,9 @@ namespace Kiln.Ui;
 /// </summary>
 public static class UiSprites
 {
-    private static readonly Dictionary<(int Kind, int A, int B), Sprite> _cache = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<(int Kind, int A, int B), Sprite> _cache => S._cache;
 
     static UiSprites()
     {
@@ -118,5 +120,13 @@ public static class UiSprites
             }
         }
         return px;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly Dictionary<(int Kind, int A, int B), Sprite> _cache = new();
     }
 }

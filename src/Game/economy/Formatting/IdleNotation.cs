@@ -10,5 +10,15 @@ public static class IdleNotation
     /// <summary>The first group of three digits written in scientific form (2: millions).</summary>
     public const int SCIENTIFIC_FROM_GROUP = 2;
 
-    public static NumberNotation Current { get; set; } = NumberNotation.Letters;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static NumberNotation Current { get => S.Current; set => S.Current = value; }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public NumberNotation Current = NumberNotation.Letters;
+    }
 }

@@ -8,14 +8,10 @@ namespace MainProjectFolder.Scripts.Screens;
 /// </summary>
 public static class GamePause
 {
-    private static int s_holds;
-    private static float s_scaleBefore = 1f;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
-    static GamePause() => Runtime.Resetting += () =>
-    {
-        s_holds = 0;
-        s_scaleBefore = 1f;
-    };
+    private static ref int s_holds => ref S.Holds;
+    private static ref float s_scaleBefore => ref S.ScaleBefore;
 
     public static bool IsPaused => s_holds > 0;
 
@@ -50,5 +46,14 @@ public static class GamePause
         {
             Time.TimeScale = s_scaleBefore;
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public int Holds;
+        public float ScaleBefore = 1f;
     }
 }

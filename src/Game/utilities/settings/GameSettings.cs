@@ -40,8 +40,14 @@ public static class GameSettings
     /// <summary>The window sizes offered, in logical pixels; those larger than the monitor are not offered.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (1024, 640), (1280, 800), (1600, 900), (1920, 1080), (2560, 1440) };
 
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>Raised after any setting changed, so screens showing one can follow.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     public static float MasterVolume
     {
@@ -132,7 +138,7 @@ public static class GameSettings
     }
 
     /// <summary>Whether the frame-time overlay is shown; read each frame by the overlay.</summary>
-    public static bool FrameTimeOverlay { get; private set; }
+    public static bool FrameTimeOverlay { get => S.FrameTimeOverlay; private set => S.FrameTimeOverlay = value; }
 
     /// <summary>Shows or hides the frame-time overlay and remembers it.</summary>
     public static void SetFrameTimeOverlay(bool on)
@@ -169,5 +175,14 @@ public static class GameSettings
         Application.TargetFrameRate = cap > 0 ? cap : -1;
     }
 
-    private static void Raise() => Changed?.Invoke();
+    private static void Raise() => S.Changed?.Invoke();
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public bool FrameTimeOverlay;
+        public Action? Changed;
+    }
 }
