@@ -46,9 +46,21 @@ public sealed class RaylibBackend : IBackend
     public double Now => Raylib.GetTime();
     public IGraphics2D Graphics2D => _graphics;
 
-    /// <summary>Instanced draw calls and triangles of the last 3D pass.</summary>
-    public int DrawCalls => _scene.DrawCalls;
-    public long Triangles => _scene.Triangles;
+    private bool _recordNext;
+
+    /// <summary>Draw calls of the last frame's 3D pass and of its UI, and triangles and vertices of both.</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
+    public int UiDrawCalls => _graphics.DrawCalls;
+    public long Triangles => _scene.Triangles + _graphics.Triangles;
+    public long Vertices => _scene.Vertices + _graphics.Vertices;
+
+    /// <summary>The frame that <see cref="RecordNextFrame"/> asked for, once it has been drawn.</summary>
+    public FrameRecording? LastRecording { get; private set; }
+
+    internal LitShader? Shader => _scene.Shader;
+
+    /// <summary>Keeps every draw of the next frame drawn (this one, when asked before drawing) in <see cref="LastRecording"/>, for the bench's bare loop.</summary>
+    public void RecordNextFrame() => _recordNext = true;
 
     public void Initialize(BackendOptions options)
     {
@@ -121,11 +133,27 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(Convert.ToRaylib(clear));
         _graphics.ScreenHeight = ScreenHeight;
         _graphics.BeginFrame();
+        if (_recordNext)
+        {
+            _recordNext = false;
+            var recording = new FrameRecording { Clear = Convert.ToRaylib(clear) };
+            _scene.Recording = recording;
+            _graphics.Recording = recording;
+        }
     }
 
     public void EndDraw()
     {
         Raylib.EndScissorMode();
+        if (_graphics.Recording is { } recording)
+        {
+            recording.UiDrawCalls = _graphics.DrawCalls;
+            recording.Triangles += _graphics.Triangles;
+            recording.Vertices += _graphics.Vertices;
+            LastRecording = recording;
+            _scene.Recording = null;
+            _graphics.Recording = null;
+        }
         // EndDrawing's work without its F12 capture: flush, present, poll.
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();

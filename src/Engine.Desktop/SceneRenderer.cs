@@ -22,10 +22,16 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private Texture2D _white;
     private Matrix4x4[] _scratch = new Matrix4x4[256];
 
-    /// <summary>Instanced draw calls and triangles of the last frame, for the benchmark.</summary>
+    /// <summary>Instanced draw calls, triangles and vertices of the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
     public long Triangles { get; private set; }
+    public long Vertices { get; private set; }
     public RenderList List => _list;
+
+    public LitShader? Shader => _shader;
+
+    /// <summary>Where this frame's draws are kept as well, or null on a frame nobody records.</summary>
+    public FrameRecording? Recording { get; set; }
 
     public void Load()
     {
@@ -59,6 +65,8 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     {
         DrawCalls = 0;
         Triangles = 0;
+        Vertices = 0;
+        _billboards.Recording = Recording;
         Camera? cam = Camera.Main;
         if (cam == null || _shader == null || !_shader.IsValid)
         {
@@ -69,6 +77,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.WorldToCameraMatrix));
         Rlgl.EnableBackfaceCulling();
+        if (Recording != null)
+        {
+            Recording.Add(FrameRecording.Kind.BackfaceCulling).On = true;
+        }
         SetFrameUniforms(cam);
         _list.Build(cam);
         if (Runtime.ProfilingFrame)
@@ -81,9 +93,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             DrawBatch(opaque[i]);
         }
-        SkyPass.Draw(cam);
+        SkyPass.Draw(cam, Recording);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Recording?.Add(FrameRecording.Kind.DepthWrite);
         DrawShadows();
         IReadOnlyList<RenderBatch> transparent = _list.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -91,11 +104,20 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             DrawBatch(transparent[i]);
         }
         Rlgl.DisableBackfaceCulling();
+        Recording?.Add(FrameRecording.Kind.BackfaceCulling);
         _billboards.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
+        if (Recording != null)
+        {
+            Recording.Add(FrameRecording.Kind.End3D);
+            Recording.SceneDrawCalls = DrawCalls + (_billboards.Quads > 0 ? 1 : 0);
+        }
+        DrawCalls += _billboards.Quads > 0 ? 1 : 0;
+        Triangles += _billboards.Quads * 2L;
+        Vertices += _billboards.Quads * 4L;
     }
 
     private void SetFrameUniforms(Camera cam)
@@ -118,6 +140,21 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             _water.SetFrameUniforms(dir, lightColor, cam.Transform.Position);
         }
+        if (Recording is { } r)
+        {
+            r.Has3D = true;
+            r.Clear = Convert.ToRaylib(cam.BackgroundColor);
+            r.Projection = Convert.ToRaylib(cam.ProjectionMatrix);
+            r.View = Convert.ToRaylib(cam.WorldToCameraMatrix);
+            r.LightDir = dir;
+            r.LightColor = lightColor;
+            r.SkyColor = Convert.Rgb(RenderSettings.AmbientSkyColor);
+            r.GroundColor = Convert.Rgb(RenderSettings.AmbientGroundColor);
+            r.EyePos = cam.Transform.Position;
+            r.FogColor = Convert.Rgb(RenderSettings.FogColor);
+            r.FogRange = new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd);
+            r.ShadowStrength = RenderSettings.ShadowStrength;
+        }
     }
 
     private void DrawBatch(RenderBatch batch)
@@ -138,12 +175,24 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             tex = t;
         }
+        Raylib_cs.Color color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
+        float overlay = m?.OverlayAmount ?? 0f;
+        Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
+        float unlit = m?.Unlit == true ? 1f : 0f;
         _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
-        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, m?.OverlayAmount ?? 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Lit, s.OverlayColor, (m?.OverlayColor ?? Color.White).ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s.Lit, s.Unlit, m?.Unlit == true ? 1f : 0f, ShaderUniformDataType.Float);
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, overlay, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.OverlayColor, overlayColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s.Lit, s.Unlit, unlit, ShaderUniformDataType.Float);
         Draw(mesh, _lit, batch.Transforms.AsSpan(0, batch.Count));
+        if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Mesh } step)
+        {
+            step.Texture = tex.Id;
+            step.Color = color;
+            step.OverlayAmount = overlay;
+            step.OverlayColor = overlayColor;
+            step.Unlit = unlit;
+        }
     }
 
     private void DrawShadows()
@@ -171,5 +220,17 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
         DrawCalls++;
         Triangles += (long)mesh.TriangleCount * transforms.Length;
+        Vertices += (long)mesh.VertexCount * transforms.Length;
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Mesh);
+            step.Mesh = mesh;
+            step.Shader = material.Shader;
+            step.Texture = _white.Id;
+            step.Color = new Raylib_cs.Color(255, 255, 255, 255);
+            step.Transforms = _scratch.AsSpan(0, transforms.Length).ToArray();
+            Recording.Triangles += (long)mesh.TriangleCount * transforms.Length;
+            Recording.Vertices += (long)mesh.VertexCount * transforms.Length;
+        }
     }
 }

@@ -14,7 +14,9 @@ internal static class SkyPass
 {
     private const int Bands = 8;
 
-    public static void Draw(Camera cam)
+    private static readonly List<FrameRecording.Vertex> _recorded = new();
+
+    public static void Draw(Camera cam, FrameRecording? recording = null)
     {
         if (cam.Orthographic)
         {
@@ -26,6 +28,7 @@ internal static class SkyPass
         float tanX = tanY * cam.Aspect;
         float depth = cam.FarClipPlane * 0.96f;
         Vector3 haze = Convert.Rgb(RenderSettings.FogColor), zenith = Convert.Rgb(RenderSettings.SkyZenithColor);
+        _recorded.Clear();
         Rlgl.Begin(DrawMode.Quads);
         for (int b = 0; b < Bands; b++)
         {
@@ -33,12 +36,20 @@ internal static class SkyPass
             Vector3 c0 = Colour(forward + up * (y0 * tanY), haze, zenith);
             Vector3 c1 = Colour(forward + up * (y1 * tanY), haze, zenith);
             Vector3 lo = forward + up * (y0 * tanY), hi = forward + up * (y1 * tanY);
-            Vertex(eye + (lo - right * tanX) * depth, c0);
-            Vertex(eye + (lo + right * tanX) * depth, c0);
-            Vertex(eye + (hi + right * tanX) * depth, c1);
-            Vertex(eye + (hi - right * tanX) * depth, c1);
+            Vertex(eye + (lo - right * tanX) * depth, c0, recording);
+            Vertex(eye + (lo + right * tanX) * depth, c0, recording);
+            Vertex(eye + (hi + right * tanX) * depth, c1, recording);
+            Vertex(eye + (hi - right * tanX) * depth, c1, recording);
         }
         Rlgl.End();
+        if (recording != null)
+        {
+            FrameRecording.Step step = recording.Add(FrameRecording.Kind.Quads);
+            step.Texture = Rlgl.GetTextureIdDefault();
+            step.Vertices = _recorded.ToArray();
+            recording.Vertices += step.Vertices.Length;
+            recording.Triangles += step.Vertices.Length / 2;
+        }
     }
 
     private static Vector3 Colour(Vector3 ray, Vector3 haze, Vector3 zenith)
@@ -48,9 +59,14 @@ internal static class SkyPass
         return Vector3.Lerp(haze, zenith, k * (2f - k));
     }
 
-    private static void Vertex(Vector3 p, Vector3 c)
+    private static void Vertex(Vector3 p, Vector3 c, FrameRecording? recording)
     {
-        Rlgl.Color4ub((byte)(Mathf.Clamp01(c.X) * 255f), (byte)(Mathf.Clamp01(c.Y) * 255f), (byte)(Mathf.Clamp01(c.Z) * 255f), 255);
+        var colour = new Raylib_cs.Color((byte)(Mathf.Clamp01(c.X) * 255f), (byte)(Mathf.Clamp01(c.Y) * 255f), (byte)(Mathf.Clamp01(c.Z) * 255f), (byte)255);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        if (recording != null)
+        {
+            _recorded.Add(new FrameRecording.Vertex(p, Vector2.Zero, colour));
+        }
     }
 }
