@@ -40,7 +40,19 @@ public static class Program
                 Bench.BenchMode.ShotPath = cl.Screenshot;
                 Bench.BenchMode.Launch();
             }
-            else if (cl.Screenshot != null)
+            if (cl.SaveDrill != null)
+            {
+                if (cl.DataDir == null)
+                {
+                    // The drill rewrites every record: never in the player's own saves.
+                    Log.Error("--save-drill needs --data-dir; it is ignored");
+                }
+                else
+                {
+                    SaveDrill.Launch(check: cl.SaveDrill == "check", saving: cl.SaveDrill == "run");
+                }
+            }
+            if (cl.Screenshot != null && !cl.Bench)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
             }

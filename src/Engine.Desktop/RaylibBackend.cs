@@ -67,7 +67,9 @@ public sealed class RaylibBackend : IBackend
         bool defaultSize = options.Width == 1280 && options.Height == 800;
         int width = defaultSize ? StoredSettings.GetInt(WidthKey, options.Width) : options.Width;
         int height = defaultSize ? StoredSettings.GetInt(HeightKey, options.Height) : options.Height;
-        ConfigFlags flags = ConfigFlags.HighDpiWindow;
+        // Minimised, Raylib would otherwise block in its event wait: the village would stop and a quit signal
+        // would go unheard until the window came back. The frame pacing slows a minimised window down instead.
+        ConfigFlags flags = ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
