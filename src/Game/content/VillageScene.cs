@@ -58,6 +58,7 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
