@@ -47,6 +47,8 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            SaveNoticeBuilder.Build(root.Transform);
+            SceneObject.Create("Saves Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.SavesTrigger>();
             if (AsksForTribe)
             {
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.

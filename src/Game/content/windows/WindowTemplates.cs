@@ -14,6 +14,7 @@ public static class WindowTemplates
         Register("UpgradeBuildPopup", UpgradeBuildPopupTemplate.Build);
         // Tribe logo choice (the raid loop's content).
         Register("LogoPopup", LogoPopupTemplate.Build);
+        Register("SavesPopup", SavesPopupTemplate.Build);
     }
 
     private static void Register(string name, Func<SceneObject> build)
