@@ -39,7 +39,7 @@ public class VillageScene : SceneBuilder
             IdleCameraController rig = Rig(root.Transform);
             // Before the village, so that a stage's first frame comes before the buildings' own.
             Stage(root, rig);
-            List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            List<ProductLineConfig> configs = ProductLineConfigs.LoadUsable(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
             Characters.VillageVillagers.Build(village.Transform);
