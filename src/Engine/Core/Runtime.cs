@@ -230,6 +230,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
         _shots.Clear();
         _backend = null;
         _quitDelivered = false;

@@ -27,6 +27,17 @@ public class VillageScene : SceneBuilder
     public const float MaxZoom = 90f;
     public const float Pitch = 45f;
 
+    /// <summary>
+    /// Where the middle of the view may be, in the rig's space: over the land with its outlying houses and the seeress
+    /// tower, and over the harbour with the ships and the shipyard, less the empty fjord west of the piers. Wide
+    /// enough that a building framed beside its popup is still reached.
+    /// </summary>
+    public static readonly Kiln.Rect[] ViewAreas =
+    {
+        new(-42f, -26f, 84f, 38f),
+        new(-16f, -26f, 58f, 46f),
+    };
+
     public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -49,6 +60,7 @@ public class VillageScene : SceneBuilder
             Windows.PopupCanvasBuilder.Build(root.Transform);
             SaveNoticeBuilder.Build(root.Transform);
             SceneObject.Create("Saves Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.SavesTrigger>();
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
@@ -106,7 +118,8 @@ public class VillageScene : SceneBuilder
         var bounds = pivot.AddComponent<ICBounds>();
         bounds.sizeX = 130f;
         bounds.sizeZ = 100f;
-        var applier = pivot.AddComponent<ICBoundsApplierPerspective>();
+        var applier = pivot.AddComponent<ICBoundsApplierAreas>();
+        applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
