@@ -50,6 +50,7 @@ public class VillageScene : SceneBuilder
             IdleCameraController rig = Rig(root.Transform);
             // Before the village, so that a stage's first frame comes before the buildings' own.
             Stage(root, rig);
+            ProductLineConfigs.EnsureCityHall(SetBaseConfigCommand.PATH_TO_CONFIGS);
             List<ProductLineConfig> configs = ProductLineConfigs.LoadUsable(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);

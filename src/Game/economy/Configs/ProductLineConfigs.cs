@@ -7,13 +7,16 @@ namespace MainProjectFolder.Scripts.Configs;
 /// The production lines' configs that the village is built from, checked once so the scene and the models agree:
 /// a config that cannot be used (a missing list, an unknown building type or trade, a negative or non-finite cost,
 /// an item without an id) is refused with an error naming its file, and the village builds without it. Without a
-/// usable city hall the built-in one stands in, since the warriors, the market and the raids all live there; any
-/// other building without a config is named in a warning.
+/// usable city hall the built-in one stands in (<see cref="EnsureCityHall"/>), since the warriors, the market and
+/// the raids all live there; any other building without a config is named in a warning.
 /// </summary>
 public static class ProductLineConfigs
 {
     /// <summary>The name of the built-in city hall, which is also the save key of the authored one.</summary>
     public const string FALLBACK_HALL_NAME = "Great Hall";
+
+    /// <summary>Where, under the configs folder, the built-in city hall is registered when it is needed.</summary>
+    public const string FALLBACK_PATH = "Built-in/CityHall";
 
     /// <summary>The usable line configs under <paramref name="folder"/>, in the engine's order.</summary>
     public static List<ProductLineConfig> LoadUsable(string folder)
@@ -32,13 +35,6 @@ public static class ProductLineConfigs
             usable.Add(config);
         }
 
-        if (!seen.Contains(BuildType.CityHall))
-        {
-            Log.Error("There is no usable config for the city hall in " + folder + "; the built-in " + FALLBACK_HALL_NAME + " stands in");
-            usable.Add(FallbackHall());
-            seen.Add(BuildType.CityHall);
-        }
-
         var missing = new List<string>();
         foreach (BuildType type in Enum.GetValues<BuildType>())
         {
@@ -52,6 +48,23 @@ public static class ProductLineConfigs
             Log.Warning("No config for the buildings " + string.Join(", ", missing) + " in " + folder + "; the village is built without them");
         }
         return usable;
+    }
+
+    /// <summary>
+    /// Makes sure the village has a city hall: when no usable hall config is under <paramref name="folder"/>, the
+    /// built-in one is registered there, so the scene and the models built from the folder both find it.
+    /// </summary>
+    public static void EnsureCityHall(string folder)
+    {
+        foreach ((string _, ProductLineConfig config) in Resources.LoadAllWithPaths<ProductLineConfig>(folder))
+        {
+            if (config.BuildType == BuildType.CityHall && Problem(config) == null)
+            {
+                return;
+            }
+        }
+        Log.Error("There is no usable config for the city hall in " + folder + "; the built-in " + FALLBACK_HALL_NAME + " stands in");
+        Resources.Register(folder.TrimEnd('/') + "/" + FALLBACK_PATH, FallbackHall());
     }
 
     /// <summary>Why <paramref name="config"/> cannot be used, or null when it can.</summary>
