@@ -8,15 +8,13 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine cl = CommandLine.Parse(args);
-        if (cl.DataDir != null)
+        if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
-            Application.PersistentDataPath = cl.DataDir;
-        }
-        else if (cl.Bench)
-        {
-            // The bench buys everything: it must never do that in the player's own saves.
-            Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
-            Bench.BenchMode.SeedSaves(Application.PersistentDataPath);
+            Application.PersistentDataPath = folder;
+            if (cl.Bench && cl.DataDir == null)
+            {
+                Bench.BenchMode.SeedSaves(folder);
+            }
         }
         foreach (string p in cl.Problems)
         {
@@ -36,7 +34,6 @@ public static class Program
             GameBoot.Start();
             if (cl.Bench)
             {
-                Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
                 Bench.BenchMode.ShotPath = cl.Screenshot;
                 Bench.BenchMode.Launch();
             }

@@ -119,6 +119,7 @@ public class VillageScene : SceneBuilder
         var applier = pivot.AddComponent<ICBoundsApplierAreas>();
         applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
+        pivot.AddComponent<ICHoverHighlight>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(rigObject.Transform, false);
