@@ -9,6 +9,9 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>The fault checks' save drill: "run" (saving each step), "nosave" (steps only) or "check".</summary>
+    public string? SaveDrill { get; init; }
+
     /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
 
     /// <summary>Show the UI kit's sample popup instead of the game's scenes.</summary>
@@ -31,6 +34,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     cl = cl with { Bench = true };
+                    break;
+                case "--save-drill":
+                    cl = Next() is "run" or "nosave" or "check" ? cl with { SaveDrill = args[i] } : cl.Problem("--save-drill needs run, nosave or check");
                     break;
                 case "--frames":
                     cl = int.TryParse(Next(), out int n) && n > 0 ? cl with { Frames = n } : cl.Problem("--frames needs a positive number");

@@ -16,6 +16,7 @@ public static class Program
         {
             // The bench buys everything: it must never do that in the player's own saves.
             Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
+            Bench.BenchMode.SeedSaves(Application.PersistentDataPath);
         }
         foreach (string p in cl.Problems)
         {
@@ -36,9 +37,22 @@ public static class Program
             if (cl.Bench)
             {
                 Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
+                Bench.BenchMode.ShotPath = cl.Screenshot;
                 Bench.BenchMode.Launch();
             }
-            if (cl.Screenshot != null)
+            if (cl.SaveDrill != null)
+            {
+                if (cl.DataDir == null)
+                {
+                    // The drill rewrites every record: never in the player's own saves.
+                    Log.Error("--save-drill needs --data-dir; it is ignored");
+                }
+                else
+                {
+                    SaveDrill.Launch(check: cl.SaveDrill == "check", saving: cl.SaveDrill == "run");
+                }
+            }
+            if (cl.Screenshot != null && !cl.Bench)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
             }

@@ -27,6 +27,17 @@ public class VillageScene : SceneBuilder
     public const float MaxZoom = 90f;
     public const float Pitch = 45f;
 
+    /// <summary>
+    /// Where the middle of the view may be, in the rig's space: over the land with its outlying houses and the seeress
+    /// tower, and over the harbour with the ships and the shipyard, less the empty fjord west of the piers. Wide
+    /// enough that a building framed beside its popup is still reached.
+    /// </summary>
+    public static readonly Kiln.Rect[] ViewAreas =
+    {
+        new(-42f, -26f, 84f, 38f),
+        new(-16f, -26f, 58f, 46f),
+    };
+
     public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -47,6 +58,7 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
@@ -73,9 +85,16 @@ public class VillageScene : SceneBuilder
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
         RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
-        RenderSettings.FogColor = Palette.Sky;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 280f;
+        // The far water, land and mountains fade into the same haze the sky has at the horizon, so the scene has no edge.
+        RenderSettings.FogColor = Palette.Haze;
+        RenderSettings.SkyZenithColor = Palette.SkyZenith;
+        RenderSettings.FogStart = 80f;
+        RenderSettings.FogEnd = 260f;
+        RenderSettings.RimStrength = 0.22f;
+        RenderSettings.ContactShade = 0.3f;
+        WaterSettings.DeepColor = Palette.WaterDeep;
+        WaterSettings.ShallowColor = Palette.WaterShallow;
+        WaterSettings.FoamColor = Palette.Foam;
     }
 
     private static IdleCameraController Rig(Transform root)
@@ -97,7 +116,8 @@ public class VillageScene : SceneBuilder
         var bounds = pivot.AddComponent<ICBounds>();
         bounds.sizeX = 130f;
         bounds.sizeZ = 100f;
-        var applier = pivot.AddComponent<ICBoundsApplierPerspective>();
+        var applier = pivot.AddComponent<ICBoundsApplierAreas>();
+        applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -107,7 +127,7 @@ public class VillageScene : SceneBuilder
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 260f;
-        camera.BackgroundColor = Palette.Sky;
+        camera.BackgroundColor = Palette.Haze;
         var follow = cameraObject.AddComponent<ICFollowTo>();
         follow.followee = pivot.Transform;
         follow.offset = DefaultZoom;

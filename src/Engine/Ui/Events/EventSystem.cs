@@ -11,7 +11,9 @@ namespace Kiln.Ui;
 public sealed class EventSystem : IFrameSystem
 {
     private const float DoubleClickTime = 0.3f;
-    private static EventSystem? _current;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref EventSystem? _current => ref S._current;
     private readonly List<IEventRaycaster> _raycasters = new();
     private readonly List<RaycastResult> _results = new(16);
     private readonly PointerEventData[] _mouse = new PointerEventData[3];
@@ -225,4 +227,12 @@ public sealed class EventSystem : IFrameSystem
     }
 
     internal static float DoubleClickSeconds => DoubleClickTime;
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public EventSystem? _current;
+    }
 }
