@@ -94,7 +94,7 @@ public sealed class VillagerWanderer : Component
             return;
         }
         _pause -= Time.DeltaTime;
-        if (_pause > 0f || character.navMeshAgent == null || !character.navMeshAgent.IsActiveAndEnabled)
+        if (_pause > 0f)
         {
             return;
         }
@@ -109,6 +109,10 @@ public sealed class VillagerWanderer : Component
             // It stands in the doorway a moment, the door open for it, before it walks off.
             ComeOut();
             _pause = DOORWAY_PAUSE;
+            return;
+        }
+        if (character.navMeshAgent == null || !character.navMeshAgent.IsActiveAndEnabled)
+        {
             return;
         }
         if (doorways != null && VillagerRandom.Range(0f, 1f) < VISIT_CHANCE && doorways.PickOpenable() is { } doors)
@@ -138,13 +142,14 @@ public sealed class VillagerWanderer : Component
 
     protected override void OnDisable()
     {
-        if (_inside)
+        if (_inside && character != null && !character.IsDestroyed)
         {
             ComeOut();
         }
     }
 
-    /// <summary>Out of sight and out of the doorway: its collider goes, so the doors close behind it.</summary>
+    /// <summary>Out of sight and out of the way: its collider goes, so the doors close behind it, and its agent, so
+    /// nobody walking by is pushed aside by someone who is not there.</summary>
     private void GoIn()
     {
         _inside = true;
@@ -161,6 +166,7 @@ public sealed class VillagerWanderer : Component
                 _hidden.Add(part);
             }
         }
+        character.SetNavMeshAgentActive(false);
         character.SceneObject.GetComponents(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -189,5 +195,6 @@ public sealed class VillagerWanderer : Component
             }
         }
         _bodies.Clear();
+        character?.SetNavMeshAgentActive(true);
     }
 }
