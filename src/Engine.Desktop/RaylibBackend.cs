@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IBackend
     public IGraphics2D Graphics2D => _graphics;
 
     private bool _recordNext;
+    private CursorShape _cursor = CursorShape.Default;
 
     /// <summary>Draw calls of the last frame's 3D pass and of its UI, and triangles and vertices of both.</summary>
     public int SceneDrawCalls => _scene.DrawCalls;
@@ -131,6 +132,7 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw(Color clear)
     {
+        ShowCursor();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Convert.ToRaylib(clear));
         _graphics.ScreenHeight = ScreenHeight;
@@ -195,6 +197,18 @@ public sealed class RaylibBackend : IBackend
                 break;
             }
         }
+    }
+
+    /// <summary>Shows the pointer shape the frame asked for, calling into the window only when it changes.</summary>
+    private void ShowCursor()
+    {
+        CursorShape wanted = Cursor.Shape;
+        if (wanted == _cursor)
+        {
+            return;
+        }
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Keeps a close request the last poll brought; true once one was seen.</summary>
