@@ -42,6 +42,7 @@ public sealed class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
             // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
             SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
         }
