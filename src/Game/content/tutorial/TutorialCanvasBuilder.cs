@@ -20,14 +20,16 @@ public static class TutorialCanvasBuilder
     {
         UiBuilder canvas = UiKit.Canvas("Tutorial Canvas", SORTING_ORDER);
         canvas.Transform.SetParent(parent, false);
+        // The views in a layer of their own, so that stacking them by order keeps the skip button above them all.
+        UiBuilder views = canvas.Element("Views").Stretch();
 
-        UiBuilder shading = canvas.Panel("Shading", Shade).Stretch();
+        UiBuilder shading = views.Panel("Shading", Shade).Stretch();
         TutorialScreenShadingView shadingView = shading.Object.AddComponent<TutorialScreenShadingView>();
         shadingView.BackgroundImage = shading.Get<Image>();
         shadingView.NeedSafeArea = false;
         shadingView.Order = 0;
 
-        UiBuilder unmask = canvas.Element("Unmask").Stretch();
+        UiBuilder unmask = views.Element("Unmask").Stretch();
         TutorialUnmaskView unmaskView = unmask.Object.AddComponent<TutorialUnmaskView>();
         UiBuilder mask = unmask.Element("Mask").Stretch();
         UnmaskImage maskImage = mask.Object.AddComponent<UnmaskImage>();
@@ -41,13 +43,13 @@ public static class TutorialCanvasBuilder
         unmaskView.NeedSafeArea = false;
         unmaskView.Order = 1;
 
-        UiBuilder pointer = canvas.Element("Pointer").At(0.5f, 0.5f).Size(0f, 0f);
+        UiBuilder pointer = views.Element("Pointer").At(0.5f, 0.5f).Size(0f, 0f);
         TutorialPointerView pointerView = pointer.Object.AddComponent<TutorialPointerView>();
         pointerView.NeedSafeArea = false;
         // Above the guide and his bubble, so the hand is never hidden behind them.
         pointerView.Order = 5;
 
-        UiBuilder guide = canvas.Element("Guide").Stretch();
+        UiBuilder guide = views.Element("Guide").Stretch();
         TutorialCharacterView characterView = guide.Object.AddComponent<TutorialCharacterView>();
         UiBuilder body = guide.Element("Jarl").At(0f, 0f).Size(280f, 280f);
         body.Panel("Halo", PopupLook.Timber).Stretch(18f, 0f, 18f, 36f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
@@ -59,7 +61,7 @@ public static class TutorialCanvasBuilder
         characterView.CharacterImage = portrait.Get<Image>();
         characterView.Order = 3;
 
-        UiBuilder dialog = canvas.Element("Dialog").Stretch();
+        UiBuilder dialog = views.Element("Dialog").Stretch();
         TutorialTextDialogView dialogView = dialog.Object.AddComponent<TutorialTextDialogView>();
         UiBuilder area = dialog.Element("Bubble area").At(0f, 0f).Size(TutorialTemplates.BUBBLE_WIDTH, TutorialTemplates.BUBBLE_HEIGHT);
         dialogView.RectTransform = area.Rect;
@@ -79,7 +81,7 @@ public static class TutorialCanvasBuilder
 
         SceneObject host = SceneObject.Create("Tutorial", canvas.Transform);
         FirstRunTutorial tutorial = host.AddComponent<FirstRunTutorial>();
-        tutorial.viewsRoot = canvas.Transform;
+        tutorial.viewsRoot = views.Transform;
         tutorial.canvasRect = canvas.Rect;
         tutorial.skipButton = skip.Object;
         tutorial.raidButton = raidButton;

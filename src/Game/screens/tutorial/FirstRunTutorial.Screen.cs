@@ -18,6 +18,7 @@ public partial class FirstRunTutorial
     private const float BUBBLE_WIDTH = 660f;
     private const float GUIDE_HEIGHT = 280f;
     private const float EDGE = 12f;
+    private const float REST_SECONDS = 0.5f;
     /// <summary>The top corners hold the coin counter and the skip button: taken only when the bottom is worse by this much.</summary>
     private const float TOP_PENALTY = 30000f;
     private const float WORLD_SHADE_ALPHA = 0.55f;
@@ -26,9 +27,13 @@ public partial class FirstRunTutorial
     private static readonly Type[] HouseWindows = { typeof(UpgradeBuildPopup), typeof(SpecificationPopup) };
     private static readonly Type[] TradeWindows = { typeof(SpecificationPopup) };
     private static readonly Type[] ShipWindows = { typeof(BuyShipPopup) };
+    private static readonly Type[] TribeWindows = { typeof(LogoPopup) };
     private static readonly Type[] GuidedWindows = { typeof(UpgradeBuildPopup), typeof(SpecificationPopup), typeof(BuyShipPopup), typeof(LogoPopup) };
 
     private int _corner = -1;
+    private Vector2 _lastPoint;
+    private float _still;
+    private bool _restLogged;
 
     /// <summary>The corner the guide stands in: 0 bottom left, 1 bottom right, 2 top left, 3 top right.</summary>
     public int GuideCorner => _corner;
@@ -39,7 +44,8 @@ public partial class FirstRunTutorial
         CurrentStep = step;
         CurrentTarget = target;
         _sinceEntered = 0f;
-        if (step == TutorialStep.NameTribe)
+        _restLogged = false;
+        if (step == TutorialStep.NameTribe && target.IsNone)
         {
             Unlock();
             TutorialComponentsService.HideAllComponents();
@@ -147,6 +153,7 @@ public partial class FirstRunTutorial
         {
             Rect local = ToCanvas(screen, toCanvas);
             Vector2 point = local.Center;
+            NoteRest(screen.Center);
             if (_pointer != null)
             {
                 RectTransform pointerRect = _pointer.SceneObject.GetComponent<RectTransform>()!;
@@ -162,8 +169,9 @@ public partial class FirstRunTutorial
             }
             hole = new Rect(hole.X - HOLE_PADDING, hole.Y - HOLE_PADDING, hole.Width + 2f * HOLE_PADDING, hole.Height + 2f * HOLE_PADDING);
             _unmask?.BackgroundMaskImage?.SetHole(hole, HOLE_RADIUS);
-            // The hand hangs below the control, so keep the guide off that too.
-            avoid = new Rect(local.X - HOLE_PADDING, local.Y - 170f, local.Width + 2f * HOLE_PADDING + 60f, local.Height + 170f + HOLE_PADDING);
+            // The hand hangs below a small control, so keep the guide off that too.
+            avoid = target.Ui == null ? hole
+                : new Rect(local.X - HOLE_PADDING, local.Y - 170f, local.Width + 2f * HOLE_PADDING + 60f, local.Height + 170f + HOLE_PADDING);
         }
         Rect panel = default;
         if (WindowsModel.GetOpenWindows(WindowLayers.Popup) is BaseWindow { Panel: { } open } && open.SceneObject.ActiveInHierarchy
@@ -172,6 +180,30 @@ public partial class FirstRunTutorial
             panel = ToCanvas(panelScreen, toCanvas);
         }
         PlaceGuide(canvas, avoid, panel);
+    }
+
+    /// <summary>
+    /// Logs where the hand points once it has stayed put for a moment (after a camera flight), in window pixels from
+    /// the top left, so a tester or a script driving the game knows where to tap.
+    /// </summary>
+    private void NoteRest(Vector2 screen)
+    {
+        if (_restLogged)
+        {
+            return;
+        }
+        if (Vector2.DistanceSquared(screen, _lastPoint) > 1f)
+        {
+            _lastPoint = screen;
+            _still = 0f;
+            return;
+        }
+        _still += Time.UnscaledDeltaTime;
+        if (_still >= REST_SECONDS)
+        {
+            _restLogged = true;
+            Log.Info("Tutorial: " + CurrentStep + ", the hand rests at " + (int)MathF.Round(screen.X) + " " + (int)MathF.Round(Screen.Height - screen.Y));
+        }
     }
 
     /// <summary>Puts the guide and his bubble in the corner where they cover the least of the target and the popup.</summary>
@@ -251,6 +283,7 @@ public partial class FirstRunTutorial
             TutorialStep.TapPlot or TutorialStep.BuyPlot or TutorialStep.BuyUpgrade or TutorialStep.FurnishForTrade => HouseWindows,
             TutorialStep.ChooseTrade => TradeWindows,
             TutorialStep.TapShip or TutorialStep.BuyShip => ShipWindows,
+            TutorialStep.NameTribe => TribeWindows,
             _ => null,
         });
         WindowsTutorialModel.WindowsBlocked(true);

@@ -30,6 +30,9 @@ public partial class FirstRunTutorial : View
     public const float FAREWELL_SECONDS = 10f;
     public const float REOFFER_SECONDS = 1.5f;
 
+    /// <summary>How much of a plot's or berth's tap box the hole opens over: the ground and what stands on it.</summary>
+    public const float SITE_HEIGHT = 2.5f;
+
     /// <summary>Where the hand, pulse and bubble templates are registered among the resources.</summary>
     public const string HAND_TEMPLATE = "Tutorial/Hand";
     public const string PULSE_TEMPLATE = "Tutorial/Pulse";
@@ -82,8 +85,8 @@ public partial class FirstRunTutorial : View
     /// <summary>The jarl's current line, or null.</summary>
     public string? Line { get; private set; }
 
-    /// <summary>True from the first step after naming until the tutorial ends.</summary>
-    public bool IsRunning => _initialised && !_finished && CurrentStep != TutorialStep.NameTribe;
+    /// <summary>True while it shows: from the tribe popup (or the first step after it) until it ends.</summary>
+    public bool IsRunning => _initialised && !_finished && (CurrentStep != TutorialStep.NameTribe || !CurrentTarget.IsNone);
 
     /// <summary>True once it has ended (or was never to start) in this run.</summary>
     public bool IsFinished => _finished;
@@ -153,7 +156,7 @@ public partial class FirstRunTutorial : View
             Enter(step, target);
         }
         _sinceEntered += dt;
-        if (CurrentStep == TutorialStep.NameTribe)
+        if (!IsRunning)
         {
             return;
         }
@@ -184,8 +187,13 @@ public partial class FirstRunTutorial : View
     private TutorialStep Derive(out TutorialTarget target)
     {
         target = TutorialTarget.None;
+        IBaseWindow? open = WindowsModel.GetOpenWindows(WindowLayers.Popup);
         if (!LogoModel.IsChoose)
         {
+            if (open is LogoPopup { applyButton: { } name } logo)
+            {
+                target = TutorialTarget.Of(name.RectTransform, logo.Panel);
+            }
             return TutorialStep.NameTribe;
         }
         ProductLineModel? house = ProductionDataBase.GetBuildModel(houseType);
@@ -194,7 +202,6 @@ public partial class FirstRunTutorial : View
         {
             return TutorialStep.Done;
         }
-        IBaseWindow? open = WindowsModel.GetOpenWindows(WindowLayers.Popup);
         if (!house.IsBought)
         {
             if (open is UpgradeBuildPopup { upgradeButton: { } buy } buyPopup && buyPopup.model == house)
@@ -249,7 +256,7 @@ public partial class FirstRunTutorial : View
         {
             if (view.buildType == type && view.GetComponent<Collider>() is { } collider)
             {
-                return TutorialTarget.Of(collider);
+                return TutorialTarget.Of(collider, SITE_HEIGHT);
             }
         }
         return TutorialTarget.None;

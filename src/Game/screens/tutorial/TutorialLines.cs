@@ -16,7 +16,8 @@ public static class TutorialLines
         bool inPopup = target.Ui != null;
         return step switch
         {
-            TutorialStep.TapPlot => "Welcome, chief of the " + tribe + "! I am " + GuideName + ". Our people need a roof: tap this empty plot to raise our first longhouse.",
+            TutorialStep.NameTribe => "Hail, chief! I am " + GuideName + ". Name your tribe and choose its emblem and colour, then tap Apply.",
+            TutorialStep.TapPlot => "Welcome, chief of the " + tribe + "! Our people need a roof: tap this empty plot to raise our first longhouse.",
             TutorialStep.BuyPlot => "The first upgrade raises the house itself. Tap Upgrade!",
             TutorialStep.BuyUpgrade when inPopup => houseName + " stands! Every upgrade furnishes it further. Tap Upgrade once more.",
             TutorialStep.FurnishForTrade when inPopup => "Keep furnishing: once its " + FirstItem(house) + " reaches level 10, " + houseName + " can take up a trade.",

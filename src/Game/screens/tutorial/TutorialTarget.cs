@@ -9,11 +9,12 @@ namespace MainProjectFolder.Scripts.Tutorial;
 /// <summary>What a step points at: a thing in the village (by its tap collider) or a control on screen.</summary>
 public readonly struct TutorialTarget
 {
-    private TutorialTarget(Collider? world, RectTransform? ui, RectTransform? hole)
+    private TutorialTarget(Collider? world, RectTransform? ui, RectTransform? hole, float height = float.PositiveInfinity)
     {
         World = world;
         Ui = ui;
         HoleRect = hole;
+        Height = height;
     }
 
     public static TutorialTarget None => default;
@@ -26,9 +27,12 @@ public readonly struct TutorialTarget
     /// <summary>The area the hole opens over, when larger than the control itself.</summary>
     public RectTransform? HoleRect { get; }
 
+    /// <summary>How much of a world target's height counts, from its foot: a plot's tall tap box would open the hole over the sky.</summary>
+    public float Height { get; }
+
     public bool IsNone => World == null && Ui == null;
 
-    public static TutorialTarget Of(Collider world) => new(world, null, null);
+    public static TutorialTarget Of(Collider world, float height = float.PositiveInfinity) => new(world, null, null, height);
 
     public static TutorialTarget Of(RectTransform ui, RectTransform? hole = null) => new(null, ui, hole);
 
@@ -69,8 +73,7 @@ public readonly struct TutorialTarget
             return false;
         }
         Bounds b = World.Bounds;
-        // The ground the thing stands on and a little of its height: a tall tap box would open the hole over the sky.
-        float top = MathF.Min(b.Max.Y, b.Min.Y + 2.5f);
+        float top = MathF.Min(b.Max.Y, b.Min.Y + Height);
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
