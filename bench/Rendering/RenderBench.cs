@@ -15,7 +15,7 @@ namespace Bench.Rendering;
 /// <summary>
 /// 2,000 lit pieces plus HUD text in a real window (run it under xvfb-run), timed through the engine's frame, then
 /// the same meshes drawn by two bare Raylib loops in the same window: one DrawMesh per piece with Raylib's default
-/// shader, and the shared bare loop over the engine's own batches with our shader. Prints average and p99 ms.
+/// shader, and the shared bare loop drawing the engine's own recorded frame. Prints average and p99 ms.
 /// </summary>
 public sealed class RenderBench : IBench
 {
@@ -48,10 +48,14 @@ public sealed class RenderBench : IBench
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Report("engine frame", times, $"{backend.DrawCalls} draw calls, {backend.Triangles} triangles, {bytes / (double)frames:F0} bytes/frame allocated");
+        Report("engine frame", times, $"{backend.SceneDrawCalls + backend.UiDrawCalls} draw calls, {backend.Triangles} triangles, {bytes / (double)frames:F0} bytes/frame allocated");
         Camera cam = Camera.Main!;
         Report("bare raylib, DrawMesh each", BareLoop(cam, pieces, frames), Pieces + " draw calls");
-        Report("bare raylib, instanced", BareRaylibLoop.Run(cam, BareRaylibLoop.Capture(cam), frames, Warmup), "same batches as the engine");
+        backend.RecordNextFrame();
+        Runtime.Step(1f / 60f);
+        var bare = new double[frames];
+        BareRaylibLoop.Run(backend, backend.LastRecording!, bare, Warmup);
+        Report("bare raylib, engine's frame", bare, "the engine's last frame drawn again");
         Runtime.Shutdown();
     }
 

@@ -8,14 +8,13 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine cl = CommandLine.Parse(args);
-        if (cl.DataDir != null)
+        if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
-            Application.PersistentDataPath = cl.DataDir;
-        }
-        else if (cl.Bench)
-        {
-            // The bench buys everything: it must never do that in the player's own saves.
-            Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
+            Application.PersistentDataPath = folder;
+            if (cl.Bench && cl.DataDir == null)
+            {
+                Bench.BenchMode.SeedSaves(folder);
+            }
         }
         foreach (string p in cl.Problems)
         {
@@ -35,10 +34,22 @@ public static class Program
             GameBoot.Start();
             if (cl.Bench)
             {
-                Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
+                Bench.BenchMode.ShotPath = cl.Screenshot;
                 Bench.BenchMode.Launch();
             }
-            if (cl.Screenshot != null)
+            if (cl.SaveDrill != null)
+            {
+                if (cl.DataDir == null)
+                {
+                    // The drill rewrites every record: never in the player's own saves.
+                    Log.Error("--save-drill needs --data-dir; it is ignored");
+                }
+                else
+                {
+                    SaveDrill.Launch(check: cl.SaveDrill == "check", saving: cl.SaveDrill == "run");
+                }
+            }
+            if (cl.Screenshot != null && !cl.Bench)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
             }

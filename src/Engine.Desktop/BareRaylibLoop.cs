@@ -1,77 +1,159 @@
 using System.Diagnostics;
-using Kiln.Rendering;
 using Raylib_cs;
-using KMaterial = Kiln.Rendering.Material;
-using KMesh = Kiln.Rendering.Mesh;
-using RenderBatch = Kiln.Rendering.RenderBatch;
-using Camera = Kiln.Rendering.Camera;
 
 namespace Kiln.Desktop;
 
 /// <summary>
-/// The yardstick for the engine's frame: the same batches a camera sees, drawn by a plain Raylib loop with our lit
-/// shader and nothing of the engine around it (no scene, UI, input or culling).
+/// The yardstick for the engine's frame: one recorded engine frame drawn again and again by a plain Raylib loop,
+/// the same meshes, instances, materials, shadows, billboards and UI in the same order, with every piece of GL
+/// state it depends on (depth writes, back-face culling, blending) set by the loop itself, and none of the engine
+/// around it: no scene, logic, culling, batching, layout or input.
 /// </summary>
-public static class BareRaylibLoop
+public static unsafe class BareRaylibLoop
 {
-    public readonly record struct Piece(KMesh Mesh, int SubMesh, KMaterial? Material, Matrix4x4[] Transforms);
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+    private static Raylib_cs.Material _material;
 
-    /// <summary>Copies what the camera sees now, batch by batch.</summary>
-    public static List<Piece> Capture(Camera camera)
+    /// <summary>Draws the recorded frame <paramref name="frames"/> times after a few unmeasured ones and writes
+    /// each frame's milliseconds into <paramref name="times"/>.</summary>
+    public static void Run(RaylibBackend backend, FrameRecording recording, Span<double> times, int warmup = 5)
     {
-        var list = new RenderList();
-        list.Build(camera);
-        var pieces = new List<Piece>();
-        foreach (IReadOnlyList<RenderBatch> group in new[] { list.Opaque, list.Transparent })
+        LitShader? shader = backend.Shader;
+        // Raylib's default material, kept for the whole run: its maps hold textures the loop only borrows.
+        if (_material.Maps == null)
         {
-            foreach (RenderBatch b in group)
-            {
-                var transforms = new Matrix4x4[b.Count];
-                for (int i = 0; i < b.Count; i++)
-                {
-                    transforms[i] = Matrix4x4.Transpose(b.Transforms[i]);
-                }
-                pieces.Add(new Piece(b.Mesh, b.SubMesh, b.Material, transforms));
-            }
+            _material = Raylib.LoadMaterialDefault();
         }
-        return pieces;
-    }
-
-    /// <summary>Draws the pieces for a number of frames after a warm-up and gives each frame's milliseconds.</summary>
-    public static unsafe double[] Run(Camera camera, IReadOnlyList<Piece> pieces, int frames, int warmup = 60)
-    {
-        LitShader shader = LitShader.Load();
-        Raylib_cs.Material lit = Raylib.LoadMaterialDefault();
-        lit.Shader = shader.Lit;
-        Matrix4x4 projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
-        Matrix4x4 view = Matrix4x4.Transpose(camera.WorldToCameraMatrix);
-        var times = new double[frames];
-        for (int f = -warmup; f < frames; f++)
+        for (int f = -warmup; f < times.Length; f++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(135, 184, 219, 255));
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(projection);
-            Rlgl.SetMatrixModelView(view);
-            foreach (Piece p in pieces)
-            {
-                if (!GpuMeshes.TryGet(p.Mesh, p.SubMesh, out Raylib_cs.Mesh gpu))
-                {
-                    continue;
-                }
-                Kiln.Color c = p.Material?.Color ?? Kiln.Color.White;
-                lit.Maps[0].Color = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
-                Raylib.DrawMeshInstanced(gpu, lit, p.Transforms, p.Transforms.Length);
-            }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
+            DrawFrame(recording, shader, ref _material);
             if (f >= 0)
             {
                 times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
         }
-        shader.Unload();
-        return times;
+    }
+
+    private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader, ref Raylib_cs.Material material)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(rec.Clear);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (rec.Has3D)
+        {
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            Rlgl.SetMatrixProjection(rec.Projection);
+            Rlgl.SetMatrixModelView(rec.View);
+            if (shader != null)
+            {
+                SetFrameUniforms(rec, shader);
+            }
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        foreach (FrameRecording.Step s in rec.Steps)
+        {
+            switch (s.Kind)
+            {
+                case FrameRecording.Kind.Mesh:
+                    material.Shader = s.Shader;
+                    material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = s.Texture;
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = s.Color;
+                    if (shader != null && s.Shader.Id == shader.Lit.Id)
+                    {
+                        Raylib.SetShaderValue(shader.Lit, shader.OverlayAmount, s.OverlayAmount, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(shader.Lit, shader.OverlayColor, s.OverlayColor, ShaderUniformDataType.Vec4);
+                        Raylib.SetShaderValue(shader.Lit, shader.Unlit, s.Unlit, ShaderUniformDataType.Float);
+                    }
+                    fixed (Matrix4x4* p = s.Transforms)
+                    {
+                        Raylib.DrawMeshInstanced(s.Mesh, material, p, s.Transforms.Length);
+                    }
+                    break;
+                case FrameRecording.Kind.DepthWrite:
+                    Rlgl.DrawRenderBatchActive();
+                    if (s.On)
+                    {
+                        Rlgl.EnableDepthMask();
+                    }
+                    else
+                    {
+                        Rlgl.DisableDepthMask();
+                    }
+                    break;
+                case FrameRecording.Kind.BackfaceCulling:
+                    Rlgl.DrawRenderBatchActive();
+                    if (s.On)
+                    {
+                        Rlgl.EnableBackfaceCulling();
+                    }
+                    else
+                    {
+                        Rlgl.DisableBackfaceCulling();
+                    }
+                    break;
+                case FrameRecording.Kind.Quads:
+                    Vertices(RlQuads, s);
+                    break;
+                case FrameRecording.Kind.End3D:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthMask();
+                    Raylib.EndMode3D();
+                    // UI triangles come in either winding once flipped to the screen.
+                    Rlgl.DisableBackfaceCulling();
+                    break;
+                case FrameRecording.Kind.Triangles:
+                    Vertices(RlTriangles, s);
+                    break;
+                case FrameRecording.Kind.Text:
+                    fixed (int* cp = s.Codepoints)
+                    {
+                        Raylib.DrawTextCodepoints(s.Font, cp, s.Codepoints.Length, s.Position, s.Size, s.Spacing, s.Color);
+                    }
+                    break;
+                case FrameRecording.Kind.Scissor:
+                    Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
+                    break;
+                case FrameRecording.Kind.EndScissor:
+                    Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    private static void Vertices(int mode, FrameRecording.Step s)
+    {
+        // Beginning a primitive resets the batch's texture: set on both sides, as the backend does.
+        Rlgl.SetTexture(s.Texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(s.Texture);
+        foreach (FrameRecording.Vertex v in s.Vertices)
+        {
+            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void SetFrameUniforms(FrameRecording r, LitShader s)
+    {
+        Raylib.SetShaderValue(s.Lit, s.LightDir, r.LightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.LightColor, r.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.SkyColor, r.SkyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.GroundColor, r.GroundColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.EyePos, r.EyePos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.FogColor, r.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Lit, s.FogRange, r.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, r.ShadowStrength, ShaderUniformDataType.Float);
     }
 }

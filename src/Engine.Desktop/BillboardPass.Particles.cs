@@ -24,15 +24,14 @@ internal sealed partial class BillboardPass
                 continue;
             }
             uint texture = ps.Texture != null && GpuTextures.TryGet(ps.Texture, out Texture2D t) ? t.Id : _spot.Id;
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(RlQuads);
-            Rlgl.SetTexture(texture);
+            BeginQuads(texture);
+            Quads += particles.Length;
             for (int p = 0; p < particles.Length; p++)
             {
                 ref readonly Particle q = ref particles[p];
                 Billboard(q.Position, right, up, q.Size, q.Rotation, q.Color);
             }
-            Rlgl.End();
+            EndQuads();
         }
     }
 }

@@ -11,7 +11,15 @@ namespace Kiln.Desktop;
 internal sealed partial class BillboardPass
 {
     private const int RlQuads = 0x0007;
+    private readonly List<FrameRecording.Vertex> _recorded = new();
     private Texture2D _spot;
+    private Raylib_cs.Color _color;
+
+    /// <summary>Where this frame's quads are kept as well, or null on a frame nobody records.</summary>
+    public FrameRecording? Recording { get; set; }
+
+    /// <summary>Quads drawn in the last frame.</summary>
+    public int Quads { get; private set; }
 
     public void Load()
     {
@@ -25,12 +33,42 @@ internal sealed partial class BillboardPass
 
     public void Draw(Rendering.Camera camera)
     {
+        Quads = 0;
         DrawSprites();
         DrawParticles(camera);
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawSprites()
+    private void BeginQuads(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(texture);
+        if (Recording != null)
+        {
+            Recording.Add(FrameRecording.Kind.Quads).Texture = texture;
+            _recorded.Clear();
+        }
+    }
+
+    private void EndQuads()
+    {
+        Rlgl.End();
+        if (Recording != null)
+        {
+            Recording.Steps[^1].Vertices = _recorded.ToArray();
+            Recording.Vertices += _recorded.Count;
+            Recording.Triangles += _recorded.Count / 2;
+        }
+    }
+
+    private void SetColor(Color c)
+    {
+        Rlgl.Color4f(c.R, c.G, c.B, c.A);
+        _color = Convert.ToRaylib(c);
+    }
+
+    private void DrawSprites()
     {
         IReadOnlyList<SpriteRenderer> sprites = SpriteRenderer.AllEnabled;
         for (int i = 0; i < sprites.Count; i++)
@@ -53,42 +91,38 @@ internal sealed partial class BillboardPass
             {
                 (v0, v1) = (v1, v0);
             }
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(RlQuads);
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Color4f(s.Color.R, s.Color.G, s.Color.B, s.Color.A);
-            Corner(m, -half.X, -half.Y, u0, v1);
-            Corner(m, half.X, -half.Y, u1, v1);
-            Corner(m, half.X, half.Y, u1, v0);
-            Corner(m, -half.X, half.Y, u0, v0);
-            Rlgl.End();
+            BeginQuads(tex.Id);
+            Quads++;
+            SetColor(s.Color);
+            Vertex(Vector3.Transform(new Vector3(-half.X, -half.Y, 0f), m), u0, v1);
+            Vertex(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), m), u1, v1);
+            Vertex(Vector3.Transform(new Vector3(half.X, half.Y, 0f), m), u1, v0);
+            Vertex(Vector3.Transform(new Vector3(-half.X, half.Y, 0f), m), u0, v0);
+            EndQuads();
         }
     }
 
-    private static void Corner(in Matrix4x4 m, float x, float y, float u, float v)
-    {
-        Vector3 p = Vector3.Transform(new Vector3(x, y, 0f), m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
     /// <summary>One camera-facing quad; the corners go counter-clockwise on screen.</summary>
-    private static void Billboard(Vector3 centre, Vector3 right, Vector3 up, float size, float rollDegrees, Color c)
+    private void Billboard(Vector3 centre, Vector3 right, Vector3 up, float size, float rollDegrees, Color c)
     {
         float a = rollDegrees * Mathf.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
         Vector3 r = (right * cos + up * sin) * (size * 0.5f);
         Vector3 u = (up * cos - right * sin) * (size * 0.5f);
-        Rlgl.Color4f(c.R, c.G, c.B, c.A);
+        SetColor(c);
         Vertex(centre - r - u, 0f, 1f);
         Vertex(centre + r - u, 1f, 1f);
         Vertex(centre + r + u, 1f, 0f);
         Vertex(centre - r + u, 0f, 0f);
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        if (Recording != null)
+        {
+            _recorded.Add(new FrameRecording.Vertex(p, new Vector2(u, v), _color));
+        }
     }
 
     partial void DrawParticles(Rendering.Camera camera);

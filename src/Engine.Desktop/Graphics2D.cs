@@ -19,9 +19,26 @@ internal sealed unsafe class Graphics2D : IGraphics2D
     private readonly int[] _codepoints = BuildCodepoints();
     private int[] _textBuffer = new int[256];
 
+    private uint _lastTextTexture;
+
     public int ScreenHeight { get; set; }
 
-    public void BeginFrame() => _clips.Clear();
+    /// <summary>Draw calls, triangles and vertices the UI handed to the GPU in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+    public long Vertices { get; private set; }
+
+    /// <summary>Where this frame's draws are kept as well, or null on a frame nobody records.</summary>
+    public FrameRecording? Recording { get; set; }
+
+    public void BeginFrame()
+    {
+        _clips.Clear();
+        DrawCalls = 0;
+        Triangles = 0;
+        Vertices = 0;
+        _lastTextTexture = 0;
+    }
 
     public void DrawTriangles(KTexture? texture, ReadOnlySpan<UiVertex> vertices)
     {
@@ -50,6 +67,21 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
+        DrawCalls++;
+        _lastTextTexture = 0;
+        Triangles += n / 3;
+        Vertices += n;
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Triangles);
+            step.Texture = id;
+            step.Vertices = new FrameRecording.Vertex[n];
+            for (int i = 0; i < n; i++)
+            {
+                UiVertex v = vertices[i];
+                step.Vertices[i] = new FrameRecording.Vertex(new Vector3(v.Position.X, ScreenHeight - v.Position.Y, 0f), v.Uv, Convert.ToRaylib(v.Color));
+            }
+        }
     }
 
     public void DrawText(KFont font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
@@ -67,9 +99,28 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         {
             _textBuffer[i] = text[i];
         }
+        var at = new Vector2(topLeft.X, ScreenHeight - topLeft.Y);
         fixed (int* cp = _textBuffer)
         {
-            Raylib.DrawTextCodepoints(f, cp, text.Length, new Vector2(topLeft.X, ScreenHeight - topLeft.Y), size, spacing, Convert.ToRaylib(color));
+            Raylib.DrawTextCodepoints(f, cp, text.Length, at, size, spacing, Convert.ToRaylib(color));
+        }
+        // Glyphs join Rlgl's batch, which draws once per change of texture.
+        if (_lastTextTexture != f.Texture.Id)
+        {
+            DrawCalls++;
+            _lastTextTexture = f.Texture.Id;
+        }
+        Triangles += text.Length * 2L;
+        Vertices += text.Length * 4L;
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Text);
+            step.Font = f;
+            step.Codepoints = _textBuffer.AsSpan(0, text.Length).ToArray();
+            step.Position = at;
+            step.Size = size;
+            step.Spacing = spacing;
+            step.Color = Convert.ToRaylib(color);
         }
     }
 
@@ -112,6 +163,7 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         else
         {
             Raylib.EndScissorMode();
+            Recording?.Add(FrameRecording.Kind.EndScissor);
         }
     }
 
@@ -127,7 +179,14 @@ internal sealed unsafe class Graphics2D : IGraphics2D
     private void Scissor(Rect r)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(ScreenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        _lastTextTexture = 0;
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(ScreenHeight - r.YMax), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        Raylib.BeginScissorMode(x, y, w, h);
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Scissor);
+            (step.X, step.Y, step.W, step.H) = (x, y, w, h);
+        }
     }
 
     private RFont Get(KFont font, float size)

@@ -23,6 +23,8 @@ uniform vec3 groundColor;
 uniform vec3 eyePos;
 uniform vec2 fogRange;
 uniform float unlit;
+uniform float rimStrength;
+uniform float contactShade;
 out float fragFog;
 out vec2 fragTexCoord;
 out vec4 fragColor;
@@ -37,6 +39,11 @@ void main()
     // Faces are flat, so lighting per vertex looks the same as per pixel and costs far less on a software GPU.
     // Light and vertex colour travel as one value: fewer values to interpolate per pixel.
     vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+    // Walls darken toward their foot, where they meet the ground, and faces turned edge-on to the eye catch the
+    // sky: together they lift what stands from what it stands on.
+    float foot = 1.0 - contactShade * (1.0 - smoothstep(0.0, 1.6, world.y)) * (1.0 - abs(n.y));
+    float rim = pow(1.0 - max(dot(n, normalize(eyePos - world.xyz)), 0.0), 3.0) * rimStrength;
+    light = light * foot + skyColor * rim;
     fragColor = vec4(vertexColor.rgb * mix(light, vec3(1.0), unlit), vertexColor.a);
     // Fog per vertex: the pieces are small beside the fog's range, so it reads the same as per pixel.
     fragFog = clamp((distance(world.xyz, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -75,7 +82,7 @@ void main()
 
     public Shader Lit;
     public Shader Shadow;
-    public int LightDir, LightColor, SkyColor, GroundColor, OverlayColor, OverlayAmount, Unlit, EyePos, FogColor, FogRange, ShadowStrength;
+    public int LightDir, LightColor, SkyColor, GroundColor, OverlayColor, OverlayAmount, Unlit, EyePos, FogColor, FogRange, ShadowStrength, Rim, Contact;
 
     public bool IsValid => Lit.Id != 0 && Shadow.Id != 0;
 
@@ -100,6 +107,8 @@ void main()
         s.FogColor = Raylib.GetShaderLocation(s.Lit, "fogColor");
         s.FogRange = Raylib.GetShaderLocation(s.Lit, "fogRange");
         s.ShadowStrength = Raylib.GetShaderLocation(s.Shadow, "strength");
+        s.Rim = Raylib.GetShaderLocation(s.Lit, "rimStrength");
+        s.Contact = Raylib.GetShaderLocation(s.Lit, "contactShade");
         return s;
     }
 

@@ -15,16 +15,23 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 {
     private readonly RenderList _list = new();
     private readonly BillboardPass _billboards = new();
+    private readonly WaterShader _water = new();
     private LitShader? _shader;
     private RMaterial _lit;
     private RMaterial _shadow;
     private Texture2D _white;
     private Matrix4x4[] _scratch = new Matrix4x4[256];
 
-    /// <summary>Instanced draw calls and triangles of the last frame, for the benchmark.</summary>
+    /// <summary>Instanced draw calls, triangles and vertices of the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
     public long Triangles { get; private set; }
+    public long Vertices { get; private set; }
     public RenderList List => _list;
+
+    public LitShader? Shader => _shader;
+
+    /// <summary>Where this frame's draws are kept as well, or null on a frame nobody records.</summary>
+    public FrameRecording? Recording { get; set; }
 
     public void Load()
     {
@@ -40,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shadow.Shader = _shader.Shadow;
         _white = _lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _billboards.Load();
+        _water.Load();
     }
 
     public void Unload()
@@ -48,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             _shader.Unload();
             _billboards.Unload();
+            _water.Unload();
         }
         _shader = null;
     }
@@ -56,6 +65,8 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     {
         DrawCalls = 0;
         Triangles = 0;
+        Vertices = 0;
+        _billboards.Recording = Recording;
         Camera? cam = Camera.Main;
         if (cam == null || _shader == null || !_shader.IsValid)
         {
@@ -66,6 +77,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.WorldToCameraMatrix));
         Rlgl.EnableBackfaceCulling();
+        if (Recording != null)
+        {
+            Recording.Add(FrameRecording.Kind.BackfaceCulling).On = true;
+        }
         SetFrameUniforms(cam);
         _list.Build(cam);
         if (Runtime.ProfilingFrame)
@@ -78,8 +93,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             DrawBatch(opaque[i]);
         }
+        SkyPass.Draw(cam, Recording);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Recording?.Add(FrameRecording.Kind.DepthWrite);
         DrawShadows();
         IReadOnlyList<RenderBatch> transparent = _list.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -87,11 +104,20 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             DrawBatch(transparent[i]);
         }
         Rlgl.DisableBackfaceCulling();
+        Recording?.Add(FrameRecording.Kind.BackfaceCulling);
         _billboards.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
+        if (Recording != null)
+        {
+            Recording.Add(FrameRecording.Kind.End3D);
+            Recording.SceneDrawCalls = DrawCalls + (_billboards.Quads > 0 ? 1 : 0);
+        }
+        DrawCalls += _billboards.Quads > 0 ? 1 : 0;
+        Triangles += _billboards.Quads * 2L;
+        Vertices += _billboards.Quads * 4L;
     }
 
     private void SetFrameUniforms(Camera cam)
@@ -108,6 +134,27 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Raylib.SetShaderValue(s.Lit, s.FogColor, Convert.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Lit, s.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, RenderSettings.ShadowStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.Rim, RenderSettings.RimStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.Contact, RenderSettings.ContactShade, ShaderUniformDataType.Float);
+        if (_water.IsValid)
+        {
+            _water.SetFrameUniforms(dir, lightColor, cam.Transform.Position);
+        }
+        if (Recording is { } r)
+        {
+            r.Has3D = true;
+            r.Clear = Convert.ToRaylib(cam.BackgroundColor);
+            r.Projection = Convert.ToRaylib(cam.ProjectionMatrix);
+            r.View = Convert.ToRaylib(cam.WorldToCameraMatrix);
+            r.LightDir = dir;
+            r.LightColor = lightColor;
+            r.SkyColor = Convert.Rgb(RenderSettings.AmbientSkyColor);
+            r.GroundColor = Convert.Rgb(RenderSettings.AmbientGroundColor);
+            r.EyePos = cam.Transform.Position;
+            r.FogColor = Convert.Rgb(RenderSettings.FogColor);
+            r.FogRange = new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd);
+            r.ShadowStrength = RenderSettings.ShadowStrength;
+        }
     }
 
     private void DrawBatch(RenderBatch batch)
@@ -118,17 +165,34 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
         LitShader s = _shader!;
         Rendering.Material? m = batch.Material;
+        if (m?.Shader == WaterSettings.ShaderName && _water.IsValid)
+        {
+            Draw(mesh, _water.Material, batch.Transforms.AsSpan(0, batch.Count));
+            return;
+        }
         Texture2D tex = _white;
         if (m?.Texture != null && GpuTextures.TryGet(m.Texture, out Texture2D t))
         {
             tex = t;
         }
+        Raylib_cs.Color color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
+        float overlay = m?.OverlayAmount ?? 0f;
+        Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
+        float unlit = m?.Unlit == true ? 1f : 0f;
         _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
-        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, m?.OverlayAmount ?? 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Lit, s.OverlayColor, (m?.OverlayColor ?? Color.White).ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s.Lit, s.Unlit, m?.Unlit == true ? 1f : 0f, ShaderUniformDataType.Float);
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, overlay, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Lit, s.OverlayColor, overlayColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s.Lit, s.Unlit, unlit, ShaderUniformDataType.Float);
         Draw(mesh, _lit, batch.Transforms.AsSpan(0, batch.Count));
+        if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Mesh } step)
+        {
+            step.Texture = tex.Id;
+            step.Color = color;
+            step.OverlayAmount = overlay;
+            step.OverlayColor = overlayColor;
+            step.Unlit = unlit;
+        }
     }
 
     private void DrawShadows()
@@ -156,5 +220,17 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
         DrawCalls++;
         Triangles += (long)mesh.TriangleCount * transforms.Length;
+        Vertices += (long)mesh.VertexCount * transforms.Length;
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Mesh);
+            step.Mesh = mesh;
+            step.Shader = material.Shader;
+            step.Texture = _white.Id;
+            step.Color = new Raylib_cs.Color(255, 255, 255, 255);
+            step.Transforms = _scratch.AsSpan(0, transforms.Length).ToArray();
+            Recording.Triangles += (long)mesh.TriangleCount * transforms.Length;
+            Recording.Vertices += (long)mesh.VertexCount * transforms.Length;
+        }
     }
 }

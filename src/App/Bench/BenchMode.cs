@@ -1,47 +1,72 @@
 using System.Diagnostics;
 using Core.Contexts;
+using Core.WindowsManager;
 using Kiln;
 using Kiln.Desktop;
 using Kiln.Diagnostics;
-using Kiln.Rendering;
 using Kiln.Scenes;
+using MainProjectFolder.Scripts.Buildings;
 using MainProjectFolder.Scripts.Configs;
 using MainProjectFolder.Scripts.Contexts;
 using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Screens;
 
 namespace Fjordhold.Bench;
 
 /// <summary>
-/// The --bench run: waits for the village, buys every building and takes every upgrade to its top level, lets the
-/// reveals settle and times the engine's frames beside a bare Raylib loop drawing the same batches; then adds
-/// <see cref="Walkers"/> walking villagers and times that too. Prints the figures and quits. It runs in a throw-away
-/// data folder so the player's saves are untouched.
+/// The --bench run: waits for the village, buys every building and takes every upgrade to its top level, keeps a
+/// raid going and an upgrade popup open over the HUD, and times the engine's frames in rounds that alternate with
+/// a bare Raylib loop drawing the frame the engine drew just before; then again with <see cref="Crowds"/> walking
+/// villagers. Prints the figures and quits. It runs in a throw-away data folder so the player's saves are untouched.
 /// </summary>
 public sealed class BenchMode : Component
 {
-    private const int SettleFrames = 300;
-    private const int MeasuredFrames = 600;
+    private const int FirstSettleFrames = 300;
+    private const int SettleFrames = 150;
+    private const int Rounds = 6;
+    private const int RoundFrames = 60;
 
-    public const int Walkers = 200;
+    /// <summary>Walking villagers added for each part after the first, counted from none.</summary>
+    public static readonly int[] Crowds = { 0, 200, 1000 };
 
     private enum Stage
     {
         WaitForVillage,
         Settle,
-        Measure,
+        Engine,
+        Record,
         Done,
     }
 
-    private readonly double[] _times = new double[MeasuredFrames];
+    private readonly double[] _engine = new double[Rounds * RoundFrames];
+    private readonly double[] _bare = new double[Rounds * RoundFrames];
+    private readonly double[] _roundRatios = new double[Rounds];
     private Stage _stage;
-    private bool _withWalkers;
+    private int _part;
+    private int _walkers;
     private int _frame;
+    private int _round;
     private long _last;
-    private long _bytesAtStart;
+    private long _bytesAtRoundStart;
+    private long _bytes;
     private int _gcAtStart;
+    private FrameRecording? _shown;
+    private CityHall? _hall;
 
-    /// <summary>Set by the villager content: spawns the given number of walking villagers.</summary>
-    public static Action<int>? SpawnWalkers { get; set; }
+    /// <summary>When set, a PNG of each part's scene is saved as this path with the part's name before ".png".</summary>
+    public static string? ShotPath { get; set; }
+
+    /// <summary>Names the tribe in a fresh bench folder, so the first-launch popup does not take the popup's place.</summary>
+    public static void SeedSaves(string dataDir)
+    {
+        string saves = Path.Combine(dataDir, "Saves");
+        Directory.CreateDirectory(saves);
+        string tribe = Path.Combine(saves, "GenerallSetting.data");
+        if (!File.Exists(tribe))
+        {
+            File.WriteAllText(tribe, "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":1,\"IndexColor\":1}");
+        }
+    }
 
     public static void Launch()
     {
@@ -54,13 +79,15 @@ public sealed class BenchMode : Component
     {
         // The game root asks for 60 fps when the village wakes; the bench wants the frame unpaced.
         Application.TargetFrameRate = 100000;
+        long now = Stopwatch.GetTimestamp();
         switch (_stage)
         {
             case Stage.WaitForVillage:
-                ProductionDataBase? db = DataBase();
+                ProductionDataBase? db = DataBase(out IContext? context);
                 if (db is { isLoaded: true })
                 {
                     BuyEverything(db);
+                    OpenPopup(context, db);
                     Begin(Stage.Settle);
                 }
                 else if (Time.FrameCount > 3000)
@@ -70,36 +97,86 @@ public sealed class BenchMode : Component
                 }
                 break;
             case Stage.Settle:
-                if (++_frame >= SettleFrames)
+                KeepRaiding();
+                int settle = _part == 0 ? FirstSettleFrames : SettleFrames;
+                if (++_frame == settle - 10 && ShotPath != null)
                 {
-                    Begin(Stage.Measure);
-                    _last = Stopwatch.GetTimestamp();
-                    _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    Runtime.RequestScreenshot(ShotFile(ShotPath));
+                }
+                if (_frame >= settle)
+                {
+                    _round = 0;
+                    _bytes = 0;
                     _gcAtStart = GC.CollectionCount(0);
                     FrameProfile.Clear();
-                    Runtime.Profiling = true;
+                    StartRound(now);
                 }
                 break;
-            case Stage.Measure:
-                long now = Stopwatch.GetTimestamp();
-                _times[_frame++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            case Stage.Engine:
+                KeepRaiding();
+                _engine[_round * RoundFrames + _frame++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
                 _last = now;
-                if (_frame < MeasuredFrames)
+                if (_frame == RoundFrames - 1)
                 {
-                    break;
+                    // The flag holds from the next frame on, which is the one recorded below.
+                    Runtime.Profiling = false;
                 }
-                Runtime.Profiling = false;
-                Report();
-                if (_withWalkers || SpawnWalkers == null)
+                if (_frame == RoundFrames)
                 {
-                    Finish();
-                    break;
+                    _bytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtRoundStart;
+                    // What this frame draws is kept and drawn again by the bare loop, so both draw the same picture.
+                    (Runtime.Backend as RaylibBackend)?.RecordNextFrame();
+                    Begin(Stage.Record);
                 }
-                _withWalkers = true;
-                SpawnWalkers(Walkers);
-                Begin(Stage.Settle);
+                break;
+            case Stage.Record:
+                BareRound();
+                if (++_round < Rounds)
+                {
+                    StartRound(Stopwatch.GetTimestamp());
+                }
+                else
+                {
+                    Report();
+                    NextPart();
+                }
                 break;
         }
+    }
+
+    private void StartRound(long now)
+    {
+        Begin(Stage.Engine);
+        _last = now;
+        _bytesAtRoundStart = GC.GetAllocatedBytesForCurrentThread();
+        Runtime.Profiling = true;
+    }
+
+    private void BareRound()
+    {
+        var backend = Runtime.Backend as RaylibBackend;
+        Span<double> bare = _bare.AsSpan(_round * RoundFrames, RoundFrames);
+        if (backend?.LastRecording is not { } recording)
+        {
+            bare.Clear();
+            return;
+        }
+        _shown = recording;
+        BareRaylibLoop.Run(backend, recording, bare);
+        double engineAvg = Average(_engine.AsSpan(_round * RoundFrames, RoundFrames));
+        _roundRatios[_round] = engineAvg / Math.Max(0.001, Average(bare));
+    }
+
+    private void NextPart()
+    {
+        if (++_part >= Crowds.Length)
+        {
+            Finish();
+            return;
+        }
+        MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers(Crowds[_part] - _walkers);
+        _walkers = Crowds[_part];
+        Begin(Stage.Settle);
     }
 
     private void Begin(Stage stage)
@@ -111,65 +188,41 @@ public sealed class BenchMode : Component
     private void Finish()
     {
         _stage = Stage.Done;
+        Runtime.Profiling = false;
         Application.Quit();
+    }
+
+    private string PartName => _walkers == 0 ? "village" : _walkers + "-walkers";
+
+    private string ShotFile(string path)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        return Path.Combine(dir, Path.GetFileNameWithoutExtension(path) + "-" + PartName + ".png");
     }
 
     private void Report()
     {
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        int frames = Rounds * RoundFrames;
         int collections = GC.CollectionCount(0) - _gcAtStart;
-        FrameStats engine = FrameStats.Of(_times);
-        var backend = Runtime.Backend as RaylibBackend;
-        string what = _withWalkers ? "the same village with " + Walkers + " villagers walking" : "village with every building bought and every upgrade at its top level";
+        FrameStats engine = FrameStats.Of(_engine);
+        FrameStats bare = FrameStats.Of(_bare);
+        string what = _walkers == 0
+            ? "village with every building bought and every upgrade at its top level, a raid under way, the HUD and an upgrade popup"
+            : "the same with " + _walkers + " villagers walking";
         Console.WriteLine("bench: " + what + ", " + Screen.Width + "x" + Screen.Height);
-        Console.WriteLine("bench: engine frame      " + engine);
-        Console.WriteLine($"bench: allocated         {bytes / (double)MeasuredFrames:F1} bytes/frame, {collections} gen-0 collections while measuring");
+        Console.WriteLine("bench: engine frame      " + engine + " in " + Rounds + " rounds");
+        Console.WriteLine("bench: bare raylib loop  " + bare + " (the engine's own frame drawn again, in rounds between the engine's)");
+        Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x (rounds {Min(_roundRatios):F2}x to {Max(_roundRatios):F2}x)");
+        Console.WriteLine($"bench: allocated         {_bytes / (double)frames:F1} bytes/frame, {collections} gen-0 collections while measuring");
+        if (_shown != null)
+        {
+            Console.WriteLine($"bench: drawn             {_shown.Triangles} triangles, {_shown.Vertices} vertices in {_shown.SceneDrawCalls + _shown.UiDrawCalls} draw calls ({_shown.SceneDrawCalls} for the scene, {_shown.UiDrawCalls} for the UI)");
+        }
         PrintProfile();
-        if (backend != null)
-        {
-            Console.WriteLine($"bench: drawn             {backend.Triangles} triangles in {backend.DrawCalls} draw calls");
-        }
-        Camera? cam = Camera.Main;
-        if (backend == null || cam == null)
-        {
-            Console.WriteLine("bench: no window or camera, so no bare loop to compare with");
-            return;
-        }
-        List<BareRaylibLoop.Piece> pieces = BareRaylibLoop.Capture(cam);
-        PrintHeaviest(pieces);
-        FrameStats bare = FrameStats.Of(BareRaylibLoop.Run(cam, pieces, MeasuredFrames));
-        Console.WriteLine("bench: bare raylib loop  " + bare + " (same batches, no engine)");
-        Console.WriteLine($"bench: engine / bare     {engine.Average / Math.Max(0.001, bare.Average):F2}x");
-        // The bare loop took over the window for a while; the next stage must not count that as a frame.
-        _last = Stopwatch.GetTimestamp();
-    }
-
-    private static void PrintHeaviest(List<BareRaylibLoop.Piece> pieces)
-    {
-        // Grouped by the first part of the mesh name (viking, village, ship...), with the vertices the GPU runs.
-        var byGroup = new Dictionary<string, (long Triangles, long Vertices, int Instances, int Batches)>();
-        foreach (BareRaylibLoop.Piece p in pieces)
-        {
-            int[] tris = p.Mesh.GetTriangles(p.SubMesh);
-            var used = new HashSet<int>(tris);
-            int slash = p.Mesh.Name.IndexOf('/');
-            string group = slash > 0 ? p.Mesh.Name[..slash] : p.Mesh.Name;
-            byGroup.TryGetValue(group, out var sum);
-            int n = p.Transforms.Length;
-            byGroup[group] = (sum.Triangles + (long)tris.Length / 3 * n, sum.Vertices + (long)used.Count * n, sum.Instances + n, sum.Batches + 1);
-        }
-        var rows = new List<KeyValuePair<string, (long Triangles, long Vertices, int Instances, int Batches)>>(byGroup);
-        rows.Sort(static (a, b) => b.Value.Triangles.CompareTo(a.Value.Triangles));
-        foreach (var row in rows)
-        {
-            var (tris, verts, instances, batches) = row.Value;
-            Console.WriteLine($"bench:   {row.Key,-12} {tris,7} triangles {verts,7} vertices, {instances,5} instances in {batches,3} batches");
-        }
     }
 
     private static void PrintProfile()
     {
-        // The profile starts counting in the middle of a frame, so the first and last frames share one.
         foreach (FrameSection section in Enum.GetValues<FrameSection>())
         {
             double ms = FrameProfile.Milliseconds(section);
@@ -181,13 +234,79 @@ public sealed class BenchMode : Component
         }
     }
 
-    private static ProductionDataBase? DataBase()
+    private static double Average(ReadOnlySpan<double> values)
     {
-        if (SceneManager.ActiveScene.Name != "Game")
+        double sum = 0;
+        foreach (double v in values)
+        {
+            sum += v;
+        }
+        return values.Length == 0 ? 0 : sum / values.Length;
+    }
+
+    private static double Min(double[] values)
+    {
+        double m = double.MaxValue;
+        foreach (double v in values)
+        {
+            m = Math.Min(m, v);
+        }
+        return m;
+    }
+
+    private static double Max(double[] values)
+    {
+        double m = double.MinValue;
+        foreach (double v in values)
+        {
+            m = Math.Max(m, v);
+        }
+        return m;
+    }
+
+    /// <summary>Sends the warriors out again whenever they are all home, so a raid is always under way.</summary>
+    private void KeepRaiding()
+    {
+        _hall ??= SceneObject.FindObjectOfType<CityHall>();
+        if (_hall is { IsRaidReady: true, buttonRaid: { } button })
+        {
+            button.OnClickSignal.Dispatch();
+        }
+    }
+
+    private static void OpenPopup(IContext? context, ProductionDataBase db)
+    {
+        if (context is not Context c || !c.injectionBinder.TryGetInstance(out OpenWindowSignal? open) || open == null)
+        {
+            Log.Warning("The bench found no window signal; it measures without a popup");
+            return;
+        }
+        ProductLineModel? hall = null;
+        foreach (ProductLineModel line in db.ProductLineModels)
+        {
+            if (line.BuildType == BuildType.CityHall)
+            {
+                hall = line;
+            }
+        }
+        open.Dispatch(new OpenWindowRequest
+        {
+            Type = typeof(UpgradeBuildPopup),
+            WindowOptions = new UpgradeBuildPopupOptions { ProductLineModel = hall ?? db.ProductLineModels[0] },
+            IsBlacklistEnabled = false,
+            AnimationOptions = AnimationOptions.Instant,
+            QueueOptions = QueueOptions.Force,
+        });
+    }
+
+    private static ProductionDataBase? DataBase(out IContext? context)
+    {
+        context = null;
+        if (SceneManager.ActiveScene.Name != MainProjectFolder.Scripts.Content.VillageScene.SceneName)
         {
             return null;
         }
-        IContext? context = SceneObject.FindObjectOfType<GameRoot>()?.context;
+        context = SceneObject.FindObjectOfType<GameRoot>()?.context;
         return context is Context c && c.injectionBinder.TryGetInstance(out ProductionDataBase? db) ? db : null;
     }
 

@@ -3,11 +3,17 @@ namespace Kiln.Animation;
 /// <summary>Steps every enabled animator at the animation phase, in the order they were enabled.</summary>
 internal sealed class AnimatorSystem : IFrameSystem
 {
-    public static readonly AnimatorSystem Instance = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static AnimatorSystem Instance => S.Instance;
 
     private readonly List<Animator> _animators = new();
 
-    private AnimatorSystem() => Runtime.Resetting += Reset;
+    static AnimatorSystem() => Runtime.Resetting += static () => Instance.Reset();
+
+    private AnimatorSystem()
+    {
+    }
 
     public void Add(Animator a)
     {
@@ -63,5 +69,13 @@ internal sealed class AnimatorSystem : IFrameSystem
             a._systemIndex = -1;
         }
         _animators.Clear();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly AnimatorSystem Instance = new();
     }
 }

@@ -7,9 +7,13 @@ namespace Kiln.Audio;
 /// </summary>
 public static class AudioMixer
 {
-    private static readonly List<AudioSource> _playing = new();
-    private static float _master = 1f, _music = 1f, _effects = 1f;
-    private static float _musicClipVolume = 1f;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<AudioSource> _playing => S._playing;
+    private static ref float _master => ref S._master;
+    private static ref float _music => ref S._music;
+    private static ref float _effects => ref S._effects;
+    private static ref float _musicClipVolume => ref S._musicClipVolume;
 
     static AudioMixer() => Runtime.Resetting += () =>
     {
@@ -20,7 +24,7 @@ public static class AudioMixer
     };
 
     /// <summary>Set by the backend at start-up; silent until then.</summary>
-    public static IAudioDevice Device { get; set; } = new SilentAudioDevice();
+    public static IAudioDevice Device { get => S.Device; set => S.Device = value; }
 
     public static float MasterVolume
     {
@@ -40,7 +44,7 @@ public static class AudioMixer
         set { _effects = Mathf.Clamp01(value); Refresh(); }
     }
 
-    public static AudioClip? MusicClip { get; private set; }
+    public static AudioClip? MusicClip { get => S.MusicClip; private set => S.MusicClip = value; }
 
     public static bool IsMusicPlaying => Device.IsMusicPlaying;
 
@@ -84,5 +88,17 @@ public static class AudioMixer
         {
             _playing[i].ApplyVolume();
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<AudioSource> _playing = new();
+        public float _master = 1f, _music = 1f, _effects = 1f;
+        public float _musicClipVolume = 1f;
+        public IAudioDevice Device = new SilentAudioDevice();
+        public AudioClip? MusicClip;
     }
 }

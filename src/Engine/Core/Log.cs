@@ -9,17 +9,23 @@ namespace Kiln;
 /// </summary>
 public static partial class Log
 {
-    private static readonly object _gate = new();
-    private static StreamWriter? _file;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static object _gate => S._gate;
+    private static ref StreamWriter? _file => ref S._file;
 
     /// <summary>Raised after a line was written, with its level and its text as logged (markup kept).</summary>
-    public static event Action<LogLevel, string>? MessageLogged;
+    public static event Action<LogLevel, string>? MessageLogged
+    {
+        add => S.MessageLogged += value;
+        remove => S.MessageLogged -= value;
+    }
 
     /// <summary>When false, nothing is printed to stdout (tests keep their output quiet).</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    public static bool EchoToConsole { get => S.EchoToConsole; set => S.EchoToConsole = value; }
 
     /// <summary>The file lines are appended to, or null before the runtime opened one.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath { get => S.FilePath; private set => S.FilePath = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -29,8 +35,12 @@ public static partial class Log
     public static void Exception(Exception e, string? context = null)
         => Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
 
-    /// <summary>Starts (or restarts) the log file; a file that cannot be opened leaves console-only logging.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts (or restarts) the log file; a file that cannot be opened leaves console-only logging. With
+    /// <paramref name="keepPrevious"/> an existing log is first renamed to <see cref="PreviousPath"/>, so the log of a
+    /// run that crashed survives the next launch.
+    /// </summary>
+    public static void OpenFile(string path, bool keepPrevious = false)
     {
         lock (_gate)
         {
@@ -39,6 +49,10 @@ public static partial class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (keepPrevious && File.Exists(path))
+                {
+                    File.Move(path, PreviousPath(path), overwrite: true);
+                }
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
             }
@@ -49,6 +63,10 @@ public static partial class Log
             }
         }
     }
+
+    /// <summary>Where the previous run's log is kept: "fjordhold.log" becomes "fjordhold.1.log".</summary>
+    public static string PreviousPath(string path)
+        => Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 
     public static void CloseFile()
     {
@@ -69,7 +87,16 @@ public static partial class Log
                 string prefix = level switch { LogLevel.Warning => "\u001b[33m", LogLevel.Error => "\u001b[31m", _ => "" };
                 string suffix = level == LogLevel.Info ? "" : "\u001b[0m";
                 TextWriter w = level == LogLevel.Error ? Console.Error : Console.Out;
-                w.WriteLine(prefix + ToAnsi(message) + suffix);
+                try
+                {
+                    w.WriteLine(prefix + ToAnsi(message) + suffix);
+                }
+                catch (IOException)
+                {
+                    // The terminal the game was started from has gone (closed window, logout): the quit save that
+                    // follows must not fail on its log lines. The file keeps them.
+                    EchoToConsole = false;
+                }
             }
             if (_file != null)
             {
@@ -83,7 +110,7 @@ public static partial class Log
                 }
             }
         }
-        MessageLogged?.Invoke(level, message);
+        S.MessageLogged?.Invoke(level, message);
     }
 
     /// <summary>Removes colour and style markup such as &lt;color=cyan&gt;, &lt;b&gt; and their closing tags.</summary>
@@ -119,4 +146,16 @@ public static partial class Log
 
     [GeneratedRegex(@"</?(?:color|b|i|size)(?:=#?([A-Za-z0-9]*))?>")]
     private static partial Regex MarkupPattern();
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly object _gate = new();
+        public StreamWriter? _file;
+        public Action<LogLevel, string>? MessageLogged;
+        public bool EchoToConsole = true;
+        public string? FilePath;
+    }
 }

@@ -12,25 +12,30 @@ namespace Kiln;
 /// </summary>
 public static class Runtime
 {
-    private static readonly List<IFrameSystem>[] _systems = CreateSystemLists();
-    private static readonly List<(string Path, Action<bool>? Done)> _shots = new();
-    private static IBackend? _backend;
-    private static RuntimeOptions _options = new();
-    private static double _lastNow;
-    private static bool _quitDelivered;
-    private static volatile bool _quitSignalled;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<IFrameSystem>[] _systems => S._systems;
+    private static List<(string Path, Action<bool>? Done)> _shots => S._shots;
+    private static ref IBackend? _backend => ref S._backend;
+    private static ref RuntimeOptions _options => ref S._options;
+    private static ref double _lastNow => ref S._lastNow;
+    private static ref bool _quitDelivered => ref S._quitDelivered;
+    private static bool _quitSignalled { get => S._quitSignalled; set => S._quitSignalled = value; }
+    // Signals come to the process, not to a world: one count for the whole process.
+    private static readonly QuitSignals _signals = new();
 
     public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
     public static bool IsBooted => _backend != null;
     public static RuntimeOptions Options => _options;
 
     /// <summary>While on, every frame adds its time and allocations per section to <see cref="Diagnostics.FrameProfile"/>.</summary>
-    public static bool Profiling { get; set; }
+    public static bool Profiling { get => S.Profiling; set => S.Profiling = value; }
 
     /// <summary>Whether the frame being run counts in the profile; a flag switched mid-frame waits for the next.</summary>
-    internal static bool ProfilingFrame { get; private set; }
+    internal static bool ProfilingFrame { get => S.ProfilingFrame; private set => S.ProfilingFrame = value; }
 
-    /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations.</summary>
+    /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations. Subscribed once
+    /// per process (from static constructors), so a handler acts on <see cref="World.Current"/>, never on captured state.</summary>
     public static event Action? Resetting;
 
     /// <summary>Starts the runtime on a backend: opens the window (or none), the log file and the screen size.</summary>
@@ -42,13 +47,15 @@ public static class Runtime
         Application.IsHeadless = backend.IsHeadless;
         if (_options.LogToFile)
         {
-            Log.OpenFile(Path.Combine(Application.PersistentDataPath, "fjordhold.log"));
+            Log.OpenFile(Path.Combine(Application.PersistentDataPath, "fjordhold.log"), keepPrevious: true);
+            CrashLog.Install();
         }
         backend.Initialize(_options.Window with { TargetFrameRate = Application.TargetFrameRate });
         Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
         _lastNow = backend.Now;
         _quitDelivered = false;
         _quitSignalled = false;
+        _signals.Clear();
     }
 
     public static void RegisterSystem(FramePhase phase, IFrameSystem system)
@@ -93,15 +100,23 @@ public static class Runtime
 
     private static void OnQuitSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
-        if (_quitSignalled)
+        // A logout or a closed terminal sends two or three signals at once; only a third one in quick succession
+        // ends the process before the quit save, which the save sets make safe to cut.
+        QuitSignalAnswer answer = _signals.Receive(Environment.TickCount64);
+        context.Cancel = answer != QuitSignalAnswer.EndNow;
+        switch (answer)
         {
-            // A second signal while the first is being handled: the player insists, let the default happen.
-            context.Cancel = false;
-            return;
+            case QuitSignalAnswer.Quit:
+                _quitSignalled = true;
+                Log.Info("Asked to quit by " + context.Signal + "; saving and quitting after this frame");
+                break;
+            case QuitSignalAnswer.Wait:
+                Log.Info("Asked again to quit by " + context.Signal + "; the quit save is under way and is waited for");
+                break;
+            default:
+                Log.Warning("Asked a third time to quit by " + context.Signal + "; ending at once without waiting for the save");
+                break;
         }
-        _quitSignalled = true;
-        Log.Info("Asked to quit by " + context.Signal + "; saving and quitting after this frame");
     }
 
     /// <summary>Runs one whole frame that covers <paramref name="deltaTime"/> seconds.</summary>
@@ -215,6 +230,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
         _shots.Clear();
         _backend = null;
         _quitDelivered = false;
@@ -304,5 +320,21 @@ public static class Runtime
             lists[i] = new List<IFrameSystem>();
         }
         return lists;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<IFrameSystem>[] _systems = CreateSystemLists();
+        public readonly List<(string Path, Action<bool>? Done)> _shots = new();
+        public IBackend? _backend;
+        public RuntimeOptions _options = new();
+        public double _lastNow;
+        public bool _quitDelivered;
+        public volatile bool _quitSignalled;
+        public bool Profiling;
+        public bool ProfilingFrame;
     }
 }

@@ -10,13 +10,15 @@ namespace Kiln.Diagnostics;
 public static class FrameProfile
 {
     private static readonly int Count = Enum.GetValues<FrameSection>().Length;
-    private static readonly long[] _ticks = new long[Count];
-    private static readonly long[] _bytes = new long[Count];
-    private static long _sectionStart;
-    private static long _bytesStart;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static long[] _ticks => S._ticks;
+    private static long[] _bytes => S._bytes;
+    private static ref long _sectionStart => ref S._sectionStart;
+    private static ref long _bytesStart => ref S._bytesStart;
 
     /// <summary>Frames summed since the last <see cref="Clear"/>.</summary>
-    public static int Frames { get; private set; }
+    public static int Frames { get => S.Frames; private set => S.Frames = value; }
 
     /// <summary>Average milliseconds per frame spent in <paramref name="section"/>.</summary>
     public static double Milliseconds(FrameSection section) =>
@@ -54,5 +56,17 @@ public static class FrameProfile
     {
         _sectionStart = Stopwatch.GetTimestamp();
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly long[] _ticks = new long[Count];
+        public readonly long[] _bytes = new long[Count];
+        public long _sectionStart;
+        public long _bytesStart;
+        public int Frames;
     }
 }

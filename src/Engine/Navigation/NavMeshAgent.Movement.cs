@@ -46,6 +46,12 @@ public sealed partial class NavMeshAgent
         {
             pos = Clamp(grid, pos, pos + push);
         }
+        // A turn of the path counts as taken once the agent is within its radius of it. Walkers bound for the same
+        // corner push each other off it, and one that had to touch the exact point would circle it for ever.
+        while (_cornerIndex < _cornerCount - 1 && Vector3.DistanceSquared(pos, _corners[_cornerIndex]) <= Radius * Radius)
+        {
+            _cornerIndex++;
+        }
         float remaining = Vector3.Distance(pos, _corners[_cornerIndex]) + _suffix[_cornerIndex];
         float target = Speed;
         if (AutoBraking)

@@ -9,13 +9,15 @@ namespace Kiln.Navigation;
 /// </summary>
 public static class NavSurface
 {
-    private static readonly List<Area> _areas = new();
-    private static readonly List<Footprint> _obstacles = new();
-    private static readonly List<NavMeshObstacle> _obstacleComponents = new();
-    private static NavGrid? _grid;
-    private static bool _dirty = true;
-    private static float _cellSize = 0.5f;
-    private static float _agentRadius = 0.35f;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<Area> _areas => S._areas;
+    private static List<Footprint> _obstacles => S._obstacles;
+    private static List<NavMeshObstacle> _obstacleComponents => S._obstacleComponents;
+    private static ref NavGrid? _grid => ref S._grid;
+    private static ref bool _dirty => ref S._dirty;
+    private static ref float _cellSize => ref S._cellSize;
+    private static ref float _agentRadius => ref S._agentRadius;
 
     static NavSurface() => Runtime.Resetting += ResetAll;
 
@@ -34,13 +36,13 @@ public static class NavSurface
     }
 
     /// <summary>How many cells path searches may expand per frame in all; longer searches go on next frame.</summary>
-    public static int SearchBudgetPerFrame { get; set; } = 5000;
+    public static int SearchBudgetPerFrame { get => S.SearchBudgetPerFrame; set => S.SearchBudgetPerFrame = value; }
 
     /// <summary>True when the surface has been baked since its last change.</summary>
     public static bool IsBaked => _grid != null && !_dirty;
 
     /// <summary>Grows by one at every bake; agents compare it to know their path was made on an older surface.</summary>
-    public static int BakeVersion { get; private set; }
+    public static int BakeVersion { get => S.BakeVersion; private set => S.BakeVersion = value; }
 
     /// <summary>Adds walkable ground: the box's extent in x and z, at the height of its top face.</summary>
     public static void AddWalkableArea(Bounds area)
@@ -280,5 +282,21 @@ public static class NavSurface
             }
             return inside;
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<Area> _areas = new();
+        public readonly List<Footprint> _obstacles = new();
+        public readonly List<NavMeshObstacle> _obstacleComponents = new();
+        public NavGrid? _grid;
+        public bool _dirty = true;
+        public float _cellSize = 0.5f;
+        public float _agentRadius = 0.35f;
+        public int SearchBudgetPerFrame = 5000;
+        public int BakeVersion;
     }
 }

@@ -10,7 +10,9 @@ internal sealed class NavigationSystem : IFrameSystem
     private const int HashBuckets = 4096;
     private const float HashCell = 1f;
 
-    public static readonly NavigationSystem Instance = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static NavigationSystem Instance => S.Instance;
 
     private readonly List<NavMeshAgent> _agents = new();
     private readonly NavPathfinder _finder = new();
@@ -26,7 +28,11 @@ internal sealed class NavigationSystem : IFrameSystem
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
 
-    private NavigationSystem() => Runtime.Resetting += Reset;
+    static NavigationSystem() => Runtime.Resetting += static () => Instance.Reset();
+
+    private NavigationSystem()
+    {
+    }
 
     public int AgentCount => _agents.Count;
 
@@ -285,5 +291,13 @@ internal sealed class NavigationSystem : IFrameSystem
         _queueHead = _queueCount = 0;
         _finder.Cancel();
         _active = null;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly NavigationSystem Instance = new();
     }
 }

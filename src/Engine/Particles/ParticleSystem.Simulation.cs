@@ -7,7 +7,9 @@ public sealed partial class ParticleSystem
     private const float StandardGravity = 9.81f;
     private const float MinBurstInterval = 0.001f;
     private const int FirstCapacity = 16;
-    private static uint _seedCounter = 0x9E3779B9u;
+    private static SimulationState Sim => World.Current.Get<SimulationState>(SimulationState.Slot);
+
+    private static ref uint _seedCounter => ref Sim._seedCounter;
 
     /// <summary>One frame: live particles age and move, then this frame's share of the cycle is emitted.</summary>
     internal void Step()
@@ -263,5 +265,13 @@ public sealed partial class ParticleSystem
             _seedCounter = _seedCounter * 1664525u + 1013904223u;
             _seed = _rng = _seedCounter == 0 ? 1u : _seedCounter;
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class SimulationState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public uint _seedCounter = 0x9E3779B9u;
     }
 }

@@ -11,7 +11,9 @@ namespace Kiln.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> _active = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<ParticleSystem> _active => S._active;
 
     private Particle[]? _particles;
     private int _count;
@@ -294,5 +296,13 @@ public sealed partial class ParticleSystem : Component
             }
             ForChildren(child, op);
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<ParticleSystem> _active = new();
     }
 }

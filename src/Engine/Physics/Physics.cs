@@ -11,8 +11,10 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>Whether ray casts report trigger colliders; true by default.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers { get => S.QueriesHitTriggers; set => S.QueriesHitTriggers = value; }
 
     /// <summary>Colliders taking part now (enabled on active objects).</summary>
     public static int ColliderCount => PhysicsWorld.ColliderCount;
@@ -57,4 +59,12 @@ public static class Physics
 
     // A NaN or negative reach would make every comparison false; treat it as no reach at all.
     private static float Sanitize(float maxDistance) => float.IsNaN(maxDistance) || maxDistance < 0f ? 0f : maxDistance;
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public bool QueriesHitTriggers = true;
+    }
 }

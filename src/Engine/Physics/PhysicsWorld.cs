@@ -8,7 +8,9 @@ namespace Kiln.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
-    private static readonly PhysicsWorld _instance = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static PhysicsWorld _instance => S._instance;
 
     private Collider[] _items = new Collider[64];
     private int _count;
@@ -19,7 +21,7 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     static PhysicsWorld()
     {
-        Runtime.Resetting += _instance.Clear;
+        Runtime.Resetting += static () => _instance.Clear();
     }
 
     public static int ColliderCount => _instance._count;
@@ -239,5 +241,13 @@ internal sealed class PhysicsWorld : IFrameSystem
         Array.Clear(_hits);
         _count = 0;
         _contacts.Clear();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly PhysicsWorld _instance = new();
     }
 }

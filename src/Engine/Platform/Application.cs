@@ -5,7 +5,9 @@ namespace Kiln;
 /// <summary>Application services: the data folder, frame-rate wishes, focus, quitting and opening web pages.</summary>
 public static class Application
 {
-    private static string? _dataPath;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref string? _dataPath => ref S._dataPath;
 
     public const string DataFolderName = "fjordhold";
 
@@ -17,28 +19,44 @@ public static class Application
         set => _dataPath = Path.GetFullPath(value);
     }
 
-    /// <summary>Frames per second the window aims at; 0 or less means the backend's default (60).</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames per second the window aims at; 0 means the backend's default (60), a negative value no
+    /// pacing at all.</summary>
+    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
+
+    /// <summary>When true (the default) a window without focus slows to a few frames a second to spare the battery.</summary>
+    public static bool LowPowerWhenUnfocused { get => S.LowPowerWhenUnfocused; set => S.LowPowerWhenUnfocused = value; }
 
     /// <summary>Seconds before the screen may sleep; negative: never. Desktops ignore it.</summary>
-    public static int SleepTimeout { get; set; } = -2;
+    public static int SleepTimeout { get => S.SleepTimeout; set => S.SleepTimeout = value; }
 
-    public static bool IsFocused { get; internal set; } = true;
-    public static bool IsPaused { get; internal set; }
-    public static bool IsQuitting { get; internal set; }
-    public static bool IsHeadless { get; internal set; } = true;
-    public static string Version { get; set; } = "1.0.0";
+    public static bool IsFocused { get => S.IsFocused; internal set => S.IsFocused = value; }
+    public static bool IsPaused { get => S.IsPaused; internal set => S.IsPaused = value; }
+    public static bool IsQuitting { get => S.IsQuitting; internal set => S.IsQuitting = value; }
+    public static bool IsHeadless { get => S.IsHeadless; internal set => S.IsHeadless = value; }
+    public static string Version { get => S.Version; set => S.Version = value; }
     public static string Platform => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : "Desktop";
     public static string DeviceModel => Environment.MachineName;
 
-    public static event Action<bool>? FocusChanged;
-    public static event Action<bool>? PauseChanged;
-    public static event Action? Quitting;
+    public static event Action<bool>? FocusChanged
+    {
+        add => S.FocusChanged += value;
+        remove => S.FocusChanged -= value;
+    }
+    public static event Action<bool>? PauseChanged
+    {
+        add => S.PauseChanged += value;
+        remove => S.PauseChanged -= value;
+    }
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
     /// <summary>Starts an opener for a URL; replaced in tests. Receives the URL as one argument.</summary>
-    public static Action<string> UrlOpener { get; set; } = DefaultOpen;
+    public static Action<string> UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 
-    internal static bool QuitRequested { get; set; }
+    internal static bool QuitRequested { get => S.QuitRequested; set => S.QuitRequested = value; }
 
     /// <summary>Asks the runtime to end after the current frame; focus loss and quit notifications follow.</summary>
     public static void Quit() => QuitRequested = true;
@@ -66,19 +84,19 @@ public static class Application
     internal static void RaiseFocus(bool focus)
     {
         IsFocused = focus;
-        FocusChanged?.Invoke(focus);
+        S.FocusChanged?.Invoke(focus);
     }
 
     internal static void RaisePause(bool paused)
     {
         IsPaused = paused;
-        PauseChanged?.Invoke(paused);
+        S.PauseChanged?.Invoke(paused);
     }
 
     internal static void RaiseQuitting()
     {
         IsQuitting = true;
-        Quitting?.Invoke();
+        S.Quitting?.Invoke();
     }
 
     internal static void Reset()
@@ -88,6 +106,7 @@ public static class Application
         IsQuitting = false;
         QuitRequested = false;
         TargetFrameRate = 60;
+        LowPowerWhenUnfocused = true;
     }
 
     private static string DefaultDataPath()
@@ -107,5 +126,26 @@ public static class Application
         };
         psi.ArgumentList.Add(url);
         using Process? _ = Process.Start(psi);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public string? _dataPath;
+        public int TargetFrameRate = 60;
+        public bool LowPowerWhenUnfocused = true;
+        public int SleepTimeout = -2;
+        public bool IsFocused = true;
+        public bool IsPaused;
+        public bool IsQuitting;
+        public bool IsHeadless = true;
+        public string Version = "1.0.0";
+        public Action<bool>? FocusChanged;
+        public Action<bool>? PauseChanged;
+        public Action? Quitting;
+        public Action<string> UrlOpener = DefaultOpen;
+        public bool QuitRequested;
     }
 }

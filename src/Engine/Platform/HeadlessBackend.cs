@@ -40,6 +40,8 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
     {
         _width = options.Width;
         _height = options.Height;
+        // Opens as a window would: fullscreen when asked for or remembered.
+        Screen.FullScreen = options.FullScreen || StoredSettings.GetInt(WindowPlacement.FullScreenKey, 0) == 1;
     }
 
     public void PollInput()
@@ -47,6 +49,23 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
         while (_pending.Count > 0)
         {
             _pending.Dequeue()();
+        }
+        // Window wishes are carried out as a window would: the state changes and is remembered.
+        if (Screen.TakeFullScreenRequest() is bool full && full != Screen.FullScreen)
+        {
+            Screen.FullScreen = full;
+            StoredSettings.SetInt(WindowPlacement.FullScreenKey, full ? 1 : 0);
+        }
+        if (Screen.TakeWindowSizeRequest() is (int w, int h))
+        {
+            (int cw, int ch, _, _) = WindowPlacement.Clamp(w, h, null, null, 0, 0, Screen.MonitorWidth, Screen.MonitorHeight);
+            StoredSettings.SetInt(WindowPlacement.WidthKey, cw);
+            StoredSettings.SetInt(WindowPlacement.HeightKey, ch);
+            if (!Screen.FullScreen)
+            {
+                _width = cw;
+                _height = ch;
+            }
         }
     }
 

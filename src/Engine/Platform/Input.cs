@@ -8,30 +8,32 @@ namespace Kiln;
 public static class Input
 {
     private const int Buttons = 3;
-    private static readonly bool[] _down = new bool[Buttons];
-    private static readonly bool[] _pressed = new bool[Buttons];
-    private static readonly bool[] _released = new bool[Buttons];
-    private static readonly HashSet<Key> _keysDown = new();
-    private static readonly HashSet<Key> _keysPressed = new();
-    private static readonly HashSet<Key> _keysReleased = new();
-    private static readonly List<InputEvent> _events = new(32);
-    private static readonly System.Text.StringBuilder _text = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static bool[] _down => S._down;
+    private static bool[] _pressed => S._pressed;
+    private static bool[] _released => S._released;
+    private static HashSet<Key> _keysDown => S._keysDown;
+    private static HashSet<Key> _keysPressed => S._keysPressed;
+    private static HashSet<Key> _keysReleased => S._keysReleased;
+    private static List<InputEvent> _events => S._events;
+    private static System.Text.StringBuilder _text => S._text;
 
     /// <summary>Pointer position in framebuffer pixels, origin bottom-left, y up.</summary>
-    public static Vector2 MousePosition { get; private set; }
+    public static Vector2 MousePosition { get => S.MousePosition; private set => S.MousePosition = value; }
 
     /// <summary>Movement of the pointer since the last frame.</summary>
-    public static Vector2 MouseDelta { get; private set; }
+    public static Vector2 MouseDelta { get => S.MouseDelta; private set => S.MouseDelta = value; }
 
     /// <summary>Wheel notches this frame; positive away from the user.</summary>
-    public static float MouseScrollDelta { get; private set; }
+    public static float MouseScrollDelta { get => S.MouseScrollDelta; private set => S.MouseScrollDelta = value; }
 
-    public static bool MousePresent { get; internal set; } = true;
+    public static bool MousePresent { get => S.MousePresent; internal set => S.MousePresent = value; }
 
     public static IReadOnlyList<InputEvent> Events => _events;
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public static string TextInput { get; private set; } = "";
+    public static string TextInput { get => S.TextInput; private set => S.TextInput = value; }
 
     public static bool GetMouseButton(int button) => (uint)button < Buttons && _down[button];
     public static bool GetMouseButtonDown(int button) => (uint)button < Buttons && _pressed[button];
@@ -131,5 +133,25 @@ public static class Input
         Array.Clear(_down);
         _keysDown.Clear();
         MousePosition = Vector2.Zero;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly bool[] _down = new bool[Buttons];
+        public readonly bool[] _pressed = new bool[Buttons];
+        public readonly bool[] _released = new bool[Buttons];
+        public readonly HashSet<Key> _keysDown = new();
+        public readonly HashSet<Key> _keysPressed = new();
+        public readonly HashSet<Key> _keysReleased = new();
+        public readonly List<InputEvent> _events = new(32);
+        public readonly System.Text.StringBuilder _text = new();
+        public Vector2 MousePosition;
+        public Vector2 MouseDelta;
+        public float MouseScrollDelta;
+        public bool MousePresent = true;
+        public string TextInput = "";
     }
 }

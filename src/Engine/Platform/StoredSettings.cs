@@ -10,14 +10,18 @@ public static class StoredSettings
 {
     private sealed class Store
     {
+        public static readonly int Slot = World.NewSlot();
+
         public Dictionary<string, int> Ints { get; set; } = new();
         public Dictionary<string, float> Floats { get; set; } = new();
         public Dictionary<string, string> Strings { get; set; } = new();
     }
 
-    private static Store? _store;
-    private static bool _dirty;
-    private static string? _path;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Store? _store => ref S._store;
+    private static ref bool _dirty => ref S._dirty;
+    private static ref string? _path => ref S._path;
 
     public const string FileName = "settings.json";
 
@@ -135,5 +139,15 @@ public static class StoredSettings
             Log.Error("Couldn't load and parse the settings " + path + " (" + e.Message + "); kept as " + keep + " and defaults are used");
             return new Store();
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public Store? _store;
+        public bool _dirty;
+        public string? _path;
     }
 }

@@ -7,7 +7,9 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> _enabled = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<Camera> _enabled => S._enabled;
     private float _orthographicSize = 5f;
     private float _fieldOfView = 60f;
     private float? _aspect;
@@ -138,5 +140,13 @@ public sealed class Camera : Component
     {
         float halfH = Orthographic ? _orthographicSize : distance * MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
         return (Transform.Right, Transform.Up, halfH * Aspect, halfH);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<Camera> _enabled = new();
     }
 }

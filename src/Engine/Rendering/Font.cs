@@ -16,6 +16,16 @@ public sealed class Font
 
     public object? BackendHandle { get; set; }
 
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The game's default font, set at start-up by the backend or the content loader.</summary>
-    public static Font Default { get; set; } = new("default", null);
+    public static Font Default { get => S.Default; set => S.Default = value; }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public Font Default = new("default", null);
+    }
 }

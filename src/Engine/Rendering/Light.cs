@@ -6,9 +6,11 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> _enabled = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
-    static Light() => Runtime.Resetting += _enabled.Clear;
+    private static List<Light> _enabled => S._enabled;
+
+    static Light() => Runtime.Resetting += static () => _enabled.Clear();
 
     /// <summary>The first enabled light, or null (the renderer then uses a default sun from above and behind).</summary>
     public static Light? Main => _enabled.Count > 0 ? _enabled[0] : null;
@@ -23,4 +25,12 @@ public sealed class Light : Component
     protected override void OnEnable() => _enabled.Add(this);
 
     protected override void OnDisable() => _enabled.Remove(this);
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<Light> _enabled = new();
+    }
 }

@@ -28,6 +28,7 @@ public sealed class Material
         OverlayColor = source.OverlayColor;
         Transparent = source.Transparent;
         Unlit = source.Unlit;
+        Shader = source.Shader;
         _floats.AddRange(source._floats);
     }
 
@@ -54,6 +55,10 @@ public sealed class Material
 
     /// <summary>Ignores the light: the colour is shown as it is.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>A shader of its own instead of the lit one, by name ("Water"); null for the lit shader. A backend
+    /// that has no such shader draws the surface lit.</summary>
+    public string? Shader { get; set; }
 
     /// <summary>Shortcut for the "_OverlayAmount" property.</summary>
     public float OverlayAmount

@@ -6,7 +6,8 @@ namespace Kiln.Rendering;
 /// </summary>
 public static class MeshCache
 {
-    private static readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+    // Shared by every world: a mesh is made from its key alone, and runs side by side may ask at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
 
     public static int Count => _meshes.Count;
 
@@ -15,8 +16,7 @@ public static class MeshCache
     {
         if (!_meshes.TryGetValue(key, out Mesh? mesh))
         {
-            mesh = build();
-            _meshes[key] = mesh;
+            mesh = _meshes.GetOrAdd(key, build());
         }
         return mesh;
     }

@@ -7,7 +7,9 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> _enabled = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<MeshRenderer> _enabled => S._enabled;
     private Material?[] _materials = Array.Empty<Material?>();
     private bool[] _owned = Array.Empty<bool>();
     internal int _listIndex = -1;
@@ -151,5 +153,13 @@ public sealed class MeshRenderer : Component
     {
         Array.Resize(ref _materials, n);
         Array.Resize(ref _owned, n);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<MeshRenderer> _enabled = new();
     }
 }

@@ -43,7 +43,7 @@ public sealed class RenderBatch
         SubMesh = subMesh;
         Material = material;
         IdleFrames = 0;
-        Serial = ++_nextSerial;
+        Serial = Interlocked.Increment(ref _nextSerial);
         Clear();
     }
 

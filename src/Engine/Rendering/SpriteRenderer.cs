@@ -6,9 +6,11 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    private static readonly List<SpriteRenderer> _enabled = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
-    static SpriteRenderer() => Runtime.Resetting += _enabled.Clear;
+    private static List<SpriteRenderer> _enabled => S._enabled;
+
+    static SpriteRenderer() => Runtime.Resetting += static () => _enabled.Clear();
 
     public static IReadOnlyList<SpriteRenderer> AllEnabled => _enabled;
 
@@ -29,4 +31,12 @@ public sealed class SpriteRenderer : Component
     protected override void OnEnable() => _enabled.Add(this);
 
     protected override void OnDisable() => _enabled.Remove(this);
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<SpriteRenderer> _enabled = new();
+    }
 }

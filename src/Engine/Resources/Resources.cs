@@ -12,13 +12,15 @@ namespace Kiln;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<SceneObject>> _templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, SceneObject> _prototypes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object?> _configCache = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<Type, string> _configNames = new();
-    private static readonly List<(Type Type, Func<string, object?> Loader)> _loaders = new();
-    private static string? _root;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<string, object> _assets => S._assets;
+    private static Dictionary<string, Func<SceneObject>> _templates => S._templates;
+    private static Dictionary<string, SceneObject> _prototypes => S._prototypes;
+    private static Dictionary<string, object?> _configCache => S._configCache;
+    private static ConcurrentDictionary<Type, string> _configNames => S._configNames;
+    private static List<(Type Type, Func<string, object?> Loader)> _loaders => S._loaders;
+    private static ref string? _root => ref S._root;
 
     /// <summary>The folder configs and pictures are read from; defaults to "Resources" beside the game.</summary>
     public static string RootPath
@@ -321,4 +323,18 @@ public static class Resources
     private static string ConfigName(Type t) => _configNames.GetOrAdd(t, x => x.GetCustomAttribute<ConfigAttribute>()?.Name ?? x.Name);
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Func<SceneObject>> _templates = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, SceneObject> _prototypes = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, object?> _configCache = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<Type, string> _configNames = new();
+        public readonly List<(Type Type, Func<string, object?> Loader)> _loaders = new();
+        public string? _root;
+    }
 }

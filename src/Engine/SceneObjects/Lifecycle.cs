@@ -6,11 +6,13 @@ namespace Kiln;
 /// </summary>
 internal static class Lifecycle
 {
-    private static readonly SlotList _updates = new();
-    private static readonly SlotList _lateUpdates = new();
-    private static readonly List<Component> _startQueue = new();
-    private static readonly List<SceneObject> _destroyObjects = new();
-    private static readonly List<Component> _destroyComponents = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static SlotList _updates => S._updates;
+    private static SlotList _lateUpdates => S._lateUpdates;
+    private static List<Component> _startQueue => S._startQueue;
+    private static List<SceneObject> _destroyObjects => S._destroyObjects;
+    private static List<Component> _destroyComponents => S._destroyComponents;
 
     public static int UpdateCount => _updates.Count;
 
@@ -267,5 +269,17 @@ internal static class Lifecycle
         _startQueue.Clear();
         _destroyObjects.Clear();
         _destroyComponents.Clear();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly SlotList _updates = new();
+        public readonly SlotList _lateUpdates = new();
+        public readonly List<Component> _startQueue = new();
+        public readonly List<SceneObject> _destroyObjects = new();
+        public readonly List<Component> _destroyComponents = new();
     }
 }

@@ -10,6 +10,8 @@ public static class Routines
 {
     private sealed class Routine
     {
+        public static readonly int Slot = World.NewSlot();
+
         public RoutineHandle Handle = null!;
         public readonly Stack<IEnumerator> Stack = new();
         public float ResumeAt;
@@ -19,8 +21,10 @@ public static class Routines
         public int SteppedOnFrame = -1;
     }
 
-    private static readonly List<Routine> _running = new();
-    private static readonly Stack<Routine> _pool = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static List<Routine> _running => S._running;
+    private static Stack<Routine> _pool => S._pool;
 
     public static int RunningCount => _running.Count;
 
@@ -219,5 +223,14 @@ public static class Routines
             }
         }
         r.Stopped = true;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly List<Routine> _running = new();
+        public readonly Stack<Routine> _pool = new();
     }
 }

@@ -6,32 +6,53 @@ namespace Kiln.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    private static SceneBuilder[] _build = Array.Empty<SceneBuilder>();
-    private static readonly List<Scene> _loaded = new();
-    private static SceneLoadOperation? _pending;
-    private static IEnumerator<float>? _pendingSteps;
-    private static Scene? _pendingScene;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
-    static SceneManager() => Reset();
+    private static ref SceneBuilder[] _build => ref S._build;
+    private static List<Scene> _loaded => S._loaded;
+    private static ref SceneLoadOperation? _pending => ref S._pending;
+    private static ref IEnumerator<float>? _pendingSteps => ref S._pendingSteps;
+    private static ref Scene? _pendingScene => ref S._pendingScene;
 
     /// <summary>The scene new objects go into: the active one, or the one being built.</summary>
     public static Scene CreationScene => _pendingScene ?? ActiveScene;
 
-    public static Scene ActiveScene { get; private set; } = null!;
+    public static Scene ActiveScene { get => S.ActiveScene; private set => S.ActiveScene = value; }
 
     /// <summary>Holds the objects kept across loads.</summary>
-    public static Scene Persistent { get; private set; } = null!;
+    public static Scene Persistent { get => S.Persistent; private set => S.Persistent = value; }
 
     public static IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     public static int SceneCountInBuildSettings => _build.Length;
 
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.SceneLoaded += value;
+        remove => S.SceneLoaded -= value;
+    }
 
     /// <summary>Raised after a scene's objects were destroyed (contexts tear down on it).</summary>
-    public static event Action<Scene>? SceneUnloaded;
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => S.SceneUnloaded += value;
+        remove => S.SceneUnloaded -= value;
+    }
 
     public static void SetBuildList(params SceneBuilder[] builders) => _build = builders;
+
+    /// <summary>The build index of the first scene named <paramref name="name"/>, or -1 when the build list has none.</summary>
+    public static int GetBuildIndexByName(string name)
+    {
+        for (int i = 0; i < _build.Length; i++)
+        {
+            if (string.Equals(_build[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     /// <summary>Replaces the active scene now.</summary>
     public static void LoadScene(int buildIndex)
@@ -123,7 +144,7 @@ public static class SceneManager
         old.DestroyAll();
         old.IsLoaded = false;
         _loaded.Remove(old);
-        SceneUnloaded?.Invoke(old);
+        S.SceneUnloaded?.Invoke(old);
         var scene = new Scene(_build[buildIndex].Name, buildIndex);
         _loaded.Insert(0, scene);
         _pendingScene = scene;
@@ -170,6 +191,30 @@ public static class SceneManager
         _pendingScene = null;
         scene.IsLoaded = true;
         ActiveScene = scene;
-        SceneLoaded?.Invoke(scene);
+        S.SceneLoaded?.Invoke(scene);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public SceneBuilder[] _build = Array.Empty<SceneBuilder>();
+        public readonly List<Scene> _loaded = new();
+        public SceneLoadOperation? _pending;
+        public IEnumerator<float>? _pendingSteps;
+        public Scene? _pendingScene;
+        public Scene ActiveScene;
+        public Scene Persistent;
+        public Action<Scene>? SceneLoaded;
+        public Action<Scene>? SceneUnloaded;
+
+        public WorldState()
+        {
+            Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+            ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+            _loaded.Add(ActiveScene);
+            _loaded.Add(Persistent);
+        }
     }
 }

@@ -10,7 +10,9 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static HeadlessBackend Backend { get; private set; } = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static HeadlessBackend Backend { get => S.Backend; private set => S.Backend = value; }
 
     /// <summary>Resets the engine and boots it headless; returns the backend for scripted input.</summary>
     public static HeadlessBackend Start(string? dataDir = null)
@@ -39,5 +41,13 @@ public static class HeadlessRun
     {
         int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-3f);
         Frames(Math.Max(1, frames));
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public HeadlessBackend Backend = new();
     }
 }

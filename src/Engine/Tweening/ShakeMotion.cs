@@ -8,7 +8,9 @@ namespace Kiln.Tweening;
 /// </summary>
 internal sealed class ShakeMotion
 {
-    private static uint _nextSeed = 0x9E3779B9u;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref uint _nextSeed => ref S._nextSeed;
 
     public Vector3 Strength;
     public int Vibrato;
@@ -121,5 +123,13 @@ internal sealed class ShakeMotion
         _rng ^= _rng >> 17;
         _rng ^= _rng << 5;
         return (_rng & 0xFFFFFF) / 16777216f;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public uint _nextSeed = 0x9E3779B9u;
     }
 }

@@ -2,9 +2,11 @@ namespace Kiln.Tweening;
 
 public readonly partial struct Tween
 {
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The ease of every tween that sets none and sits in no sequence that sets one. OutQuad unless
     /// changed; a change applies to tweens that start afterwards.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => S.DefaultEase; set => S.DefaultEase = value; }
 
     /// <summary>Root tweens and sequences that are playing or paused.</summary>
     public static int ActiveCount => TweenSystem.ActiveCount;
@@ -173,5 +175,13 @@ public readonly partial struct Tween
         c.To = to;
         c.Duration = Sanitize(duration);
         return c;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public Ease DefaultEase = Ease.OutQuad;
     }
 }

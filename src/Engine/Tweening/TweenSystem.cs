@@ -7,12 +7,14 @@ namespace Kiln.Tweening;
 /// </summary>
 internal sealed class TweenSystem : IFrameSystem
 {
-    private static readonly TweenSystem _instance = new();
-    private static readonly List<TweenCore> _active = new(256);
-    private static readonly Stack<TweenCore> _pool = new(256);
-    private static readonly List<TweenCore> _released = new(64);
-    private static bool _registered;
-    private static bool _ticking;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static TweenSystem _instance => S._instance;
+    private static List<TweenCore> _active => S._active;
+    private static Stack<TweenCore> _pool => S._pool;
+    private static List<TweenCore> _released => S._released;
+    private static ref bool _registered => ref S._registered;
+    private static ref bool _ticking => ref S._ticking;
 
     static TweenSystem()
     {
@@ -178,5 +180,18 @@ internal sealed class TweenSystem : IFrameSystem
         _released.Clear();
         _registered = false;
         _ticking = false;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly TweenSystem _instance = new();
+        public readonly List<TweenCore> _active = new(256);
+        public readonly Stack<TweenCore> _pool = new(256);
+        public readonly List<TweenCore> _released = new(64);
+        public bool _registered;
+        public bool _ticking;
     }
 }

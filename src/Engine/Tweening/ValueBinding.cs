@@ -13,13 +13,14 @@ internal abstract class ValueBinding
 
 internal sealed class DelegateBinding<TValue> : ValueBinding where TValue : struct
 {
-    private static readonly Stack<DelegateBinding<TValue>> _pool = new();
+    // Per thread, so runs side by side never share a pool.
+    [ThreadStatic] private static Stack<DelegateBinding<TValue>>? t_pool;
     private Func<TValue> _getter = null!;
     private Action<TValue> _setter = null!;
 
     public static DelegateBinding<TValue> Rent(Func<TValue> getter, Action<TValue> setter)
     {
-        DelegateBinding<TValue> b = _pool.Count > 0 ? _pool.Pop() : new DelegateBinding<TValue>();
+        DelegateBinding<TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new DelegateBinding<TValue>();
         b._getter = getter;
         b._setter = setter;
         return b;
@@ -32,20 +33,21 @@ internal sealed class DelegateBinding<TValue> : ValueBinding where TValue : stru
     {
         _getter = null!;
         _setter = null!;
-        _pool.Push(this);
+        (t_pool ??= new()).Push(this);
     }
 }
 
 internal sealed class TargetBinding<T, TValue> : ValueBinding where T : class where TValue : struct
 {
-    private static readonly Stack<TargetBinding<T, TValue>> _pool = new();
+    // Per thread, so runs side by side never share a pool.
+    [ThreadStatic] private static Stack<TargetBinding<T, TValue>>? t_pool;
     private T _target = null!;
     private Func<T, TValue> _getter = null!;
     private Action<T, TValue> _setter = null!;
 
     public static TargetBinding<T, TValue> Rent(T target, Func<T, TValue> getter, Action<T, TValue> setter)
     {
-        TargetBinding<T, TValue> b = _pool.Count > 0 ? _pool.Pop() : new TargetBinding<T, TValue>();
+        TargetBinding<T, TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new TargetBinding<T, TValue>();
         b._target = target;
         b._getter = getter;
         b._setter = setter;
@@ -60,14 +62,15 @@ internal sealed class TargetBinding<T, TValue> : ValueBinding where T : class wh
         _target = null!;
         _getter = null!;
         _setter = null!;
-        _pool.Push(this);
+        (t_pool ??= new()).Push(this);
     }
 }
 
 /// <summary>A float that lives only in the tween and is handed to a callback on every write.</summary>
 internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
 {
-    private static readonly Stack<VirtualFloatBinding<T>> _pool = new();
+    // Per thread, so runs side by side never share a pool.
+    [ThreadStatic] private static Stack<VirtualFloatBinding<T>>? t_pool;
     private float _value;
     private T? _target;
     private Action<T, float>? _onTarget;
@@ -75,7 +78,7 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
 
     public static VirtualFloatBinding<T> Rent(float from, T? target, Action<T, float>? onTarget, Action<float>? onValue)
     {
-        VirtualFloatBinding<T> b = _pool.Count > 0 ? _pool.Pop() : new VirtualFloatBinding<T>();
+        VirtualFloatBinding<T> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new VirtualFloatBinding<T>();
         b._value = from;
         b._target = target;
         b._onTarget = onTarget;
@@ -103,7 +106,7 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
         _target = null;
         _onTarget = null;
         _onValue = null;
-        _pool.Push(this);
+        (t_pool ??= new()).Push(this);
     }
 }
 

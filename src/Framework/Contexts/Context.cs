@@ -56,8 +56,10 @@ public class Context : IContext
         }
     }
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The first context made in the process (until it is torn down or cleared); later contexts attach under it.</summary>
-    public static Context? firstContext { get; set; }
+    public static Context? firstContext { get => S.firstContext; set => S.firstContext = value; }
 
     /// <summary>The context this one attached under, or null for the first context.</summary>
     public Context? parent { get; }
@@ -209,5 +211,13 @@ public class Context : IContext
         {
             AddView(view);
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Context? firstContext;
     }
 }

@@ -11,7 +11,8 @@ internal sealed class ReflectedType
     private const BindingFlags DeclaredMembers =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, ReflectedType> Cache = new();
+    // Shared by every world: what a type looks like never changes, and runs side by side may ask at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ReflectedType> Cache = new();
 
     private ReflectedType(Type type)
     {
@@ -123,8 +124,7 @@ internal sealed class ReflectedType
     {
         if (!Cache.TryGetValue(type, out ReflectedType? reflected))
         {
-            reflected = new ReflectedType(type);
-            Cache[type] = reflected;
+            reflected = Cache.GetOrAdd(type, new ReflectedType(type));
         }
 
         return reflected;

@@ -29,12 +29,11 @@ public partial class CityHall : ProductLineView
     private const int StartWarriors = 5;
     private const float CoinEffectSeconds = 3f;
 
-    private static readonly CharacterType[] WarriorTypes =
-    {
-        CharacterType.Warrior01, CharacterType.Warrior02, CharacterType.Warrior03, CharacterType.Warrior04,
-    };
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
 
-    private static readonly Random _random = new();
+    private static CharacterType[] WarriorTypes => S.WarriorTypes;
+
+    private static Random _random => S._random;
 
     public List<Transform> warriorPoints = new();
     public TabOnButton? buttonRaid;
@@ -203,5 +202,17 @@ public partial class CityHall : ProductLineView
         CurrencyHolder.coinsAmount += amount;
         // The burst keeps its own timer, so it goes after 3 s even if the hall goes first.
         CoinBurst.Spawn(coinEffect?.Transform, moneyParticlesPosition, QuaternionUtil.Euler(-90f, 0f, 0f), CoinEffectSeconds);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly CharacterType[] WarriorTypes =
+        {
+            CharacterType.Warrior01, CharacterType.Warrior02, CharacterType.Warrior03, CharacterType.Warrior04,
+        };
+        public readonly Random _random = new();
     }
 }

@@ -7,6 +7,7 @@ using HalvCore.Tools.IdleCamera;
 using Kiln;
 using Kiln.Tweening;
 using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.Screens;
 using MainProjectFolder.Scripts.Visuals;
 
 namespace MainProjectFolder.Scripts.Buildings;
@@ -187,11 +188,22 @@ public class ProductLineView : View
     /// <summary>
     /// Flies the camera onto the building and runs <paramref name="onAction"/> when the zoom starts, three quarters
     /// of the flight time later. The flight takes 0.05 s from the focus point itself up to 0.5 s from 30 units away.
+    /// The building is framed beside the popup that the action opens, where there is room for one beside it.
     /// </summary>
-    public void ZoomTo(Action? onAction)
+    public void ZoomTo(Action? onAction) => ZoomTo(onAction, true);
+
+    /// <summary>
+    /// As <see cref="ZoomTo(Action?)"/>; with <paramref name="besidePopup"/> false the building is framed in the
+    /// middle of the window.
+    /// </summary>
+    public void ZoomTo(Action? onAction, bool besidePopup)
     {
         Vector3 centre = centerRoom != null ? centerRoom.Position : Transform.Position;
         Vector3 focus = centre + new Vector3(biasCenter.X, 0f, biasCenter.Y);
+        if (besidePopup)
+        {
+            focus += PopupPlacement.FramingShift(zoomValue);
+        }
         float d = Vector3.Distance(IdleCameraModel.CurrentPosition, focus);
         float t = 0.05f + 0.45f * Mathf.Clamp01(d / 30f);
         MoveToCameraSignal.Dispatch(focus, t);

@@ -10,7 +10,9 @@ public partial class ShipView
     private const float DisembarkStep = 1f;
     private const float RowRipple = 0.01f;
 
-    private static readonly Random _random = new();
+    private static VoyageState S => Kiln.World.Current.Get<VoyageState>(VoyageState.Slot);
+
+    private static Random _random => S._random;
     private readonly List<RowerSit> _shuffled = new();
     private readonly List<double> _shuffleKeys = new();
     private Action? _onWarriorBoardingComplete;
@@ -177,5 +179,13 @@ public partial class ShipView
             bench.rower.rowerAnimator.SetBool("Row", isRowing);
             yield return new WaitForSeconds(RowRipple);
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class VoyageState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly Random _random = new();
     }
 }

@@ -53,12 +53,13 @@ public static class BuildingFactory
                 colliderSize = new Vector3(10f, 6f, 18f);
                 break;
             default:
-                (Mesh hull, hullLength, hullDepth) = type switch
+                Mesh hull = type switch
                 {
-                    BuildType.SnekkeMidle => (ShipShapes.Snekke(), 7.5f, 0.9f),
-                    BuildType.Knorr => (ShipShapes.Knorr(), 9f, 1.3f),
-                    _ => (ShipShapes.Drakkar(), 12.5f, 1.0f),
+                    BuildType.SnekkeMidle => ShipShapes.Snekke(),
+                    BuildType.Knorr => ShipShapes.Knorr(),
+                    _ => ShipShapes.Drakkar(),
                 };
+                (hullLength, _, hullDepth) = ShipShapes.Size(type);
                 SceneObject ship = Sub(Pieces.Add(bought.Transform, "Hull", hull, new Vector3(0f, -0.25f, 0f)));
                 ship.AddComponent<Bobbing>().Configure(0.12f, 0.55f + (int)type * 0.07f, 1.5f);
                 Pieces.Add(notBought.Transform, "Berth", BuildingShapes.BerthMarker(), Vector3.Zero, 0f, 1f, false);
@@ -103,7 +104,7 @@ public static class BuildingFactory
             int index = perTrade.TryGetValue(item.Specification, out int n) ? n : 0;
             perTrade[item.Specification] = index + 1;
             (Vector3 slot, float slotYaw) = kind == SiteKind.Ship
-                ? SiteLayout.ShipSlot(UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
+                ? SiteLayout.ShipSlot(type, UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
                 : SiteLayout.Slot(kind, index);
             manager.upgradeViews.Add(UpgradeItem(items.Transform, item.ID, slot, slotYaw, kind == SiteKind.Ship));
         }

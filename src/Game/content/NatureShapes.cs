@@ -4,7 +4,7 @@ using static MainProjectFolder.Scripts.Content.Palette;
 
 namespace MainProjectFolder.Scripts.Content;
 
-/// <summary>Trees, rocks, hills, mountains and clouds.</summary>
+/// <summary>Trees, rocks, hills and clouds.</summary>
 public static class NatureShapes
 {
     public static Mesh Pine(int variant) => MeshComposer.Cached("nature/pine" + variant, c =>
@@ -38,14 +38,6 @@ public static class NatureShapes
         c.Add(PrimitiveMeshes.Sphere(5, 3), new Vector3(0.5f, 0.3f, 0.3f), new Vector3(0.8f, 0.7f, 0.8f), Leaves);
     });
 
-    /// <summary>A snow-capped mountain for across the fjord, about 1 unit tall before scaling.</summary>
-    public static Mesh Mountain() => MeshComposer.Cached("nature/mountain", c =>
-    {
-        c.Add(PrimitiveMeshes.Cone(7), new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 1.6f), Palette.Mountain);
-        c.Add(PrimitiveMeshes.Cone(7), new Vector3(0f, 0.86f, 0f), new Vector3(0.63f, 0.29f, 0.46f), Snow);
-        c.Add(PrimitiveMeshes.Cone(6), new Vector3(0.7f, 0.32f, 0.2f), new Vector3(1.4f, 0.64f, 1.1f), Palette.Mountain * 0.9f, new Vector3(0f, 20f, 0f));
-    });
-
     public static Mesh Hill() => MeshComposer.Cached("nature/hill", c =>
     {
         c.Add(PrimitiveMeshes.Sphere(7, 4), new Vector3(0f, 0f, 0f), new Vector3(1f, 0.5f, 1f), GrassDark);
@@ -56,11 +48,5 @@ public static class NatureShapes
         c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(0f, 0f, 0f), new Vector3(4f, 1.5f, 2.6f), Snow);
         c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(1.8f, 0.4f, 0.2f), new Vector3(2.8f, 1.8f, 2.2f), Snow);
         c.Add(PrimitiveMeshes.Sphere(8, 4), new Vector3(-1.7f, 0.2f, -0.2f), new Vector3(2.4f, 1.3f, 2f), Snow);
-    });
-
-    /// <summary>A short ripple line of foam on the water.</summary>
-    public static Mesh Ripple() => MeshComposer.Cached("nature/ripple", c =>
-    {
-        c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, new Vector3(2.2f, 0.04f, 0.16f), Foam);
     });
 }

@@ -40,4 +40,10 @@ public static class Palette
     public static readonly Color Grain = Color.FromBytes(222, 196, 120);
     public static readonly Color Fish = Color.FromBytes(180, 190, 196);
     public static readonly Color Sky = Color.FromBytes(150, 196, 226);
+    public static readonly Color SkyZenith = Color.FromBytes(88, 148, 212);
+    public static readonly Color Haze = Color.FromBytes(196, 218, 230);
+    public static readonly Color WaterShallow = Color.FromBytes(84, 160, 172);
+    public static readonly Color Rock = Color.FromBytes(124, 126, 130);
+    public static readonly Color RockDark = Color.FromBytes(92, 94, 102);
+    public static readonly Color RockWarm = Color.FromBytes(132, 122, 108);
 }

@@ -7,7 +7,9 @@ namespace MainProjectFolder.Scripts.Content;
 /// <summary>Places shared meshes as scene objects. Every piece draws with the one vertex-coloured main material.</summary>
 public static class Pieces
 {
-    private static Material? _main;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Material? _main => ref S._main;
 
     /// <summary>The shared main material; its name marks the slot the teaser replaces.</summary>
     public static Material Main => _main ??= new Material("Unlit Main") { Color = Color.White };
@@ -38,5 +40,13 @@ public static class Pieces
         o.Transform.LocalPosition = position;
         o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         return o;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Material? _main;
     }
 }

@@ -17,6 +17,17 @@ public static class VillageBuilder
     /// <summary>The shore line: land south of it, water north of it.</summary>
     public const float Shore = 11f;
 
+    /// <summary>The water's mean level; the swell rises and falls a little about it.</summary>
+    public const float WATER_LEVEL = -0.16f;
+
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Material? _water => ref S._water;
+    private static List<Transform> _rowboats => S._rowboats;
+
+    /// <summary>The fjord's material: drawn by the water shader, which paints and moves it.</summary>
+    public static Material WaterMaterial => _water ??= new Material("Water") { Shader = WaterSettings.ShaderName };
+
     /// <summary>The market stalls either side of the harbour road, and the way each faces.</summary>
     public static readonly (Vector2 Position, float Yaw)[] Stalls =
     {
@@ -43,18 +54,42 @@ public static class VillageBuilder
         Nature(root, random);
         Props(root, random);
         Sky(root, random);
+        Water(root, views);
         return views;
+    }
+
+    /// <summary>What the water laps and rings: the beaches, the piers, the slipway's foot, the rowboats and the raid ships.</summary>
+    private static void Water(Transform root, List<ProductLineView> views)
+    {
+        var water = Pieces.Group(root, "Harbour water", Vector3.Zero).AddComponent<HarbourWater>();
+        const float reach = TerrainShapes.REACH;
+        water.shores.Add(new Vector4(-reach, -reach, reach, Shore + 2.4f));
+        water.shores.Add(new Vector4(22.5f, Shore - 1f, 39.5f, Shore + 8f));
+        foreach (float x in VillageGround.Piers)
+        {
+            water.posts.Add((new Vector4(x, Shore + 1f, x, Shore + VillageGround.PIER_LENGTH), VillageGround.PIER_HALF_WIDTH + 0.05f));
+        }
+        water.posts.Add((new Vector4(31f, Shore + 8f, 31f, Shore + 20.5f), 1.5f));
+        foreach (Transform boat in _rowboats)
+        {
+            water.hulls.Add(new FloatingHull { transform = boat, halfLength = 1.7f, halfBeam = 0.55f });
+        }
+        foreach (ProductLineView view in views)
+        {
+            if (SiteLayout.KindOf(view.buildType) == SiteKind.Ship && view.boughtObjects.Count > 0)
+            {
+                (float length, float beam, _) = ShipShapes.Size(view.buildType);
+                water.hulls.Add(new FloatingHull { transform = view.boughtObjects[0].Transform.GetChild(0), halfLength = length * 0.5f, halfBeam = beam * 0.5f });
+            }
+        }
     }
 
     private static void Terrain(Transform root)
     {
         SceneObject g = Pieces.Group(root, "Terrain", Vector3.Zero);
-        Pieces.Add(g.Transform, "Water", MeshComposer.Cached("terrain/water", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, Water)),
-            new Vector3(0f, -0.16f, Shore + 24f), Vector3.Zero, new Vector3(260f, 1f, 50f), false);
-        Pieces.Add(g.Transform, "Deep water", MeshComposer.Cached("terrain/deep", c => c.Add(PrimitiveMeshes.Plane(), Vector3.Zero, Vector3.One, WaterDeep)),
-            new Vector3(0f, -0.16f, Shore + 49f + 45f), Vector3.Zero, new Vector3(260f, 1f, 90f), false);
-        Pieces.Add(g.Transform, "Land", MeshComposer.Cached("terrain/land", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Grass)),
-            new Vector3(0f, -0.3f, Shore - 60f), Vector3.Zero, new Vector3(200f, 0.6f, 120f), false);
+        SceneObject water = Pieces.Add(g.Transform, "Water", TerrainShapes.Water(Shore - 2f), new Vector3(0f, WATER_LEVEL, 0f), 0f, 1f, false);
+        water.GetComponent<MeshRenderer>()!.SharedMaterial = WaterMaterial;
+        Pieces.Add(g.Transform, "Land", TerrainShapes.Land(Shore), Vector3.Zero, 0f, 1f, false);
         Mesh sand = MeshComposer.Cached("terrain/sand", c => c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Sand));
         Pieces.Add(g.Transform, "Beach", sand, new Vector3(0f, -0.36f, Shore + 0.6f), new Vector3(0f, 0f, 0f), new Vector3(200f, 0.6f, 3.6f), false);
         Pieces.Add(g.Transform, "Yard beach", sand, new Vector3(31f, -0.33f, Shore + 3.5f), new Vector3(0f, 0f, 0f), new Vector3(17f, 0.6f, 9f), false);
@@ -69,12 +104,46 @@ public static class VillageBuilder
             float x = -70f + i * 24f;
             Pieces.Add(g.Transform, "Hill", hill, new Vector3(x, -0.5f, -48f - (i % 2) * 8f), new Vector3(0f, i * 40f, 0f), new Vector3(30f, 16f + (i % 3) * 6f, 22f), false);
         }
-        Mesh mountain = NatureShapes.Mountain();
-        for (int i = 0; i < 8; i++)
+        Mountains(g.Transform);
+        Backland(g.Transform);
+    }
+
+    /// <summary>The range across the fjord, a near row of peaks and taller ones behind, wide enough to fill the view's back at every pan.</summary>
+    private static void Mountains(Transform parent)
+    {
+        var random = new Random(77);
+        for (int i = 0; i < 13; i++)
         {
-            float x = -110f + i * 32f;
-            float s = 18f + (i * 7 % 5) * 5f;
-            Pieces.Add(g.Transform, "Mountain", mountain, new Vector3(x, -1f, 96f + (i % 2) * 10f), new Vector3(0f, i * 50f, 0f), new Vector3(s * 1.3f, s * 0.7f, s), false);
+            float x = -190f + i * 32f + (float)random.NextDouble() * 10f;
+            float s = 24f + (float)random.NextDouble() * 12f;
+            Pieces.Add(parent, "Mountain", MountainShapes.Peak(i % 4), new Vector3(x, -0.5f, 74f + (i % 2) * 8f + (float)random.NextDouble() * 5f),
+                new Vector3(0f, (float)random.NextDouble() * 360f, 0f), new Vector3(s * 1.25f, s, s), false);
+        }
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -240f + i * 60f + (float)random.NextDouble() * 20f;
+            float s = 48f + (float)random.NextDouble() * 22f;
+            Pieces.Add(parent, "Far mountain", MountainShapes.Peak(4 + i % 3), new Vector3(x, -1f, 118f + (float)random.NextDouble() * 20f),
+                new Vector3(0f, (float)random.NextDouble() * 360f, 0f), new Vector3(s * 1.4f, s, s), false);
+        }
+    }
+
+    /// <summary>Wooded hills past the fields, east, west and south, where the land runs on into the haze.</summary>
+    private static void Backland(Transform parent)
+    {
+        var random = new Random(31);
+        Mesh hill = NatureShapes.Hill();
+        for (int i = 0; i < 16; i++)
+        {
+            float a = MathF.PI * (1.05f + i / 15f * 0.9f);
+            float r = 105f + (float)random.NextDouble() * 25f;
+            var at = new Vector3(MathF.Cos(a) * r * 1.3f, -0.5f, MathF.Sin(a) * r * 0.8f - 10f);
+            if (at.Z > Shore - 18f)
+            {
+                at.Z = Shore - 18f;
+            }
+            float s = 34f + (float)random.NextDouble() * 20f;
+            Pieces.Add(parent, "Far hill", hill, at, new Vector3(0f, (float)random.NextDouble() * 360f, 0f), new Vector3(s, s * 0.55f, s * 0.8f), false);
         }
     }
 
@@ -94,19 +163,14 @@ public static class VillageBuilder
                 Pieces.Add(h.Transform, "Bollard", bollard, new Vector3(x + 1.05f, 0.63f, Shore + 4f + i * 5f));
             }
         }
-        Mesh ripple = NatureShapes.Ripple();
-        var random = new Random(5);
-        for (int i = 0; i < 40; i++)
+        Mesh boat = ShipShapes.Rowboat();
+        _rowboats.Clear();
+        foreach ((Vector3 at, float yaw, float speed) in new[] { (new Vector3(-16f, -0.1f, Shore + 6f), 20f, 0.7f), (new Vector3(-24f, -0.1f, Shore + 3.2f), -70f, 0.6f) })
         {
-            var p = new Vector3(-80f + (float)random.NextDouble() * 160f, 0.02f, Shore + 5f + (float)random.NextDouble() * 45f);
-            SceneObject r = Pieces.Add(h.Transform, "Ripple", ripple, p, 0f, 0.8f + (float)random.NextDouble(), false);
-            var drift = r.AddComponent<Drift>();
-            drift.speed = 0.3f + (float)random.NextDouble() * 0.4f;
-            r.AddComponent<Bobbing>().Configure(0.03f, 0.4f + (float)random.NextDouble() * 0.3f, 0f);
+            SceneObject rowboat = Pieces.Add(h.Transform, "Rowboat", boat, at, yaw, 1f);
+            rowboat.AddComponent<Bobbing>().Configure(0.06f, speed, 3f);
+            _rowboats.Add(rowboat.Transform);
         }
-        Mesh boat = ShipShapes.Hull("rowboat", 3.4f, 1.1f, 0.45f, WoodLight, false, mast: false);
-        Pieces.Add(h.Transform, "Rowboat", boat, new Vector3(-16f, -0.1f, Shore + 6f), 20f, 1f).AddComponent<Bobbing>().Configure(0.06f, 0.7f, 3f);
-        Pieces.Add(h.Transform, "Rowboat", boat, new Vector3(-24f, -0.1f, Shore + 3.2f), -70f, 1f).AddComponent<Bobbing>().Configure(0.06f, 0.6f, 3f);
     }
 
     private static void Roads(Transform root)
@@ -293,12 +357,23 @@ public static class VillageBuilder
     private static void Sky(Transform root, Random random)
     {
         SceneObject s = Pieces.Group(root, "Sky", Vector3.Zero);
+        var cover = s.AddComponent<CloudCover>();
         Mesh cloud = NatureShapes.Cloud();
         for (int i = 0; i < 9; i++)
         {
             var pos = new Vector3(-90f + i * 22f + (float)random.NextDouble() * 8f, 24f + (float)random.NextDouble() * 6f, 10f + (float)random.NextDouble() * 50f);
             SceneObject c = Pieces.Add(s.Transform, "Cloud", cloud, pos, (float)random.NextDouble() * 40f, 1f + (float)random.NextDouble() * 0.8f, false);
             c.AddComponent<Drift>().speed = 0.5f + (float)random.NextDouble() * 0.5f;
+            cover.clouds.Add(c.GetComponent<MeshRenderer>()!);
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Material? _water;
+        public readonly List<Transform> _rowboats = new();
     }
 }

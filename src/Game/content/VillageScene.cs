@@ -14,17 +14,31 @@ namespace MainProjectFolder.Scripts.Content;
 /// <summary>
 /// The game scene: its context root, the village, the camera rig over it, the pointer catcher behind the HUD and
 /// the HUD itself. Everything is put together inside one authoring scope, so each component wakes with its fields
-/// set, the context root first.
+/// set, the context root first. The cut-scenes build the same village and stage their scene on it.
 /// </summary>
-public sealed class VillageScene : SceneBuilder
+public class VillageScene : SceneBuilder
 {
+    /// <summary>The main scene's name, which the scene cheats load and compare.</summary>
+    public const string SceneName = "MainScene";
+
     /// <summary>The camera's default distance from its pivot, its limits, and the pitch the rig is tuned for.</summary>
     public const float DefaultZoom = 62f;
     public const float MinZoom = 16f;
     public const float MaxZoom = 90f;
     public const float Pitch = 45f;
 
-    public override string Name => "Game";
+    /// <summary>
+    /// Where the middle of the view may be, in the rig's space: over the land with its outlying houses and the seeress
+    /// tower, and over the harbour with the ships and the shipyard, less the empty fjord west of the piers. Wide
+    /// enough that a building framed beside its popup is still reached.
+    /// </summary>
+    public static readonly Kiln.Rect[] ViewAreas =
+    {
+        new(-42f, -26f, 84f, 38f),
+        new(-16f, -26f, 58f, 46f),
+    };
+
+    public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
     {
@@ -34,6 +48,8 @@ public sealed class VillageScene : SceneBuilder
             root.AddComponent<GameRoot>();
             Lighting(root.Transform);
             IdleCameraController rig = Rig(root.Transform);
+            // Before the village, so that a stage's first frame comes before the buildings' own.
+            Stage(root, rig);
             List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
@@ -42,11 +58,24 @@ public sealed class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
-            Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
-            // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
-            SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
+            if (AsksForTribe)
+            {
+                // The first-run tutorial, like the tribe's questions, belongs to a scene that is played.
+                Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
+                // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
+                SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
+            }
         }
         yield return 1f;
+    }
+
+    /// <summary>False in a scene that is watched rather than played: no popup asks for the tribe there.</summary>
+    protected virtual bool AsksForTribe => true;
+
+    /// <summary>Adds what a staged scene plays on the village; the main scene has nothing to add.</summary>
+    protected virtual void Stage(SceneObject root, IdleCameraController rig)
+    {
     }
 
     private static void Lighting(Transform root)
@@ -58,9 +87,16 @@ public sealed class VillageScene : SceneBuilder
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.76f);
         RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.3f);
-        RenderSettings.FogColor = Palette.Sky;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 280f;
+        // The far water, land and mountains fade into the same haze the sky has at the horizon, so the scene has no edge.
+        RenderSettings.FogColor = Palette.Haze;
+        RenderSettings.SkyZenithColor = Palette.SkyZenith;
+        RenderSettings.FogStart = 80f;
+        RenderSettings.FogEnd = 260f;
+        RenderSettings.RimStrength = 0.22f;
+        RenderSettings.ContactShade = 0.3f;
+        WaterSettings.DeepColor = Palette.WaterDeep;
+        WaterSettings.ShallowColor = Palette.WaterShallow;
+        WaterSettings.FoamColor = Palette.Foam;
     }
 
     private static IdleCameraController Rig(Transform root)
@@ -82,8 +118,10 @@ public sealed class VillageScene : SceneBuilder
         var bounds = pivot.AddComponent<ICBounds>();
         bounds.sizeX = 130f;
         bounds.sizeZ = 100f;
-        var applier = pivot.AddComponent<ICBoundsApplierPerspective>();
+        var applier = pivot.AddComponent<ICBoundsApplierAreas>();
+        applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
+        pivot.AddComponent<ICHoverHighlight>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(rigObject.Transform, false);
@@ -92,7 +130,7 @@ public sealed class VillageScene : SceneBuilder
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 260f;
-        camera.BackgroundColor = Palette.Sky;
+        camera.BackgroundColor = Palette.Haze;
         var follow = cameraObject.AddComponent<ICFollowTo>();
         follow.followee = pivot.Transform;
         follow.offset = DefaultZoom;

@@ -8,18 +8,22 @@ public static class GameScenes
 {
     /// <summary>
     /// Hands the build list to the engine: <see cref="ApplicationScene"/>, then <paramref name="gameScene"/>
-    /// (by default a game scene holding only its <see cref="GameRoot"/>, until the village is built into it).
-    /// Load scene 0 afterwards to start.
+    /// (by default a game scene holding only its <see cref="GameRoot"/>, until the village is built into it), then
+    /// <paramref name="moreScenes"/>, which are loaded by name. Load scene 0 afterwards to start.
     /// </summary>
-    public static void Register(SceneBuilder? gameScene = null)
+    public static void Register(SceneBuilder? gameScene = null, params SceneBuilder[] moreScenes)
     {
-        SceneManager.SetBuildList(new ApplicationScene(), gameScene ?? new BareGameScene());
+        var build = new SceneBuilder[2 + moreScenes.Length];
+        build[0] = new ApplicationScene();
+        build[1] = gameScene ?? new BareGameScene();
+        moreScenes.CopyTo(build, 2);
+        SceneManager.SetBuildList(build);
     }
 
     /// <summary>Registers the build list and loads the application scene, which boots the game.</summary>
-    public static void Start(SceneBuilder? gameScene = null)
+    public static void Start(SceneBuilder? gameScene = null, params SceneBuilder[] moreScenes)
     {
-        Register(gameScene);
+        Register(gameScene, moreScenes);
         SceneManager.LoadScene(0);
     }
 

@@ -9,8 +9,10 @@ namespace Core.AppContext;
 /// </summary>
 public class LazyInjectEngine : View
 {
-    private static IInjectionBinder? _injectionBinder;
-    private static readonly List<object> _injectsList = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref IInjectionBinder? _injectionBinder => ref S._injectionBinder;
+    private static List<object> _injectsList => S._injectsList;
 
     static LazyInjectEngine() => Kiln.Runtime.Resetting += Forget;
 
@@ -59,5 +61,14 @@ public class LazyInjectEngine : View
     {
         _injectionBinder = null;
         _injectsList.Clear();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public IInjectionBinder? _injectionBinder;
+        public readonly List<object> _injectsList = new();
     }
 }

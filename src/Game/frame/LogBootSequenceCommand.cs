@@ -22,8 +22,10 @@ public class LogBootSequenceCommand : Command
     [Inject]
     public PostInstallersSignal InitializedSignal { get; set; } = null!;
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>Real seconds since start; tests replace it to time steps exactly.</summary>
-    internal static Func<float> Clock { get; set; } = static () => Kiln.Time.RealtimeSinceStartup;
+    internal static Func<float> Clock { get => S.Clock; set => S.Clock = value; }
 
     /// <inheritdoc />
     public override void Execute()
@@ -57,4 +59,12 @@ public class LogBootSequenceCommand : Command
 
     /// <summary>Seconds as whole milliseconds, truncated toward zero (14.9999 ms is 14).</summary>
     public static int Milliseconds(float seconds) => (int)(seconds * 1000f);
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Func<float> Clock = static () => Kiln.Time.RealtimeSinceStartup;
+    }
 }

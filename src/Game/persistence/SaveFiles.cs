@@ -12,8 +12,10 @@ internal static class SaveFiles
     /// <summary>The folder, beside the save folder, where unreadable records are kept.</summary>
     public const string DAMAGED_FOLDER = "Saves-damaged";
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>Test seam: runs after the temporary file is on disk and before it replaces the record.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    internal static Action<string>? BeforeReplace { get => S.BeforeReplace; set => S.BeforeReplace = value; }
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to the
@@ -134,5 +136,13 @@ internal static class SaveFiles
         }
 
         return false;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Action<string>? BeforeReplace;
     }
 }

@@ -10,7 +10,9 @@ namespace MainProjectFolder.Scripts.Screens;
 public static class EmblemPictures
 {
     private const int Size = 96;
-    private static readonly Dictionary<string, Sprite> _cache = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<string, Sprite> _cache => S._cache;
     private static readonly Color Parchment = new(0.95f, 0.9f, 0.78f);
 
     static EmblemPictures()
@@ -170,5 +172,13 @@ public static class EmblemPictures
         float half = 0.68f - inset;
         float notch = 0.3f * Math.Clamp(1f - MathF.Abs(x) / 0.68f, 0f, 1f);
         return In(MathF.Abs(x) <= half && y <= 0.9f - inset && y >= -0.9f + inset + notch);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly Dictionary<string, Sprite> _cache = new();
     }
 }

@@ -17,8 +17,10 @@ public class PoolMB<T> : View where T : Component
     public Signal<T> onSpawn { get; } = new();
     public Signal<T> onDespawn { get; } = new();
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The pool of the last created pool component of this type, or null.</summary>
-    public static Pool<T>? instance { get; private set; }
+    public static Pool<T>? instance { get => S.instance; private set => S.instance = value; }
 
     private Pool<T>? _pool;
 
@@ -61,5 +63,13 @@ public class PoolMB<T> : View where T : Component
         obj.SceneObject.SetActive(false);
         _pool!.Despawn(obj);
         onDespawn.Dispatch(obj);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Pool<T>? instance;
     }
 }

@@ -8,7 +8,9 @@ namespace MainProjectFolder.Scripts.Characters;
 /// </summary>
 public static class VillagerRandom
 {
-    private static Random _random = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Random _random => ref S._random;
 
     /// <summary>Starts the sequence again from a seed.</summary>
     public static void Seed(int seed) => _random = new Random(seed);
@@ -22,5 +24,13 @@ public static class VillagerRandom
         // NextDouble never reaches 1; spreading over one more step lets the top value come up too.
         double t = _random.Next(0, 1 << 24 + 1) / (double)(1 << 24);
         return (float)(min + (max - min) * Math.Min(1.0, t));
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Random _random = new();
     }
 }

@@ -22,7 +22,10 @@ public class Warrior : CharacterBase
     private static readonly WaitForSeconds BoardingWait = new(BOARDING_PAUSE);
     private static readonly WaitForSeconds VanishWait = new(VANISH_PAUSE);
 
-    /// <summary>How long a walk may go without getting <see cref="HEADWAY"/> metres closer before it ends where it is.</summary>
+    /// <summary>How long a walk may go without getting <see cref="HEADWAY"/> metres closer before it is planned afresh from where the warrior stands.</summary>
+    public const float REPLAN_SECONDS = 2.5f;
+
+    /// <summary>How long a walk planned afresh may go without getting closer before it ends where it is.</summary>
     public const float STUCK_SECONDS = 5f;
 
     /// <summary>The gain toward the walk's end that counts as progress.</summary>
@@ -70,6 +73,7 @@ public class Warrior : CharacterBase
     private WalkTarget _walkTarget = WalkTarget.Idle;
     private float _closest = float.PositiveInfinity;
     private float _sinceHeadway;
+    private bool _replanned;
 
     /// <summary>The current state. Setting a new value fires its trigger ("Idle" or "Walk"); the same value does nothing.</summary>
     public State state
@@ -84,6 +88,7 @@ public class Warrior : CharacterBase
             _state = value;
             _closest = float.PositiveInfinity;
             _sinceHeadway = 0f;
+            _replanned = false;
             animator?.SetTrigger(value switch
             {
                 State.Idle => "Idle",
@@ -167,29 +172,54 @@ public class Warrior : CharacterBase
     }
 
     /// <summary>
-    /// True once the walk has gone <see cref="STUCK_SECONDS"/> without getting closer: a villager standing on a corner
-    /// of the path, or a crowd, can push a walker round in circles for ever, and a warrior that never arrives keeps
-    /// the raid button hidden for good. The walk then ends where the warrior stands, as an unreachable one does.
+    /// True once the walk has made no headway for <see cref="REPLAN_SECONDS"/>, been planned afresh from where the
+    /// warrior stands, and then made none for <see cref="STUCK_SECONDS"/> more. A warrior that never arrives keeps
+    /// the raid button hidden for good, so a walk that cannot go on ends where the warrior stands, as an
+    /// unreachable one does.
     /// </summary>
     private bool IsStuck()
     {
-        if (navMeshAgent != null && navMeshAgent.IsActiveAndEnabled && navMeshAgent.PathPending)
+        if (navMeshAgent == null || !navMeshAgent.IsActiveAndEnabled)
         {
             return false;
         }
-        float remaining = navMeshAgent != null && navMeshAgent.IsActiveAndEnabled ? navMeshAgent.RemainingDistance : float.PositiveInfinity;
+        if (navMeshAgent.PathPending)
+        {
+            return false;
+        }
+        float remaining = navMeshAgent.RemainingDistance;
+        if (float.IsPositiveInfinity(_closest))
+        {
+            // The first measure of a walk, or of a walk planned afresh: where progress is counted from.
+            _closest = remaining;
+            return false;
+        }
         if (remaining < _closest - HEADWAY)
         {
             _closest = remaining;
             _sinceHeadway = 0f;
+            _replanned = false;
             return false;
         }
         _sinceHeadway += Time.DeltaTime;
+        if (!_replanned)
+        {
+            if (_sinceHeadway >= REPLAN_SECONDS)
+            {
+                _replanned = true;
+                _sinceHeadway = 0f;
+                // The new path may start longer than the old one's rest: progress is measured along it afresh.
+                _closest = float.PositiveInfinity;
+                Log.Info("Warrior " + Name + " got no closer to its " + _walkTarget + " point for " + REPLAN_SECONDS + " s at " + Transform.Position + "; its walk is planned afresh");
+                navMeshAgent.SetDestination(navMeshAgent.Destination);
+            }
+            return false;
+        }
         if (_sinceHeadway < STUCK_SECONDS)
         {
             return false;
         }
-        Log.Warning("Warrior " + Name + " got no closer to its " + _walkTarget + " point for " + STUCK_SECONDS + " s at " + Transform.Position + "; its walk ends there");
+        Log.Warning("Warrior " + Name + " got no closer to its " + _walkTarget + " point for " + STUCK_SECONDS + " s after planning its walk afresh, at " + Transform.Position + "; its walk ends there");
         return true;
     }
 

@@ -247,4 +247,30 @@ public sealed class NavMeshAgentTests
         Assert.InRange(pendingAfterOne, 1, 299);
         Assert.DoesNotContain(agents, a => a.PathPending);
     }
+
+    [Fact]
+    public void Walkers_that_meet_at_the_same_turn_of_their_paths_all_get_past_it()
+    {
+        // Three walkers reach the wall's south end together, from the west and from either side of west.
+        var walkers = new List<NavMeshAgent>
+        {
+            MakeAgent(new Vector3(0.25f, 0f, -6.75f)),
+            MakeAgent(new Vector3(1.45f, 0f, -3.95f)),
+            MakeAgent(new Vector3(1.2f, 0f, -9.3f)),
+        };
+        foreach (NavMeshAgent w in walkers)
+        {
+            w.Speed = 1.6f;
+            w.SetDestination(new Vector3(8f, 0f, 2f));
+        }
+        int arrived = 0;
+        for (int i = 0; i < 60 * 30 && arrived < walkers.Count; i++)
+        {
+            HeadlessRun.Frames(1);
+            arrived = walkers.Count(w => !w.PathPending && !w.HasPath);
+        }
+
+        Assert.Equal(3, arrived);
+        Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, new Vector3(8f, 0f, 2f)) < 1.5f, "ended at " + w.Transform.Position));
+    }
 }

@@ -44,7 +44,7 @@ internal sealed class LiveVillage : IDisposable
             File.WriteAllText(Path.Combine(Saves, key + ".data"), json);
         }
         GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != VillageScene.SceneName; i++)
         {
             HeadlessRun.Frames(1);
         }

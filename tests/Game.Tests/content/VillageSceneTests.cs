@@ -16,7 +16,7 @@ public class VillageSceneTests : IDisposable
         HeadlessRun.Start();
         Context.firstContext = null;
         GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != VillageScene.SceneName; i++)
         {
             HeadlessRun.Frames(1);
         }
@@ -30,7 +30,7 @@ public class VillageSceneTests : IDisposable
     {
         List<ProductLineView> views = SceneObject.FindObjectsOfType<ProductLineView>();
 
-        Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        Assert.Equal(VillageScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(14, views.Count);
         Assert.All(views, v => Assert.NotNull(v.Model));
         Assert.True(views.Single(v => v.buildType == MainProjectFolder.Scripts.Models.BuildType.CityHall).IsShownBought);
@@ -62,7 +62,7 @@ public class VillageInputTests : IDisposable
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, "GenerallSetting.data"), "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":0,\"IndexColor\":0}");
         GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
+        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != VillageScene.SceneName; i++)
         {
             HeadlessRun.Frames(1);
         }

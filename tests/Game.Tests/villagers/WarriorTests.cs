@@ -127,6 +127,33 @@ public sealed class WarriorTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_that_gets_no_closer_is_planned_afresh_before_it_is_given_up()
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
+        warrior.isBusy = true;
+        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(-4f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(4f, 0f, 0f)));
+        Assert.True(VillageFixture.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
+
+        // Held where it stands, as a crowd that will not give way would hold it, the warrior makes no headway.
+        bool home = VillageFixture.RunUntil(() =>
+        {
+            if (warrior.walkTarget == Warrior.WalkTarget.Market)
+            {
+                warrior.navMeshAgent!.IsStopped = true;
+            }
+            return _events.Count == 2;
+        }, 30f);
+
+        string[] stall = log.Lines.Select(l => l.Text).Where(t => t.Contains("got no closer")).ToArray();
+        Assert.True(home);
+        Assert.Equal(new[] { "money", "idle" }, _events);
+        Assert.Equal(2, stall.Length);
+        Assert.EndsWith("its walk is planned afresh", stall[0]);
+        Assert.EndsWith("its walk ends there", stall[1]);
+    }
+
+    [Fact]
     public void Every_warrior_has_its_own_signals()
     {
         Warrior first = HomeWarrior(new Vector3(-3f, 0f, 0f));

@@ -6,13 +6,16 @@ namespace Kiln.Ui;
 /// </summary>
 internal sealed class UiSystem : IFrameSystem
 {
-    private static UiSystem? _instance;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref UiSystem? _instance => ref S._instance;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _drawOrder = new();
 
+    static UiSystem() => Runtime.Resetting += static () => _instance?._canvases.Clear();
+
     private UiSystem()
     {
-        Runtime.Resetting += () => _canvases.Clear();
     }
 
     public static UiSystem Instance
@@ -103,5 +106,13 @@ internal sealed class UiSystem : IFrameSystem
         float da = a.TopCanvas.WorldCamera?.Depth ?? 0f, db = b.TopCanvas.WorldCamera?.Depth ?? 0f;
         int depth = da.CompareTo(db);
         return depth != 0 ? depth : a.SortingOrder.CompareTo(b.SortingOrder);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public UiSystem? _instance;
     }
 }

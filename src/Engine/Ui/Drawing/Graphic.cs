@@ -11,7 +11,9 @@ namespace Kiln.Ui;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
-    private static UiVertex[] _scratch = new UiVertex[256];
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref UiVertex[] _scratch => ref S._scratch;
     private UiMesh _mesh = new();
     private Color _color = Color.White;
     private Color _tint = Color.White;
@@ -129,5 +131,13 @@ public abstract class Graphic : UiBehaviour
             return;
         }
         g.DrawTriangles(MainTexture, _scratch.AsSpan(0, n));
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public UiVertex[] _scratch = new UiVertex[256];
     }
 }

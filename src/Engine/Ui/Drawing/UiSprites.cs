@@ -9,7 +9,9 @@ namespace Kiln.Ui;
 /// </summary>
 public static class UiSprites
 {
-    private static readonly Dictionary<(int Kind, int A, int B), Sprite> _cache = new();
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<(int Kind, int A, int B), Sprite> _cache => S._cache;
 
     static UiSprites()
     {
@@ -29,6 +31,28 @@ public static class UiSprites
         int border = radius + 1;
         s = new Sprite("rounded " + radius, new Texture("ui-rounded-" + radius, size, size, px), null, new Vector4(border, border, border, border));
         _cache[(0, radius, 0)] = s;
+        return s;
+    }
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide, bordered for nine-slice
+    /// (a focus ring).</summary>
+    public static Sprite RoundedOutline(int radius = 16, int thickness = 4)
+    {
+        radius = Math.Clamp(radius, 2, 256);
+        thickness = Math.Clamp(thickness, 1, radius);
+        if (_cache.TryGetValue((3, radius, thickness), out Sprite? s))
+        {
+            return s;
+        }
+        int size = radius * 2 + 4;
+        byte[] px = Paint(size, size, 255, (x, y) =>
+        {
+            float d = RoundedDistance(x, y, size, size, radius);
+            return Mathf.Clamp01(0.5f - d) * Mathf.Clamp01(d + thickness + 0.5f);
+        });
+        int border = radius + 1;
+        s = new Sprite("outline " + radius + "/" + thickness, new Texture("ui-outline-" + radius + "-" + thickness, size, size, px), null, new Vector4(border, border, border, border));
+        _cache[(3, radius, thickness)] = s;
         return s;
     }
 
@@ -96,5 +120,13 @@ public static class UiSprites
             }
         }
         return px;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly Dictionary<(int Kind, int A, int B), Sprite> _cache = new();
     }
 }

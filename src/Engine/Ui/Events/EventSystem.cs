@@ -11,7 +11,9 @@ namespace Kiln.Ui;
 public sealed class EventSystem : IFrameSystem
 {
     private const float DoubleClickTime = 0.3f;
-    private static EventSystem? _current;
+    private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref EventSystem? _current => ref S._current;
     private readonly List<IEventRaycaster> _raycasters = new();
     private readonly List<RaycastResult> _results = new(16);
     private readonly PointerEventData[] _mouse = new PointerEventData[3];
@@ -104,6 +106,9 @@ public sealed class EventSystem : IFrameSystem
 
     /// <summary>True when the mouse is over an element some raycaster hits.</summary>
     public bool IsPointerOverGameObject() => _mouse[0].PointerCurrentRaycast.IsValid;
+
+    /// <summary>The topmost element under the mouse as of the last pointer update, or null.</summary>
+    public SceneObject? PointerOverObject => _mouse[0].PointerCurrentRaycast.SceneObject;
 
     /// <summary>Fills <paramref name="results"/> with everything under the point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
@@ -225,4 +230,12 @@ public sealed class EventSystem : IFrameSystem
     }
 
     internal static float DoubleClickSeconds => DoubleClickTime;
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public EventSystem? _current;
+    }
 }

@@ -39,8 +39,17 @@ public abstract class BaseWindow : View, IBaseWindow
     /// <summary>The window's visible panel, which the popup manager's open and close animations move; may be absent.</summary>
     public RectTransform? Panel { get; set; }
 
+    /// <summary>
+    /// Whether the popup is about a building in the village: in a landscape window it then stands in a column
+    /// beside the village instead of over it, and the shade only dims the village.
+    /// </summary>
+    public bool StandsBeside { get; set; }
+
     /// <summary>A button that closes the window; may be absent.</summary>
     public Button? CloseButton { get; set; }
+
+    /// <summary>The button Enter presses when no other control has the keyboard; null when the window has none.</summary>
+    public virtual Button? MainButton => null;
 
     /// <summary>Whether Esc and a tap on the shading may close the window.</summary>
     public virtual bool IsClosable { get; set; } = true;

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Core.Api.SoundManager;
+using Core.Injection;
 using HalvCore.WindowsManager;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.Ui;
+using MainProjectFolder.Scripts.Screens;
 
 namespace Core.WindowsManager;
 
 /// <summary>
 /// The manager of the game's popup layer. The window services see every show and hide complete at once; on top
 /// of that the popup's panel pops in, the shading fades, a fading copy of the panel's frame shrinks away on close,
-/// and each plays its sound. Esc closes the open popup when it is closable.
+/// and each plays its sound. A popup about a building stands beside the village in a landscape window, under a
+/// lighter shade, and follows the window when it is resized.
 /// </summary>
 public class PopupManagerCanvas : BaseWindowManager
 {
@@ -18,11 +21,42 @@ public class PopupManagerCanvas : BaseWindowManager
     private const float FADE_SECONDS = 0.18f;
     private Image? _afterimage;
     private Action? _afterimageDone;
+    private int _placedWidth;
+    private int _placedHeight;
+    private BaseWindow? _placed;
+
+    /// <summary>Opens windows on behalf of the keys that work on this layer (the pause menu on Esc).</summary>
+    [Inject] public OpenWindowSignal? OpenWindowSignal { get; set; }
 
     /// <summary>The layer this manager serves.</summary>
     public WindowLayers Layer { get; set; } = WindowLayers.Popup;
 
     public override WindowLayers WindowLayer => Layer;
+
+    public override void ShowWindow(IBaseWindow window, Action onShowEvent, bool isShading)
+    {
+        bool beside = Place(window as BaseWindow);
+        if (shading != null)
+        {
+            shading.strength = beside ? PopupPlacement.BESIDE_SHADE : 1f;
+        }
+        base.ShowWindow(window, onShowEvent, isShading);
+    }
+
+    /// <summary>Places a window's panel for the current window size; true when it stands beside the village.</summary>
+    private bool Place(BaseWindow? window)
+    {
+        _placed = window;
+        _placedWidth = Screen.Width;
+        _placedHeight = Screen.Height;
+        if (window?.Panel == null)
+        {
+            return false;
+        }
+        bool beside = window.StandsBeside && PopupPlacement.Beside(Screen.Width, Screen.Height);
+        PopupPlacement.Place(window.Panel, beside);
+        return beside;
+    }
 
     protected override void ShowAnimation(IBaseWindow window, Action onShowAnimationEvent)
     {
@@ -80,9 +114,16 @@ public class PopupManagerCanvas : BaseWindowManager
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape) && WindowsModel?.GetOpenWindows(WindowLayer) is { IsClosable: true })
+        if (_placed != null && (Screen.Width != _placedWidth || Screen.Height != _placedHeight))
         {
-            CloseWindowSignal.Dispatch(WindowLayer);
+            if (_placed.IsDestroyed || !_placed.SceneObject.ActiveInHierarchy)
+            {
+                _placed = null;
+            }
+            else
+            {
+                Place(_placed);
+            }
         }
     }
 
@@ -91,6 +132,7 @@ public class PopupManagerCanvas : BaseWindowManager
         base.OnCloned(original, map);
         _afterimage = null;
         _afterimageDone = null;
+        _placed = null;
     }
 
     /// <summary>

@@ -3,8 +3,10 @@ namespace Core.CheatSystem;
 /// <summary>The menu panel as code outside the menu reaches it.</summary>
 public static class Cheats
 {
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The registered panel, or null.</summary>
-    public static ICheatPanelView? CheatPanel { get; set; }
+    public static ICheatPanelView? CheatPanel { get => S.CheatPanel; set => S.CheatPanel = value; }
 
     /// <summary>Shows the panel; an error when none is registered.</summary>
     public static void OpenPanel()
@@ -28,5 +30,13 @@ public static class Cheats
         }
 
         CheatPanel.Hide();
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public ICheatPanelView? CheatPanel;
     }
 }

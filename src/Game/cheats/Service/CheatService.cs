@@ -14,7 +14,8 @@ public class CheatService : ICheatService
     /// <summary>Prefix of the menu's stored settings.</summary>
     public const string DataPrefix = "@cheats_";
 
-    private const string SHOW_ON_START_KEY = DataPrefix + "show_on_start";
+    /// <summary>The stored setting behind <see cref="ShowOnStart"/>.</summary>
+    public const string SHOW_ON_START_KEY = DataPrefix + "show_on_start";
 
     /// <inheritdoc />
     public event Action? OnShowOnStartChanged;

@@ -12,8 +12,10 @@ public static class EmojiArt
 {
     private const int SIZE = 64;
 
-    private static Sprite[]? _emojis;
-    private static Sprite? _bubble;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Sprite[]? _emojis => ref S._emojis;
+    private static ref Sprite? _bubble => ref S._bubble;
 
     private static readonly Color Outline = Color.FromBytes(60, 40, 30);
     private static readonly Color Face = Color.FromBytes(255, 206, 72);
@@ -170,5 +172,14 @@ public static class EmojiArt
         p[i + 1] = (byte)(255f * Mathf.Clamp01(c.G * cover + p[i + 1] / 255f * (1f - cover)));
         p[i + 2] = (byte)(255f * Mathf.Clamp01(c.B * cover + p[i + 2] / 255f * (1f - cover)));
         p[i + 3] = (byte)(255f * Mathf.Clamp01(a));
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Sprite[]? _emojis;
+        public Sprite? _bubble;
     }
 }

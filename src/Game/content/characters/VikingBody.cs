@@ -17,7 +17,9 @@ public static class VikingBody
 {
     private const float HEAD_SCALE = 1.3f;
 
-    private static Material? _material;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref Material? _material => ref S._material;
 
     /// <summary>The one vertex-coloured material every villager draws with.</summary>
     public static Material Material => _material ??= new Material("Characters") { Color = Color.White };
@@ -31,7 +33,7 @@ public static class VikingBody
     public const float FAR_DISTANCE = 40f;
 
     // Set only while the far body is composed (on the main thread), so every part picks the lighter primitives.
-    private static bool _composingFar;
+    private static ref bool _composingFar => ref S._composingFar;
 
     private static Mesh Cyl => PrimitiveMeshes.Cylinder(_composingFar ? 5 : 6);
     private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(_composingFar ? 6 : 8);
@@ -313,5 +315,14 @@ public static class VikingBody
     {
         c.Add(Box, new Vector3(0f, -0.18f, 0f), new Vector3(0.12f, 0.36f, 0.12f), look.Wraps);
         c.Add(Box, new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Material? _material;
+        public bool _composingFar;
     }
 }

@@ -10,13 +10,17 @@ internal static class SpecificationPopupTemplate
     public const float CARD_WIDTH = 280f;
     public const float CARD_HEIGHT = 340f;
 
+    /// <summary>The scroll view's width: one card in the middle with a glimpse of its neighbours.</summary>
+    public const float VIEW_WIDTH = 520f;
+
     public static SceneObject Build()
     {
-        UiBuilder root = PopupLook.Root("SpecificationPopup", 1160f, 700f, out SpecificationPopup popup, out UiBuilder frame, out UiBuilder parchment);
-        PopupLook.Title(frame, "Choose a trade", 620f);
+        UiBuilder root = PopupLook.Root("SpecificationPopup", 820f, 700f, out SpecificationPopup popup, out UiBuilder frame, out UiBuilder parchment);
+        popup.StandsBeside = true;
+        PopupLook.Title(frame, "Choose a trade", 560f);
         popup.CloseButton = PopupLook.CloseButton(frame);
 
-        UiBuilder scroll = parchment.Panel("Scroll View", PopupLook.ParchmentDark.WithAlpha(0.6f)).At(0.5f, 0.5f).Pos(0f, 50f).Size(880f, 400f).Rounded(18);
+        UiBuilder scroll = parchment.Panel("Scroll View", PopupLook.ParchmentDark.WithAlpha(0.6f)).At(0.5f, 0.5f).Pos(0f, 50f).Size(VIEW_WIDTH, 400f).Rounded(18);
         UiBuilder viewport = scroll.Panel("Viewport", new Color(1f, 1f, 1f, 0f)).Stretch();
         viewport.Get<RectMask2D>();
 
@@ -26,7 +30,8 @@ internal static class SpecificationPopupTemplate
         row.Rect.SizeDelta = System.Numerics.Vector2.Zero;
         row.HorizontalLayout(10f, 0f, expandHeight: false).Fit(true, false);
         HorizontalLayoutGroup layout = row.Get<HorizontalLayoutGroup>();
-        layout.Padding = new RectOffset(300, 300, 30, 30);
+        float side = (VIEW_WIDTH - CARD_WIDTH) * 0.5f;
+        layout.Padding = new RectOffset(side, side, 30, 30);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         ScrollRect rect = scroll.Get<ScrollRect>();
         rect.Viewport = viewport.Rect;
@@ -41,10 +46,10 @@ internal static class SpecificationPopupTemplate
 
         popup.backButton = PopupLook.ArrowButton(parchment, "Back", "left");
         popup.backButton.GetComponent<RectTransform>()!.SetAnchors(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f));
-        popup.backButton.GetComponent<RectTransform>()!.AnchoredPosition = new(40f, 50f);
+        popup.backButton.GetComponent<RectTransform>()!.AnchoredPosition = new(12f, 50f);
         popup.forwardButton = PopupLook.ArrowButton(parchment, "Forward", "right");
         popup.forwardButton.GetComponent<RectTransform>()!.SetAnchors(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f));
-        popup.forwardButton.GetComponent<RectTransform>()!.AnchoredPosition = new(-40f, 50f);
+        popup.forwardButton.GetComponent<RectTransform>()!.AnchoredPosition = new(-12f, 50f);
 
         PopupLook.ActionButton(parchment, "Apply", false, out Button apply, out _, 360f).At(0.5f, 0f).Pos(0f, 36f);
         popup.applyButton = apply;

@@ -10,41 +10,42 @@ namespace MainProjectFolder.Scripts.Content.Windows;
 /// </summary>
 internal static class UpgradeBuildPopupTemplate
 {
-    public const float ITEM_SIZE = 150f;
+    public const float ITEM_SIZE = 128f;
 
     public static SceneObject Build()
     {
-        UiBuilder root = PopupLook.Root("UpgradeBuildPopup", 1240f, 760f, out UpgradeBuildPopup popup, out UiBuilder frame, out UiBuilder parchment);
-        popup.nameRoom = PopupLook.Title(frame, "Building", 640f);
+        UiBuilder root = PopupLook.Root("UpgradeBuildPopup", 820f, 760f, out UpgradeBuildPopup popup, out UiBuilder frame, out UiBuilder parchment);
+        popup.StandsBeside = true;
+        popup.nameRoom = PopupLook.Title(frame, "Building", 560f);
         popup.CloseButton = PopupLook.CloseButton(frame);
 
-        UiBuilder strip = parchment.Panel("Items", PopupLook.ParchmentDark).Anchors(new(0f, 1f), new(1f, 1f)).Pivot(0.5f, 1f).Pos(0f, -78f).Size(-80f, 210f).Rounded(20);
+        UiBuilder strip = parchment.Panel("Items", PopupLook.ParchmentDark).Anchors(new(0f, 1f), new(1f, 1f)).Pivot(0.5f, 1f).Pos(0f, -78f).Size(-60f, 200f).Rounded(20);
         UiBuilder row = strip.Element("Content").Stretch(16f, 10f, 16f, 34f);
-        row.HorizontalLayout(22f, 0f, expandHeight: false);
+        row.HorizontalLayout(16f, 0f, expandHeight: false);
         row.Get<HorizontalLayoutGroup>().ChildAlignment = TextAnchor.MiddleCenter;
         popup.content = row.Rect;
         popup.upgradeItem = BuildItem(row);
 
-        UiBuilder picture = UiKit.Element(parchment, "Picture").At(0f, 0f).Pos(60f, 170f).Size(230f, 230f);
-        popup.icon = PopupLook.Badge(picture, "Badge", 230f);
+        UiBuilder picture = UiKit.Element(parchment, "Picture").At(0f, 0f).Pos(40f, 180f).Size(200f, 200f);
+        popup.icon = PopupLook.Badge(picture, "Badge", 200f);
 
-        UiBuilder name = parchment.Label("Item", 44f, PopupLook.Ink).At(0f, 0f).Pos(330f, 348f).Size(560f, 56f).TextStyle(44f, TextAnchor.MiddleLeft);
+        UiBuilder name = parchment.Label("Item", 44f, PopupLook.Ink).At(0f, 0f).Pos(270f, 360f).Size(340f, 56f).TextStyle(44f, TextAnchor.MiddleLeft);
         popup.nameItem = name.Get<Text>();
-        UiBuilder lv = parchment.Panel("Level badge", PopupLook.Ribbon).At(1f, 0f).Pos(-60f, 348f).Size(150f, 56f).Rounded(18).RaycastTarget(false);
+        UiBuilder lv = parchment.Panel("Level badge", PopupLook.Ribbon).At(1f, 0f).Pos(-40f, 360f).Size(140f, 56f).Rounded(18).RaycastTarget(false);
         popup.levelUpgrade = lv.Label("Lv.0", 34f, Color.White).Stretch().TextStyle(34f, TextAnchor.MiddleCenter, outline: true).Get<Text>();
         popup.description = PopupLook.Body(parchment, "Description", 30f, PopupLook.InkSoft, TextAnchor.UpperLeft, out UiBuilder text);
-        text.At(0f, 0f).Pos(330f, 236f).Size(820f, 100f);
+        text.At(0f, 0f).Pos(270f, 250f).Size(486f, 100f);
 
-        UiBuilder bar = UiKit.Slider(parchment, 0f, 1f, 0f).At(0f, 0f).Pos(330f, 186f).Size(560f, 44f);
+        UiBuilder bar = UiKit.Slider(parchment, 0f, 1f, 0f).At(0f, 0f).Pos(270f, 196f).Size(486f, 44f);
         Slider slider = bar.Get<Slider>();
         slider.Interactable = false;
         slider.HandleRect?.SceneObject.SetActive(false);
         popup.progressRoom = slider;
-        popup.currentLevel = parchment.Label("0", 28f, PopupLook.InkSoft).At(0f, 0f).Pos(330f, 140f).Size(80f, 40f).TextStyle(28f, TextAnchor.MiddleLeft).Get<Text>();
-        popup.nextLevel = parchment.Label("10", 28f, PopupLook.InkSoft).At(0f, 0f).Pos(810f, 140f).Size(80f, 40f).TextStyle(28f, TextAnchor.MiddleRight).Get<Text>();
-        popup.percentText = parchment.Label("0%", 30f, PopupLook.Ink).At(0f, 0f).Pos(560f, 140f).Size(120f, 40f).TextStyle(30f).Get<Text>();
+        popup.currentLevel = parchment.Label("0", 28f, PopupLook.InkSoft).At(0f, 0f).Pos(270f, 150f).Size(80f, 40f).TextStyle(28f, TextAnchor.MiddleLeft).Get<Text>();
+        popup.nextLevel = parchment.Label("10", 28f, PopupLook.InkSoft).At(0f, 0f).Pos(676f, 150f).Size(80f, 40f).TextStyle(28f, TextAnchor.MiddleRight).Get<Text>();
+        popup.percentText = parchment.Label("0%", 30f, PopupLook.Ink).At(0f, 0f).Pos(453f, 150f).Size(120f, 40f).TextStyle(30f).Get<Text>();
 
-        PopupLook.ActionButton(parchment, "Upgrade", true, out Button upgrade, out Text? price, 460f).At(1f, 0f).Pos(-50f, 36f);
+        PopupLook.ActionButton(parchment, "Upgrade", true, out Button upgrade, out Text? price, 460f).At(1f, 0f).Pos(-40f, 30f);
         popup.upgradeButton = upgrade;
         popup.costItemText = price;
         return root.Object;

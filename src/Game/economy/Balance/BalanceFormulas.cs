@@ -32,10 +32,12 @@ public static class BalanceFormulas
         Decrement = 1,
     }
 
-    private static int _targetLevel;
-    private static double _baseValue;
-    private static int _baseLevel;
-    private static double _stepValue;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref int _targetLevel => ref S._targetLevel;
+    private static ref double _baseValue => ref S._baseValue;
+    private static ref int _baseLevel => ref S._baseLevel;
+    private static ref double _stepValue => ref S._stepValue;
 
     /// <summary>
     /// The value at <paramref name="targetLevel"/>: 0 at level 0, <paramref name="baseValue"/> at or below
@@ -86,5 +88,16 @@ public static class BalanceFormulas
         for (int level = _baseLevel; level < _targetLevel; level++)
             value += amount;
         return value;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public int _targetLevel;
+        public double _baseValue;
+        public int _baseLevel;
+        public double _stepValue;
     }
 }

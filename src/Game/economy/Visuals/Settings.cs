@@ -8,7 +8,9 @@ namespace Core.Tools;
 /// </summary>
 public abstract class Settings<T> where T : Settings<T>, new()
 {
-    private static T? _def;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref T? _def => ref S._def;
 
     /// <summary>The resource path of the asset.</summary>
     public static string Path => "Settings/" + typeof(T).Name;
@@ -18,4 +20,12 @@ public abstract class Settings<T> where T : Settings<T>, new()
 
     /// <summary>Forgets the kept asset, so the next read loads it again (tests, a fresh run).</summary>
     public static void Reload() => _def = null;
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public T? _def;
+    }
 }

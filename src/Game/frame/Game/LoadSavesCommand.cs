@@ -29,7 +29,18 @@ public class LoadSavesCommand : Command
                 upgrade.LoadData();
         }
         LogoModel.LoadData();
-        TutorialModel.LoadData(tribeAlreadyNamed: LogoModel.IsChoose);
+        TutorialModel.LoadData(pastStart: LogoModel.IsChoose || AnyBought());
         ProductionDataBase.Loaded();
+    }
+
+    /// <summary>Whether any building was bought (not one the village has from the start).</summary>
+    private bool AnyBought()
+    {
+        foreach (ProductLineModel line in ProductionDataBase.ProductLineModels)
+        {
+            if (line.IsBought && !line.IsOpen)
+                return true;
+        }
+        return false;
     }
 }

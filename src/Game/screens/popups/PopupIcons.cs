@@ -12,7 +12,9 @@ namespace MainProjectFolder.Scripts.Screens;
 public static class PopupIcons
 {
     private const int SIZE = 96;
-    private static readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<string, Sprite> _cache => S._cache;
 
     private static readonly Color Wood = Color.FromHex("#8C5A32");
     private static readonly Color WoodDark = Color.FromHex("#5B3A22");
@@ -258,4 +260,12 @@ public static class PopupIcons
 
     private static Sprite ToSprite(string name, IconPainter p)
         => new("icon " + name, new Texture("icon-" + (name.Length == 0 ? "item" : name), SIZE, SIZE, p.ToBytes()));
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
+    }
 }

@@ -21,19 +21,18 @@ public class SafeArea : Component
         Pixel3XL_LSR = 4,
     }
 
-    private static readonly string[] ProblematicModels =
-    {
-        "OPPO CPH1909", "samsung SM-A105F", "samsung SM-G973F", "samsung SM-G9700", "samsung SM-G9730", "samsung SM-G9750", "samsung SM-G975U1",
-    };
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static string[] ProblematicModels => S.ProblematicModels;
 
     /// <summary>Log each applied safe area.</summary>
-    public static bool DebugLog { get; set; }
+    public static bool DebugLog { get => S.DebugLog; set => S.DebugLog = value; }
 
     /// <summary>Raised with each applied rectangle.</summary>
-    public static KilnEventRect UpdateSafe { get; set; } = new();
+    public static KilnEventRect UpdateSafe { get => S.UpdateSafe; set => S.UpdateSafe = value; }
 
     /// <summary>The simulated device.</summary>
-    public static SimDevice Sim { get; set; } = SimDevice.None;
+    public static SimDevice Sim { get => S.Sim; set => S.Sim = value; }
 
     /// <summary>Normalised safe areas (x, y, width, height as fractions of the screen), portrait then landscape.</summary>
     public Rect[] NSA_iPhoneX { get; set; } = { new(0f, 0.04187192f, 1f, 0.9039409f), new(0.05418719f, 0.056f, 0.8916256f, 0.944f) };
@@ -174,5 +173,19 @@ public class SafeArea : Component
         {
             Log.Info(string.Format("New safe area applied to {0}: x={1}, y={2}, w={3}, h={4} on full extents w={5}, h={6}", Name, r.X, r.Y, r.Width, r.Height, w, h));
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly string[] ProblematicModels =
+        {
+            "OPPO CPH1909", "samsung SM-A105F", "samsung SM-G973F", "samsung SM-G9700", "samsung SM-G9730", "samsung SM-G9750", "samsung SM-G975U1",
+        };
+        public bool DebugLog;
+        public KilnEventRect UpdateSafe = new();
+        public SimDevice Sim = SimDevice.None;
     }
 }

@@ -28,6 +28,12 @@ public class ShadingUI : View, IPointerClickHandler
     /// <summary>Seconds of real time during which further taps are ignored.</summary>
     public float clickDelaySec { get; set; } = 1f;
 
+    /// <summary>
+    /// The share of the panel's own darkness that the next <see cref="Show"/> or <see cref="FadeIn"/> uses, 0 to 1;
+    /// a light shade still takes taps.
+    /// </summary>
+    public float strength { get; set; } = 1f;
+
     /// <summary>Whether a tap is accepted now.</summary>
     public bool isClickable { get; set; } = true;
 
@@ -48,7 +54,7 @@ public class ShadingUI : View, IPointerClickHandler
         if (image != null)
         {
             image.RaycastTarget = true;
-            image.SetAlpha(ShadeAlpha);
+            image.SetAlpha(ShownAlpha);
         }
         SceneObject.SetActive(true);
     }
@@ -75,7 +81,7 @@ public class ShadingUI : View, IPointerClickHandler
         if (image != null && seconds > 0f)
         {
             image.SetAlpha(0f);
-            _fade = image.TweenAlpha(ShadeAlpha, seconds).SetEase(Ease.OutQuad).SetUnscaledTime();
+            _fade = image.TweenAlpha(ShownAlpha, seconds).SetEase(Ease.OutQuad).SetUnscaledTime();
         }
     }
 
@@ -134,6 +140,8 @@ public class ShadingUI : View, IPointerClickHandler
         _delay = null;
         _fadedOut = null;
     }
+
+    private float ShownAlpha => ShadeAlpha * Mathf.Clamp01(strength);
 
     private float ShadeAlpha
     {

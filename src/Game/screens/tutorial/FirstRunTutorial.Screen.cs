@@ -27,7 +27,6 @@ public partial class FirstRunTutorial
     private static readonly Type[] HouseWindows = { typeof(UpgradeBuildPopup), typeof(SpecificationPopup) };
     private static readonly Type[] TradeWindows = { typeof(SpecificationPopup) };
     private static readonly Type[] ShipWindows = { typeof(BuyShipPopup) };
-    private static readonly Type[] TribeWindows = { typeof(LogoPopup) };
     private static readonly Type[] GuidedWindows = { typeof(UpgradeBuildPopup), typeof(SpecificationPopup), typeof(BuyShipPopup), typeof(LogoPopup) };
 
     private int _corner = -1;
@@ -57,7 +56,16 @@ public partial class FirstRunTutorial
         {
             TutorialModel.Step = step;
         }
-        Lock(step);
+        if (step == TutorialStep.NameTribe)
+        {
+            // The tribe popup opens with a forced request that shuts whatever was open; what it shut may be offered
+            // again as it closes, so nothing is held back at this step: the shade alone keeps the taps on it.
+            Unlock();
+        }
+        else
+        {
+            Lock(step);
+        }
         skipButton?.SetActive(true);
         if (target.IsNone)
         {
@@ -283,7 +291,6 @@ public partial class FirstRunTutorial
             TutorialStep.TapPlot or TutorialStep.BuyPlot or TutorialStep.BuyUpgrade or TutorialStep.FurnishForTrade => HouseWindows,
             TutorialStep.ChooseTrade => TradeWindows,
             TutorialStep.TapShip or TutorialStep.BuyShip => ShipWindows,
-            TutorialStep.NameTribe => TribeWindows,
             _ => null,
         });
         WindowsTutorialModel.WindowsBlocked(true);

@@ -11,7 +11,9 @@ namespace MainProjectFolder.Scripts.Tutorial;
 /// </summary>
 public static class TutorialArt
 {
-    private static readonly Dictionary<string, Sprite> _cache = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static Dictionary<string, Sprite> _cache => S._cache;
 
     private static readonly Color Ink = new(0.22f, 0.13f, 0.08f);
     private static readonly Color Skin = new(0.97f, 0.8f, 0.66f);
@@ -222,5 +224,12 @@ public static class TutorialArt
 
         /// <summary>With <paramref name="intersect"/>, keeps this paint only where <paramref name="mask"/> covers.</summary>
         public Paint Under(Paint mask, bool intersect) => intersect ? this with { Alpha = Alpha * mask.Alpha } : mask.Over(this);
+    }
+
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly Dictionary<string, Sprite> _cache = new();
     }
 }

@@ -13,7 +13,7 @@ public class TutorialModel : Model
     public const string NameSaveData = "Tutorial";
 
     private TutorialSaveData _saveData = new();
-    private bool _subscribed;
+    private SavedRecord<TutorialSaveData>? _record;
 
     [Inject] public ISaveService savesService { get; set; } = null!;
 
@@ -24,6 +24,7 @@ public class TutorialModel : Model
         set
         {
             _saveData.Step = (int)value;
+            _record?.Changed();
             RaiseUpdate(nameof(Step));
         }
     }
@@ -35,6 +36,7 @@ public class TutorialModel : Model
         set
         {
             _saveData.IsCompleted = value;
+            _record?.Changed();
             RaiseUpdate(nameof(IsCompleted));
         }
     }
@@ -46,6 +48,7 @@ public class TutorialModel : Model
         set
         {
             _saveData.IsSkipped = value;
+            _record?.Changed();
             RaiseUpdate(nameof(IsSkipped));
         }
     }
@@ -54,29 +57,35 @@ public class TutorialModel : Model
     public bool IsOver => _saveData.IsCompleted || _saveData.IsSkipped;
 
     /// <summary>
-    /// Loads the record, or creates one and saves it at once. A save that has none but whose tribe was already named
-    /// comes from before the tutorial and is past its start: its record is created as completed.
+    /// Loads the record, or creates one and saves it at once. A save that has none but whose tribe was already named,
+    /// or that has bought a building, comes from before the tutorial and is past its start: its record is created as
+    /// completed.
     /// </summary>
-    public void LoadData(bool tribeAlreadyNamed)
+    public void LoadData(bool pastStart)
     {
-        if (!savesService.TryToLoad(NameSaveData, out TutorialSaveData? loaded) || loaded == null)
+        _record?.Release();
+        _record = new SavedRecord<TutorialSaveData>(savesService, NameSaveData, CheckRanges);
+        if (!_record.LoadOrCreate() && pastStart)
         {
-            loaded = new TutorialSaveData();
-            if (tribeAlreadyNamed)
-            {
-                loaded.IsCompleted = true;
-                loaded.Step = (int)TutorialStep.Done;
-                Kiln.Log.Info("This save has no tutorial record but a named tribe; it is past the tutorial, which is not shown");
-            }
-            savesService.Save(loaded, NameSaveData);
+            _record.Data.IsCompleted = true;
+            _record.Data.Step = (int)TutorialStep.Done;
+            savesService.Save(_record.Data, NameSaveData);
+            Kiln.Log.Info("This save has no tutorial record but is past the tutorial's start; the tutorial is not shown");
         }
-        _saveData = loaded;
-        if (!_subscribed)
-        {
-            savesService.OnSaveAll += SaveRecord;
-            _subscribed = true;
-        }
+        _saveData = _record.Data;
     }
 
-    private void SaveRecord() => savesService.Save(_saveData, NameSaveData);
+    /// <summary>Stops saving the tutorial's record on save-alls (the game scene is going).</summary>
+    [Deconstruct]
+    public void Deconstruct() => _record?.Release();
+
+    // A step the game does not know reads as the start: the steps themselves are found again from the village.
+    private static void CheckRanges(TutorialSaveData loaded)
+    {
+        if (loaded.Step < (int)TutorialStep.NameTribe || loaded.Step > (int)TutorialStep.Done)
+        {
+            Kiln.Log.Warning("The tutorial record holds the unknown step " + loaded.Step + "; it is read as the first step");
+            loaded.Step = (int)TutorialStep.NameTribe;
+        }
+    }
 }

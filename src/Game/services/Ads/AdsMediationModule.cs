@@ -28,10 +28,11 @@ public class AdsMediationModule : ModuleWithConsent, IAdsMediationCallbacks
     protected override void Awake()
     {
         Identifier = "AdsMediationModule";
-        if (BundleClasses.AdsMediationUnits.Count > 0)
+        List<Type> adapters = BundleClasses.AdsMediationAdapters();
+        if (adapters.Count > 0)
         {
-            HvLog.Log("At least one ads mediation SDK detected, number of mediation = " + BundleClasses.AdsMediationUnits.Count, HvLogLevel.DEBUG);
-            Type type = BundleClasses.AdsMediationUnits[0];
+            HvLog.Log("At least one ads mediation SDK detected, number of mediation = " + adapters.Count, HvLogLevel.DEBUG);
+            Type type = adapters[0];
             HvLog.Log("Found " + type.FullName + ", instantiating it", HvLogLevel.DEBUG);
             unit = BundleClasses.Create<AdsMediationUnit>(type);
         }

@@ -4,9 +4,10 @@ using Kiln;
 namespace HalvSDK.AdsMediationModule;
 
 /// <summary>
-/// The desktop build's stand-in for the mediation SDK: there is no ad network here, so every load fails
-/// and is retried with the growing waits, every show reports the ad as not available, and the lines say
-/// what a real adapter would have asked for.
+/// Testers' stand-in for a mediation SDK, used only when the stored setting
+/// <see cref="BundleClasses.LOCAL_ADS_SETTING"/> is on: there is no ad network here, so every load fails and is
+/// retried with the growing waits, every show reports the ad as not available, and the lines say what a real
+/// adapter would have asked for.
 /// </summary>
 public class LocalAdsMediationUnit : AdsMediationUnit
 {

@@ -9,7 +9,9 @@ namespace HalvSDK.Analytics;
 public class FacebookAnalyticsSDK : AnalyticsSDK
 {
     // Stands for the vendor SDK's own initialised flag, which lives as long as the process.
-    private static bool _sdkInitialized;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref bool _sdkInitialized => ref S._sdkInitialized;
 
     /// <inheritdoc />
     public override string ID => "Facebook";
@@ -82,5 +84,13 @@ public class FacebookAnalyticsSDK : AnalyticsSDK
     {
         IsActivated = true;
         HvLog.Log("[AnalyticsModule] Facebook would activate the app", HvLogLevel.DEBUG);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public bool _sdkInitialized;
     }
 }

@@ -14,8 +14,10 @@ public static class ConsentFileManager
     public const string FOLDER = "/.HalvSDK/";
     public const string FILE_NAME = "user_consent.save";
 
-    private static string? _folder;
-    private static string? _dataPath;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    private static ref string? _folder => ref S._folder;
+    private static ref string? _dataPath => ref S._dataPath;
 
     /// <summary>The consent folder, fixed at first use for the data folder of the run.</summary>
     public static string Folder
@@ -183,5 +185,14 @@ public static class ConsentFileManager
         }
 
         HvLog.Log("Couldn't read the consent file " + path + " (" + problem + "); kept as " + keep + ", and the consent starts from its defaults", HvLogLevel.WARNING);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public string? _folder;
+        public string? _dataPath;
     }
 }

@@ -17,8 +17,10 @@ public class IPGeolocationRequest : Component
     /// <summary>Gives the error text of a failure.</summary>
     public delegate void RequestFailure(string error);
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The HTTP GET used (address, timeout in seconds, completion on the main thread); tests put a fake here.</summary>
-    public static Action<string, float, Action<WebResponse>> Transport { get; set; } = WebRequest.Get;
+    public static Action<string, float, Action<WebResponse>> Transport { get => S.Transport; set => S.Transport = value; }
 
     /// <summary>Starts the request; exactly one of the two callbacks runs later, on the main thread.</summary>
     public void GeolocateUser(RequestCompletion completion, RequestFailure failure)
@@ -87,5 +89,13 @@ public class IPGeolocationRequest : Component
     {
         HvLog.Log("IP Geolocation request failed: " + error, HvLogLevel.INFOS);
         failure(error);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Action<string, float, Action<WebResponse>> Transport = WebRequest.Get;
     }
 }

@@ -15,8 +15,10 @@ namespace HalvSDK;
 /// </summary>
 public class HalvSDKCore : Component
 {
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The one live core.</summary>
-    public static HalvSDKCore? Instance { get; private set; }
+    public static HalvSDKCore? Instance { get => S.Instance; private set => S.Instance = value; }
 
     public InternalIDHolder? iDHolder;
     public HvLogLevel logLevel = HvLogLevel.INFOS;
@@ -235,5 +237,13 @@ public class HalvSDKCore : Component
         }
 
         moduleInterpreter = new ModuleInterpreter(ads, acquisition, analytics);
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public HalvSDKCore? Instance;
     }
 }

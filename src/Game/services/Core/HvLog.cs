@@ -8,8 +8,10 @@ namespace HalvSDK;
 /// </summary>
 public static class HvLog
 {
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>The threshold; the core overwrites it with its authored level when it is created.</summary>
-    public static HvLogLevel level = HvLogLevel.INFOS;
+    public static ref HvLogLevel level => ref S.level;
 
     /// <summary>Writes <paramref name="source"/> at <paramref name="logLevel"/> when that is at or below the threshold.</summary>
     public static void Log(string source, HvLogLevel logLevel)
@@ -32,5 +34,13 @@ public static class HvLog
                 Kiln.Log.Info(text);
                 break;
         }
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public HvLogLevel level = HvLogLevel.INFOS;
     }
 }

@@ -60,8 +60,10 @@ public class SoundFileObject : IComparer<SoundFileObject>
     public SoundHighPass HighPassFilter;
     public SoundReverb ReverbFilter;
 
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
     /// <summary>A value in [0, 1], both ends included; tests replace it.</summary>
-    internal static Func<float> Random01 { get; set; } = static () => Random.Shared.Next(0, int.MaxValue) / (float)(int.MaxValue - 1);
+    internal static Func<float> Random01 { get => S.Random01; set => S.Random01 = value; }
 
     /// <summary>Forgets the library clip played last.</summary>
     public void Initialize() => LastClipIndex = -1;
@@ -145,5 +147,13 @@ public class SoundFileObject : IComparer<SoundFileObject>
         }
 
         return p;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public Func<float> Random01 = static () => Random.Shared.Next(0, int.MaxValue) / (float)(int.MaxValue - 1);
     }
 }

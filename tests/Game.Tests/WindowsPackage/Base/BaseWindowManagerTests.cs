@@ -103,7 +103,8 @@ public class BaseWindowManagerTests : IDisposable
         Assert.Equal("Seeress Hut", popup.nameShip!.Value);
         Assert.Equal(Vector3.One, popup.Panel!.LocalScale);
         Assert.True(_game.Manager.shading!.IsShown);
-        Assert.Equal(PopupShade, _game.Manager.shading.image!.Color.A, 3);
+        // A popup about a building stands beside the village in this landscape window, under the lighter shade.
+        Assert.Equal(PopupShade * PopupPlacement.BESIDE_SHADE, _game.Manager.shading.image!.Color.A, 3);
     }
 
     [Fact]

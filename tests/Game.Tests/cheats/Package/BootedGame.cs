@@ -18,15 +18,17 @@ internal sealed class BootedGame : IDisposable
 {
     public const int FRAME_LIMIT = 600;
 
-    public BootedGame(string? dataDir = null, SceneBuilder? gameScene = null)
+    public BootedGame(string? dataDir = null, SceneBuilder? gameScene = null, SceneBuilder[]? moreScenes = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
         Backend = HeadlessRun.Start(DataDir);
         Context.firstContext = null;
+        // A core left by an earlier boot on this thread would be taken over; a real start has none.
+        HalvSDK.HalvSDKCore.ForgetInstance();
         // Booted again with a frame limit, so a run that nothing quits still ends.
         Runtime.Boot(Backend, new RuntimeOptions { FixedDeltaTime = HeadlessRun.FrameTime, LogToFile = false, FrameLimit = FRAME_LIMIT });
         Backend.SetScreenSize(1280, 720);
-        GameScenes.Start(gameScene);
+        GameScenes.Start(gameScene, moreScenes ?? Array.Empty<SceneBuilder>());
         Frames(6);
     }
 
@@ -35,6 +37,22 @@ internal sealed class BootedGame : IDisposable
     public string SavesDir => Path.Combine(DataDir, "Saves");
 
     public CheatMenuLauncher Launcher => SceneObject.FindObjectOfType<CheatMenuLauncher>()!;
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of game time have passed; whether it held.</summary>
+    public static bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Runtime.Step(1f / 60f);
+        }
+
+        return condition();
+    }
 
     public static void Frames(int count)
     {

@@ -25,7 +25,7 @@ public class CheatMenuLauncherTests : IDisposable
         Assert.True(screen!.IsActive);
         Assert.Same(screen, Cheats.CheatPanel);
         Assert.Equal(
-            new[] { "Add Money", "Camera", "Progress", "UI Cheat", "Cheat Settings" },
+            new[] { "Add Money", "Additional UI Scene", "Ads", "Camera", "Progress", "UI Cheat", "Cheat Settings" },
             screen._mainPageView!.CheatViews.Values.Select(b => b.Text).OrderBy(t => t == "Cheat Settings").ThenBy(t => t, StringComparer.Ordinal));
         Assert.Equal("Cheat Settings", screen._mainPageView.CheatViews.Values.Last().Text);
     }
@@ -118,5 +118,29 @@ public class CheatMenuLauncherTests : IDisposable
         string player = File.ReadAllText(Path.Combine(next.SavesDir, "PlayerModel.data"));
 
         Assert.Equal("{\"coinsAmount\":10000.0,\"level\":0,\"isFirstLaunch\":false}", player);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void The_next_start_opens_the_menu_when_a_tester_left_show_on_start_on(bool openedBefore, bool switchedOff, bool shownOnStart)
+    {
+        if (openedBefore)
+        {
+            _game.PressChord();
+        }
+
+        if (switchedOff)
+        {
+            CheatToggleView toggle = MenuFixture.Views<CheatToggleView>(_game.OpenPage("Cheat Settings")).Single();
+            _game.Click(toggle._toggleButton!);
+        }
+
+        BootedGame.Frames(2);
+
+        using var next = new BootedGame(_game.DataDir);
+
+        Assert.Equal(shownOnStart, next.Launcher.Screen is { IsActive: true });
     }
 }

@@ -54,7 +54,7 @@ public class CheatServiceTests
         Dictionary<CheatClassReference, List<CheatGroupReference>> pages = service.RegisterCheats(null);
 
         Assert.Equal(
-            new[] { "Add Money", "Camera", "Cheat Settings", "Progress", "UI Cheat" },
+            new[] { "Add Money", "Additional UI Scene", "Ads", "Camera", "Cheat Settings", "Progress", "UI Cheat" },
             pages.Keys.Select(k => k.Name).OrderBy(n => n, StringComparer.Ordinal));
     }
 

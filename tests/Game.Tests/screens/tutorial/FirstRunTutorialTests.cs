@@ -231,18 +231,23 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{\"Step\":9,\"IsCompleted\":true,\"IsSkipped\":false}")]
-    [InlineData("{\"Step\":2,\"IsCompleted\":false,\"IsSkipped\":true}")]
-    public void It_never_shows_for_a_save_that_is_past_it_done_with_it_or_skipped_it(string? record)
+    [InlineData(null, null, null)]
+    [InlineData(null, FreshTribe, LiveVillage.Bought)]
+    [InlineData("{\"Step\":9,\"IsCompleted\":true,\"IsSkipped\":false}", null, null)]
+    [InlineData("{\"Step\":2,\"IsCompleted\":false,\"IsSkipped\":true}", null, null)]
+    public void It_never_shows_for_a_save_that_is_past_it_done_with_it_or_skipped_it(string? record, string? tribe, string? house)
     {
-        // Without a record the named tribe says the save comes from before the tutorial.
-        if (record != null)
-        {
-            _village.Seed("Tutorial", record);
-        }
+        // Without a record, a named tribe or a bought building says the save comes from before the tutorial.
+        if (record != null) _village.Seed("Tutorial", record);
+        if (tribe != null) _village.Seed("GenerallSetting", tribe);
+        if (house != null) _village.Seed("Askgard", house);
         Boot();
         HeadlessRun.Seconds(1f);
+        if (OpenPopup is LogoPopup)
+        {
+            Get<CloseWindowSignal>().Dispatch(WindowLayers.Popup);
+            HeadlessRun.Seconds(0.5f);
+        }
         Tap(OnScreen(BuildType.SnekkeMidle));
         bool shipOpens = VillageFixture.RunUntil(() => OpenPopup is BuyShipPopup, 2f);
 

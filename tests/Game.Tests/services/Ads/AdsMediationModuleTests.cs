@@ -18,9 +18,8 @@ public class AdsMediationModuleTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_adapter_requests_are_refused_with_warnings()
+    public void By_default_there_is_no_adapter_and_requests_are_refused_with_warnings()
     {
-        BundleClasses.AdsMediationUnits.Clear();
         AdsMediationModule ads = CoreAds(out HalvSDKCore core);
 
         bool ready = core.IsRewardedVideoReady("x");
@@ -45,7 +44,7 @@ public class AdsMediationModuleTests : IDisposable
     [Fact]
     public void A_reward_pays_the_parameters_of_the_video_once_then_none()
     {
-        BundleClasses.AdsMediationUnits[0] = typeof(RecordingUnit);
+        BundleClasses.AdsMediationUnits.Add(typeof(RecordingUnit));
         AdsMediationModule ads = CoreAds(out HalvSDKCore core);
         var paid = new List<string>();
         var parameters = new Dictionary<string, object> { ["coins"] = 500 };
@@ -62,7 +61,7 @@ public class AdsMediationModuleTests : IDisposable
     [Fact]
     public void A_second_reward_callback_for_a_placement_replaces_the_first()
     {
-        BundleClasses.AdsMediationUnits[0] = typeof(RecordingUnit);
+        BundleClasses.AdsMediationUnits.Add(typeof(RecordingUnit));
         AdsMediationModule ads = CoreAds(out HalvSDKCore core);
         var paid = new List<string>();
         core.AddRewardDelegate("bonus", _ => paid.Add("first"));
@@ -78,7 +77,7 @@ public class AdsMediationModuleTests : IDisposable
     [Fact]
     public void The_adapter_is_initialised_on_the_first_consent_update_whatever_its_value()
     {
-        BundleClasses.AdsMediationUnits[0] = typeof(RecordingUnit);
+        BundleClasses.AdsMediationUnits.Add(typeof(RecordingUnit));
         AdsMediationModule ads = CoreAds(out _);
 
         ads.ConsentUpdate(false);
@@ -93,7 +92,7 @@ public class AdsMediationModuleTests : IDisposable
     [InlineData("never", "")]
     public void A_banner_is_removed_only_when_the_adapter_has_created_it(string adUnit, string calls)
     {
-        BundleClasses.AdsMediationUnits[0] = typeof(RecordingUnit);
+        BundleClasses.AdsMediationUnits.Add(typeof(RecordingUnit));
         CoreAds(out HalvSDKCore core);
 
         core.RemoveBanner(adUnit);
@@ -155,6 +154,7 @@ public class AdsMediationModuleTests : IDisposable
     [Fact]
     public void The_local_adapter_reports_ads_as_not_available_once_and_keeps_asking()
     {
+        Kiln.StoredSettings.SetInt(BundleClasses.LOCAL_ADS_SETTING, 1);
         AdsMediationModule ads = CoreAds(out HalvSDKCore core);
         core.SetProtocol(new RecordingProtocol());
         var game = new RecordingCallbacks();

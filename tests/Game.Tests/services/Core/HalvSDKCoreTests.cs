@@ -70,7 +70,8 @@ public class HalvSDKCoreTests : IDisposable
         var ads = (AdsMediationModule)core.Modules[0];
         var acquisition = (AcquisitionModule)core.Modules[1];
         var analytics = (AnalyticsModule)core.Modules[2];
-        Assert.True(ads.ConsentStatut && ads.isInit);
+        // With no adapter there is nothing to initialise; the module still keeps the consent.
+        Assert.Equal((true, false), (ads.ConsentStatut, ads.isInit));
         Assert.True(acquisition.ConsentStatut);
         Assert.Equal(new[] { "Facebook" }, analytics.networks.Select(n => n.ID));
         Assert.Equal(1, protocol.Accepted);

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// Every draw of one frame as the backend handed it to Raylib, kept so the bench's bare loop can draw the very
+/// same frame with nothing of the engine around it. Filled only on a frame that asked for it.
+/// </summary>
+public sealed class FrameRecording
+{
+    internal enum Kind
+    {
+        Mesh,
+        DepthWrite,
+        BackfaceCulling,
+        Quads,
+        Triangles,
+        Text,
+        Scissor,
+        EndScissor,
+        End3D,
+    }
+
+    /// <summary>One step of the frame; which fields matter depends on <see cref="Kind"/>.</summary>
+    internal sealed class Step
+    {
+        public Kind Kind;
+        public bool On;
+        public RMesh Mesh;
+        public Shader Shader;
+        public uint Texture;
+        public Raylib_cs.Color Color;
+        public float OverlayAmount;
+        public Vector4 OverlayColor;
+        public float Unlit;
+        public Matrix4x4[] Transforms = Array.Empty<Matrix4x4>();
+        public Vertex[] Vertices = Array.Empty<Vertex>();
+        public RFont Font;
+        public int[] Codepoints = Array.Empty<int>();
+        public Vector2 Position;
+        public float Size, Spacing;
+        public int X, Y, W, H;
+    }
+
+    internal readonly List<Step> Steps = new();
+
+    internal Raylib_cs.Color Clear;
+    internal Matrix4x4 Projection, View;
+    internal Vector3 LightDir, LightColor, SkyColor, GroundColor, EyePos, FogColor;
+    internal Vector2 FogRange;
+    internal float ShadowStrength;
+    internal bool Has3D;
+
+    /// <summary>Draw calls handed to the GPU for the 3D scene and for the UI, triangles and vertices in all.</summary>
+    public int SceneDrawCalls { get; internal set; }
+    public int UiDrawCalls { get; internal set; }
+    public long Triangles { get; internal set; }
+    public long Vertices { get; internal set; }
+
+    internal Step Add(Kind kind)
+    {
+        var s = new Step { Kind = kind };
+        Steps.Add(s);
+        return s;
+    }
+
+    /// <summary>One textured vertex of a quad or triangle list, as Rlgl's batch takes it.</summary>
+    internal readonly record struct Vertex(Vector3 Position, Vector2 Uv, Raylib_cs.Color Color);
+}

@@ -1,0 +1,212 @@
+using Kiln.Rendering;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// The water's own GLSL 330 shader: a swell of a few crossing waves moves the vertices and, with finer ripples, tilts
+/// the light per pixel; the water lightens over the shallows, foams where it laps the shore and in rings around
+/// what stands in it, and trails a wake behind moving hulls. It reads <see cref="WaterSettings"/> and the scene's
+/// light and fog once a frame.
+/// </summary>
+internal sealed unsafe class WaterShader
+{
+    private const string Vertex = @"#version 330
+in vec3 vertexPosition;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+uniform float time;
+uniform float waveHeight;
+out vec3 fragWorld;
+void main()
+{
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec2 p = world.xz;
+    world.y += waveHeight * (0.5 * sin(dot(p, vec2(0.56, 0.42)) + time * 1.1)
+        + 0.3 * sin(dot(p, vec2(-0.52, 0.91)) + time * 1.4)
+        + 0.2 * sin(dot(p, vec2(0.14, -1.39)) + time * 1.8));
+    fragWorld = world.xyz;
+    gl_Position = mvp * world;
+}";
+
+    private const string Fragment = @"#version 330
+in vec3 fragWorld;
+uniform float time;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 skyColor;
+uniform vec3 zenithColor;
+uniform vec3 eyePos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+uniform vec3 deepColor;
+uniform vec3 shallowColor;
+uniform vec3 foamColor;
+uniform vec4 shores[4];
+uniform int shoreCount;
+uniform vec4 rings[12];
+uniform float ringRadii[12];
+uniform int ringCount;
+uniform vec4 wakes[4];
+uniform float wakeStrengths[4];
+uniform int wakeCount;
+out vec4 finalColor;
+void main()
+{
+    vec2 p = fragWorld.xz;
+    float t = time;
+    // The swell's slope, steepened for the light, with two finer ripple trains on top.
+    vec2 g = 0.5 * vec2(0.56, 0.42) * cos(dot(p, vec2(0.56, 0.42)) + t * 1.1)
+        + 0.3 * vec2(-0.52, 0.91) * cos(dot(p, vec2(-0.52, 0.91)) + t * 1.4)
+        + 0.2 * vec2(0.14, -1.39) * cos(dot(p, vec2(0.14, -1.39)) + t * 1.8);
+    g = g * 0.22 + 0.05 * vec2(1.9, 1.2) * cos(dot(p, vec2(1.9, 1.2)) - t * 2.3)
+        + 0.04 * vec2(-1.4, 2.6) * cos(dot(p, vec2(-1.4, 2.6)) + t * 2.9);
+    vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
+
+    float shore = 1000.0;
+    for (int i = 0; i < shoreCount; i++)
+    {
+        vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
+        shore = min(shore, length(q));
+    }
+    // Shore foam: a solid lip that breathes, and lines that run in toward the beach.
+    float wobble = sin(p.x * 0.35 + p.y * 0.2) * 0.5 + sin(p.x * 0.9 - t * 0.7) * 0.25;
+    float foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sin(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
+    float lap = sin(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
+    foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
+
+    for (int i = 0; i < ringCount; i++)
+    {
+        vec2 a = rings[i].xy;
+        vec2 ba = rings[i].zw - a;
+        vec2 pa = p - a;
+        float h = clamp(dot(pa, ba) / max(dot(ba, ba), 0.0001), 0.0, 1.0);
+        float d = length(pa - ba * h) - ringRadii[i];
+        if (d < 3.0)
+        {
+            // A ring or two spreading from what stands in the water, broken up so they read as ripples, not lines.
+            float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9;
+            float ring = smoothstep(0.84, 0.97, sin(d * 2.6 - t * 1.7 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d));
+            foam += ring * 0.45 + (1.0 - smoothstep(0.0, 0.3, d)) * 0.9;
+        }
+    }
+
+    for (int i = 0; i < wakeCount; i++)
+    {
+        vec2 dir = wakes[i].zw;
+        vec2 o = p - wakes[i].xy;
+        float back = -dot(o, dir);
+        if (back > -0.5 && back < 26.0)
+        {
+            float across = abs(dot(o, vec2(-dir.y, dir.x)));
+            float fade = (1.0 - smoothstep(2.0, 26.0, back)) * wakeStrengths[i];
+            // The two arms of the V spread at the wake angle; between them the water churns white near the stern.
+            float arm = abs(across - max(back, 0.0) * 0.36 - 0.7);
+            float line = 1.0 - smoothstep(0.0, 0.3 + back * 0.03, arm);
+            float churn = (1.0 - smoothstep(0.2, 0.7 + back * 0.06, across)) * (1.0 - smoothstep(0.0, 12.0, back));
+            float broken = sin(back * 2.1 - t * 4.0 + across * 1.3) * 0.5 + 0.5;
+            foam += (line * (0.6 + 0.4 * broken) + churn * (0.5 + 0.5 * broken)) * fade;
+        }
+    }
+
+    vec3 v = normalize(eyePos - fragWorld);
+    float diffuse = max(dot(n, -lightDir), 0.0);
+    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+    vec3 h = normalize(v - lightDir);
+    float glint = pow(max(dot(n, h), 0.0), 80.0);
+    vec3 base = mix(shallowColor, deepColor, smoothstep(0.0, 14.0, shore));
+    vec3 lit = base * (skyColor + lightColor * diffuse) ;
+    lit = mix(lit, zenithColor * 1.2, clamp(fresnel * 0.6, 0.0, 0.5)) + lightColor * glint * 0.6;
+    lit = mix(lit, foamColor * (skyColor + lightColor * 0.8) * 0.8, clamp(foam, 0.0, 0.9));
+    float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    finalColor = vec4(mix(lit, fogColor, fog), 1.0);
+}";
+
+    private Shader _shader;
+    private RMaterial _material;
+    private int _time, _waveHeight, _lightDir, _lightColor, _skyColor, _zenithColor, _eyePos, _fogColor, _fogRange;
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringRadii, _ringCount, _wakes, _wakeStrengths, _wakeCount;
+
+    public bool IsValid => _shader.Id != 0;
+
+    /// <summary>The material water batches draw with.</summary>
+    public RMaterial Material => _material;
+
+    public void Load()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (_shader.Id == 0)
+        {
+            Log.Error("Couldn't compile the water shader; the water is drawn lit and still");
+            return;
+        }
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _time = Raylib.GetShaderLocation(_shader, "time");
+        _waveHeight = Raylib.GetShaderLocation(_shader, "waveHeight");
+        _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _skyColor = Raylib.GetShaderLocation(_shader, "skyColor");
+        _zenithColor = Raylib.GetShaderLocation(_shader, "zenithColor");
+        _eyePos = Raylib.GetShaderLocation(_shader, "eyePos");
+        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _deep = Raylib.GetShaderLocation(_shader, "deepColor");
+        _shallow = Raylib.GetShaderLocation(_shader, "shallowColor");
+        _foam = Raylib.GetShaderLocation(_shader, "foamColor");
+        _shores = Raylib.GetShaderLocation(_shader, "shores");
+        _shoreCount = Raylib.GetShaderLocation(_shader, "shoreCount");
+        _rings = Raylib.GetShaderLocation(_shader, "rings");
+        _ringRadii = Raylib.GetShaderLocation(_shader, "ringRadii");
+        _ringCount = Raylib.GetShaderLocation(_shader, "ringCount");
+        _wakes = Raylib.GetShaderLocation(_shader, "wakes");
+        _wakeStrengths = Raylib.GetShaderLocation(_shader, "wakeStrengths");
+        _wakeCount = Raylib.GetShaderLocation(_shader, "wakeCount");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public void Unload()
+    {
+        if (_shader.Id != 0)
+        {
+            Raylib.UnloadShader(_shader);
+        }
+        _shader = default;
+    }
+
+    /// <summary>Hands this frame's water, light and fog to the shader.</summary>
+    public void SetFrameUniforms(Vector3 lightDir, Vector3 lightColor, Vector3 eye)
+    {
+        Raylib.SetShaderValue(_shader, _time, Time.TimeSinceStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _waveHeight, WaterSettings.WaveHeight, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _skyColor, Convert.Rgb(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _zenithColor, Convert.Rgb(RenderSettings.SkyZenithColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _eyePos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _fogColor, Convert.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _fogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _deep, Convert.Rgb(WaterSettings.DeepColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _shallow, Convert.Rgb(WaterSettings.ShallowColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _foam, Convert.Rgb(WaterSettings.FoamColor), ShaderUniformDataType.Vec3);
+        int shores = Math.Min(WaterSettings.ShoreCount, WaterSettings.MaxShores);
+        int rings = Math.Min(WaterSettings.RingCount, WaterSettings.MaxRings);
+        int wakes = Math.Min(WaterSettings.WakeCount, WaterSettings.MaxWakes);
+        fixed (Vector4* s = WaterSettings.Shores)
+        fixed (Vector4* r = WaterSettings.Rings)
+        fixed (float* rr = WaterSettings.RingRadii)
+        fixed (Vector4* w = WaterSettings.Wakes)
+        fixed (float* ws = WaterSettings.WakeStrengths)
+        {
+            Raylib.SetShaderValueV(_shader, _shores, s, ShaderUniformDataType.Vec4, WaterSettings.MaxShores);
+            Raylib.SetShaderValueV(_shader, _rings, r, ShaderUniformDataType.Vec4, WaterSettings.MaxRings);
+            Raylib.SetShaderValueV(_shader, _ringRadii, rr, ShaderUniformDataType.Float, WaterSettings.MaxRings);
+            Raylib.SetShaderValueV(_shader, _wakes, w, ShaderUniformDataType.Vec4, WaterSettings.MaxWakes);
+            Raylib.SetShaderValueV(_shader, _wakeStrengths, ws, ShaderUniformDataType.Float, WaterSettings.MaxWakes);
+        }
+        Raylib.SetShaderValue(_shader, _shoreCount, shores, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _ringCount, rings, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _wakeCount, wakes, ShaderUniformDataType.Int);
+    }
+}

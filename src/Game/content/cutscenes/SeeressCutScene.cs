@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using Kiln;
+using Kiln.Rendering;
+using MainProjectFolder.Scripts.Characters;
+using MainProjectFolder.Scripts.Content.Characters;
+using EmojiType = MainProjectFolder.Scripts.Characters.EmojiView.EmojiType;
+using CharacterType = MainProjectFolder.Scripts.Characters.CharactersService.CharacterType;
+
+namespace MainProjectFolder.Scripts.Content.CutScenes;
+
+/// <summary>
+/// The seeress's hut: villagers come to the Velve's door with a mood in their bubbles, the seeress answers with a
+/// large emoji that keeps facing the camera, and they leave in another mood. Four scripts share the staging.
+/// </summary>
+public sealed class SeeressCutScene : CutSceneDirector
+{
+    /// <summary>What one telling shows: the moods the crowd comes and goes with, the seeress's answer, and whether
+    /// the camera ends on the harbour her answer points to.</summary>
+    public sealed record Script(EmojiType[] Arrive, EmojiType Answer, EmojiType[] Leave, bool EndsAtHarbour);
+
+    /// <summary>The Velve's place and the way its door faces (see the site layout).</summary>
+    public static readonly Vector3 Tower = new(-31f, 0f, 6f);
+
+    public const float TOWER_YAW = 20f;
+
+    private static readonly CharacterType[] Crowd =
+    {
+        CharacterType.VillagerMan, CharacterType.VillagerGirl, CharacterType.VillagerMan2, CharacterType.VillagerBoy, CharacterType.VillagerWoman,
+    };
+
+    /// <summary>The telling this scene plays; set when the scene is built.</summary>
+    public Script script = new(new[] { EmojiType.Happy1 }, EmojiType.Happy3, new[] { EmojiType.Happy2 }, false);
+
+    /// <summary>The seeress, once she stands at her door.</summary>
+    public CharacterBase? Seeress { get; private set; }
+
+    /// <summary>The seeress's answer above her head.</summary>
+    public EmojiCutScene? Answer { get; private set; }
+
+    /// <summary>The villagers who came, in order.</summary>
+    public List<CharacterBase> Visitors { get; } = new();
+
+    /// <summary>Where the door opens onto, and the way out of it on the ground.</summary>
+    public static (Vector3 Door, Vector3 Out) Doorway()
+    {
+        float yaw = TOWER_YAW * MathF.PI / 180f;
+        var outward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        return (Tower + outward * 2.45f, outward);
+    }
+
+    protected override IEnumerator Play()
+    {
+        (Vector3 door, Vector3 outward) = Doorway();
+        Vector3 stand = door + outward * 1.1f;
+        Fly(stand + outward * 1.6f, 17f, 2.5f);
+        Seeress = Spawn(CharacterType.VillagerWoman2, stand);
+        if (Seeress != null)
+        {
+            Seeress.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(outward.X, outward.Z), 0f, 0f);
+            Answer = AnswerBubble(Seeress.Transform, script.Answer);
+        }
+
+        var side = new Vector3(outward.Z, 0f, -outward.X);
+        for (int i = 0; i < Crowd.Length; i++)
+        {
+            // Two rows before the door, kept narrow: the Velve stands in a grove.
+            float across = i < 3 ? (i - 1) * 1.2f : (i - 3.5f) * 1.2f;
+            float away = i < 3 ? 2.6f : 3.8f;
+            CharacterBase? visitor = Spawn(Crowd[i], stand + outward * (away + 3.5f) + side * across * 1.6f);
+            if (visitor == null)
+            {
+                continue;
+            }
+
+            visitor.SetDestination(stand + outward * away + side * across, Seeress?.Transform, true);
+            visitor.animator?.SetTrigger("Walk");
+            Visitors.Add(visitor);
+            yield return new WaitForSeconds(0.35f);
+        }
+
+        float waited = 0f;
+        while (!AllArrived() && waited < 15f)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+
+        foreach (CharacterBase visitor in Visitors)
+        {
+            visitor.animator?.SetTrigger("Idle");
+        }
+
+        yield return Moods(script.Arrive);
+        yield return new WaitForSeconds(2.5f);
+        if (Answer != null)
+        {
+            Answer.SceneObject.SetActive(true);
+        }
+
+        Seeress?.animator?.SetTrigger(VillagerMood.CELEBRATE);
+        yield return new WaitForSeconds(2.5f);
+        yield return Moods(script.Leave);
+        foreach (CharacterBase visitor in Visitors)
+        {
+            visitor.animator?.SetTrigger(VillagerMood.CELEBRATE);
+        }
+
+        yield return new WaitForSeconds(3f);
+        if (script.EndsAtHarbour)
+        {
+            Fly(new Vector3(-1f, 0f, 14f), 40f, 3f);
+            yield return new WaitForSeconds(4f);
+        }
+    }
+
+    private bool AllArrived()
+    {
+        foreach (CharacterBase visitor in Visitors)
+        {
+            if (!visitor.IsDestroyed && !visitor.IsDestinationReached())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private IEnumerator Moods(EmojiType[] moods)
+    {
+        for (int i = 0; i < Visitors.Count; i++)
+        {
+            EmojiView? bubble = Visitors[i].GetComponentInChildren<EmojiView>();
+            bubble?.Show(moods[i % moods.Length]);
+            yield return new WaitForSeconds(0.3f);
+        }
+    }
+
+    /// <summary>
+    /// A large bubble over the seeress, hidden until she answers, that an <see cref="EmojiCutScene"/> keeps turned to
+    /// the scene's camera.
+    /// </summary>
+    private EmojiCutScene AnswerBubble(Transform seeress, EmojiType emoji)
+    {
+        var holder = new SceneObject("Answer Bubble");
+        holder.Transform.SetParent(seeress, false);
+        holder.Transform.LocalPosition = new Vector3(0f, 3.3f, 0f);
+        Face(holder.Transform, "Bubble", EmojiArt.Bubble, Vector3.Zero, 1.7f);
+        Face(holder.Transform, "Emoji", EmojiArt.Emojis[(int)emoji], new Vector3(0f, 0.1f, -0.04f), 1.1f);
+        EmojiCutScene turner = holder.AddComponent<EmojiCutScene>();
+        turner.bubble = holder;
+        turner.Camera = rig?.camera;
+        holder.SetActive(false);
+        return turner;
+    }
+
+    private static void Face(Transform parent, string name, Sprite sprite, Vector3 position, float size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = new Vector3(size);
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = EmojiArt.Quad();
+        r.CastShadows = false;
+        r.SharedMaterial = new Material("Answer " + name) { MainTexture = sprite.Texture, Transparent = true, Unlit = true };
+    }
+}
