@@ -21,6 +21,16 @@ public static class Program
             Console.Error.WriteLine(p);
         }
 
+        // Taken before the log is opened, so a second copy does not even move the first one's log aside.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(Application.PersistentDataPath, out string holder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Fjordhold is already running on the data folder " + Application.PersistentDataPath
+                + " (its lock file " + DataFolderLock.FileName + " is held: " + holder
+                + "); this second copy does not start, so the two cannot write over each other's saves.");
+            return 3;
+        }
+
         IBackend backend = cl.Headless ? new HeadlessBackend() : new Kiln.Desktop.RaylibBackend();
         var options = new RuntimeOptions
         {

@@ -312,7 +312,10 @@ public sealed class RaylibBackend : IBackend
             // Back to the size and place it had, not to whatever the borderless switch kept.
             PlaceOnMonitor(StoredSettings.GetInt(WidthKey, 1280), StoredSettings.GetInt(HeightKey, 800), true);
         }
-        Log.Info("Window: fullscreen " + (Screen.FullScreen ? "on" : "off") + ", " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+        // The size of a switched window arrives with the next events; the monitor's is what a fullscreen one takes.
+        Log.Info(Screen.FullScreen
+            ? "Window: fullscreen on, " + Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) + "x" + Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())
+            : "Window: fullscreen off, " + StoredSettings.GetInt(WidthKey, 1280) + "x" + StoredSettings.GetInt(HeightKey, 800));
     }
 
     /// <summary>A new windowed size; while fullscreen it is kept for when the window is restored.</summary>

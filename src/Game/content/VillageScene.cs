@@ -50,7 +50,8 @@ public class VillageScene : SceneBuilder
             IdleCameraController rig = Rig(root.Transform);
             // Before the village, so that a stage's first frame comes before the buildings' own.
             Stage(root, rig);
-            List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            ProductLineConfigs.EnsureCityHall(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            List<ProductLineConfig> configs = ProductLineConfigs.LoadUsable(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
             Characters.VillageVillagers.Build(village.Transform);
@@ -58,6 +59,8 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            SaveNoticeBuilder.Build(root.Transform);
+            SceneObject.Create("Saves Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.SavesTrigger>();
             Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {

@@ -7,10 +7,10 @@ namespace MainProjectFolder.Scripts.Content.Windows;
 /// <summary>The pause menu's and settings' controls in the popups' look: row labels, sliders, switches, choices and tinted buttons.</summary>
 internal static class MenuLook
 {
-    public static readonly Color Danger = Color.FromHex("#B5452E");
-    public static readonly Color DangerLip = Color.FromHex("#7E2A1B");
-    public static readonly Color Calm = Color.FromHex("#D9822B");
-    public static readonly Color CalmLip = Color.FromHex("#A85F1C");
+    public static readonly Color Danger = UiPalette.Danger;
+    public static readonly Color DangerLip = UiPalette.DangerLip;
+    public static readonly Color Calm = UiPalette.Ribbon;
+    public static readonly Color CalmLip = UiPalette.RibbonLip;
 
     /// <summary>A label at the left of a row.</summary>
     public static Text RowLabel(UiBuilder row, string text, float width = 330f)

@@ -32,6 +32,10 @@ public class EscapeStack : Component
         if (Input.GetKeyDown(Key.Escape) && !_typingLastFrame)
         {
             Escape();
+            if (LastAction.Length > 0)
+            {
+                Log.Info("Esc " + LastAction);
+            }
         }
     }
 
@@ -43,6 +47,7 @@ public class EscapeStack : Component
     /// <summary>Closes the topmost open thing, or opens the pause menu when nothing is open.</summary>
     public void Escape()
     {
+        LastAction = "";
         CheatScreenView? cheats = SceneObject.FindObjectOfType<CheatScreenView>();
         if (cheats != null && cheats.IsActive)
         {

@@ -167,7 +167,13 @@ public static class GameSettings
         Application.LowPowerWhenUnfocused = LowPowerWhenUnfocused;
         IdleNotation.Current = Notation;
         FrameTimeOverlay = StoredSettings.GetInt(FRAME_OVERLAY_KEY, 0) == 1;
+        Log.Info("Settings: volume " + Percent(MasterVolume) + ", music " + Percent(MusicVolume) + ", effects " + Percent(EffectsVolume)
+            + (Muted ? ", muted" : "") + ", frame cap " + (FrameCap > 0 ? FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")
+            + ", low power " + (LowPowerWhenUnfocused ? "on" : "off") + ", numbers " + (Notation == NumberNotation.Scientific ? "scientific" : "letters")
+            + ", autosave " + (AutosaveSeconds > 0 ? AutosaveSeconds + " s" : "off"));
     }
+
+    private static string Percent(float volume) => (int)MathF.Round(volume * 100f) + "%";
 
     private static void ApplyFrameRate()
     {

@@ -26,7 +26,7 @@ public class GameBootSavesTests : IDisposable
     [Fact]
     public void A_first_boot_into_the_game_scene_writes_every_record_and_a_focus_loss_leaves_them_unchanged()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(6);
         string saves = Path.Combine(_dataDir, "Saves");
         Dictionary<string, string> first = Directory.GetFiles(saves).ToDictionary(path => Path.GetFileName(path), File.ReadAllText);
