@@ -230,6 +230,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
         _shots.Clear();
         _backend = null;
         _quitDelivered = false;
@@ -239,6 +240,7 @@ public static class Runtime
     {
         if (!focused && Application.IsFocused)
         {
+            Log.Info("The application lost the focus");
             Input.ReleaseAll();
             Application.RaiseFocus(false);
             ForEachAwake(static c => c.InvokeFocus(false), "OnApplicationFocus");

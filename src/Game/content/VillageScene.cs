@@ -50,7 +50,8 @@ public class VillageScene : SceneBuilder
             IdleCameraController rig = Rig(root.Transform);
             // Before the village, so that a stage's first frame comes before the buildings' own.
             Stage(root, rig);
-            List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            ProductLineConfigs.EnsureCityHall(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            List<ProductLineConfig> configs = ProductLineConfigs.LoadUsable(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
             Characters.VillageVillagers.Build(village.Transform);
@@ -58,8 +59,13 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            SaveNoticeBuilder.Build(root.Transform);
+            SceneObject.Create("Saves Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.SavesTrigger>();
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
+                // The first-run tutorial, like the tribe's questions, belongs to a scene that is played.
+                Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
                 SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
             }
@@ -118,6 +124,7 @@ public class VillageScene : SceneBuilder
         var applier = pivot.AddComponent<ICBoundsApplierAreas>();
         applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
+        pivot.AddComponent<ICHoverHighlight>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(rigObject.Transform, false);
@@ -188,6 +195,10 @@ public class VillageScene : SceneBuilder
     private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig, RaidPushController push)
     {
         var hud = HudBuilder.Build(root);
+        if (push.tabOnButton != null && hud.Transform.Parent != null)
+        {
+            HudBuilder.RaidTag(hud.Transform.Parent, push.tabOnButton);
+        }
         var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
         refs._idleCameraController = rig;
         refs.raidPushController = push;

@@ -71,6 +71,22 @@ public class PlayerModel : Model, IGamePlayer
         }
     }
 
+    /// <summary>
+    /// Reads the record again (a backup was just restored as the save set) and tells the listeners that the coins and
+    /// the level changed.
+    /// </summary>
+    public void ReloadSave()
+    {
+        if (_record == null || !_record.LoadOrCreate())
+        {
+            return;
+        }
+        _saves = _record.Data;
+        _saves.isFirstLaunch = false;
+        RaiseUpdate("Coins");
+        RaiseUpdate("Level");
+    }
+
     /// <summary>Stops saving on save-alls and stops listening for the quit.</summary>
     [Deconstruct]
     public void Deconstruct()
