@@ -33,16 +33,21 @@ public static class BuildingFactory
             case SiteKind.House:
                 Sub(Pieces.Add(bought.Transform, "House", BuildingShapes.House((int)type), new Vector3(0f, 0f, VillageGround.HOUSE_Z)));
                 Fences(bought.Transform, VillageGround.FENCE_HALF_WIDTH, VillageGround.FENCE_FRONT, VillageGround.FENCE_BACK);
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.25f, VillageGround.HOUSE_Z - 2.12f), 1.1f, 1.5f, 1.4f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), new Vector3(0f, 0f, 1.6f));
                 colliderSize = new Vector3(10f, 5f, 12f);
                 break;
             case SiteKind.Hall:
                 Sub(Pieces.Add(bought.Transform, "Hall", BuildingShapes.CityHall(), Vector3.Zero));
+                // The porch stands before the hall's door: its trigger reaches just past the porch's front step, and
+                // off the middle, clear of the warriors standing round the fire pit.
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.25f, -3.26f), 1.8f, 2.1f, 3.24f, 1f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 0f, 2f);
                 colliderSize = new Vector3(15f, 7f, 14f);
                 break;
             case SiteKind.Tower:
                 Sub(Pieces.Add(bought.Transform, "Tower", BuildingShapes.Tower(), Vector3.Zero));
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.7f, -2.56f), 1.1f, 1.8f, 1.2f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 90f);
                 colliderSize = new Vector3(7f, 12f, 7f);
                 break;

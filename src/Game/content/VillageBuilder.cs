@@ -48,6 +48,8 @@ public static class VillageBuilder
         {
             views.Add(BuildingFactory.Build(sites.Transform, config));
         }
+        // The passers-by walk in and out of the built ones.
+        sites.AddComponent<MainProjectFolder.Scripts.Characters.Doorways>();
         Market(root);
         // Raid loop hook: the stalls' points for the city hall, and the ground the villagers walk.
         RaidContent.Market(root, views);
