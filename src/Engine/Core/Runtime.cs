@@ -240,6 +240,7 @@ public static class Runtime
     {
         if (!focused && Application.IsFocused)
         {
+            Log.Info("The application lost the focus");
             Input.ReleaseAll();
             Application.RaiseFocus(false);
             ForEachAwake(static c => c.InvokeFocus(false), "OnApplicationFocus");
