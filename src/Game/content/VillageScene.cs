@@ -64,6 +64,8 @@ public class VillageScene : SceneBuilder
             Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
+                // The first-run tutorial, like the tribe's questions, belongs to a scene that is played.
+                Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
                 SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
             }
