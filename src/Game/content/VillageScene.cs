@@ -195,6 +195,10 @@ public class VillageScene : SceneBuilder
     private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig, RaidPushController push)
     {
         var hud = HudBuilder.Build(root);
+        if (push.tabOnButton != null && hud.Transform.Parent != null)
+        {
+            HudBuilder.RaidTag(hud.Transform.Parent, push.tabOnButton);
+        }
         var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
         refs._idleCameraController = rig;
         refs.raidPushController = push;
