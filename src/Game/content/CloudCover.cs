@@ -9,20 +9,21 @@ namespace MainProjectFolder.Scripts.Content;
 
 /// <summary>
 /// Keeps the drifting clouds off the HUD: a cloud whose outline on screen reaches a shown HUD panel (the coin
-/// counter, the hint strip) thins away, and fills in again once it has drifted clear. Each cloud draws with a
-/// material of its own so it can fade alone.
+/// counter, the hint strip) melts away, and billows back once it has drifted clear. It shrinks rather than fades, so
+/// the clouds keep sharing one material and draw together.
 /// </summary>
 public sealed class CloudCover : Component
 {
     /// <summary>Screen pixels a cloud keeps from a panel's edge.</summary>
     private const float MARGIN = 12f;
 
-    /// <summary>Fraction of full opacity a cloud gains or loses a second.</summary>
+    /// <summary>Fraction of its full size a cloud gains or loses a second.</summary>
     private const float FADE_PER_SECOND = 2.5f;
 
     public readonly List<MeshRenderer> clouds = new();
     private readonly List<RectTransform> _panels = new();
-    private readonly List<float> _opacity = new();
+    private readonly List<float> _presence = new();
+    private readonly List<Vector3> _fullScale = new();
 
     protected override void Start()
     {
@@ -36,8 +37,8 @@ public sealed class CloudCover : Component
         }
         foreach (MeshRenderer cloud in clouds)
         {
-            cloud.SharedMaterial = new Material("Cloud") { Transparent = true };
-            _opacity.Add(1f);
+            _presence.Add(1f);
+            _fullScale.Add(cloud.Transform.LocalScale);
         }
     }
 
@@ -52,15 +53,21 @@ public sealed class CloudCover : Component
         for (int i = 0; i < clouds.Count; i++)
         {
             MeshRenderer cloud = clouds[i];
-            float target = OverHud(cam, cloud.WorldBounds) ? 0f : 1f;
-            float o = _opacity[i];
-            o = o < target ? MathF.Min(target, o + step) : MathF.Max(target, o - step);
-            if (o != _opacity[i] && cloud.SharedMaterial is { } m)
+            if (cloud.Mesh == null)
             {
-                m.Color = new Color(1f, 1f, 1f, o);
-                _opacity[i] = o;
+                continue;
             }
-            cloud.Enabled = o > 0.001f;
+            // Judged by the cloud's full size, so a shrunken cloud does not come back while it still lies over a panel.
+            Matrix4x4 full = Matrix4x4.CreateScale(_fullScale[i]) * Matrix4x4.CreateFromQuaternion(cloud.Transform.Rotation) * Matrix4x4.CreateTranslation(cloud.Transform.Position);
+            float target = OverHud(cam, MeshRenderer.TransformBounds(cloud.Mesh.Bounds, full)) ? 0f : 1f;
+            float p = _presence[i];
+            if (p == target)
+            {
+                continue;
+            }
+            p = p < target ? MathF.Min(target, p + step) : MathF.Max(target, p - step);
+            _presence[i] = p;
+            cloud.Transform.LocalScale = _fullScale[i] * (p * p * (3f - 2f * p));
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class VillageLookTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_drifting_over_the_coin_panel_thins_away_and_fills_in_once_clear()
+    public void A_cloud_drifting_over_the_coin_panel_melts_away_and_billows_back_once_clear()
     {
         CloudCover cover = SceneObject.FindObjectOfType<CloudCover>()!;
         Camera cam = Camera.Main!;
@@ -88,15 +88,16 @@ public sealed class VillageLookTests : IDisposable
         cloud.GetComponent<Drift>()!.speed = 0f;
         Rect panel = SceneObject.FindObjectOfType<SoftProfitPanel>()!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect;
 
+        Vector3 full = cloud.Transform.LocalScale;
+
         cloud.Transform.Position = cam.ScreenPointToRay(panel.Center).GetPoint(30f);
         HeadlessRun.Seconds(1f);
-        bool hiddenOverPanel = cloud.Enabled;
+        Vector3 overPanel = cloud.Transform.LocalScale;
         cloud.Transform.Position = cam.ScreenPointToRay(new Vector2(cam.PixelWidth * 0.6f, cam.PixelHeight * 0.5f)).GetPoint(30f);
         HeadlessRun.Seconds(1f);
 
-        Assert.False(hiddenOverPanel);
-        Assert.True(cloud.Enabled);
-        Assert.Equal(1f, cloud.SharedMaterial!.Color.A, 3);
+        Assert.Equal(Vector3.Zero, overPanel);
+        Assert.Equal(full, cloud.Transform.LocalScale);
     }
 
     private static IEnumerable<SceneObject> Children(Transform t)
