@@ -19,19 +19,24 @@ uniform mat4 mvp;
 uniform float time;
 uniform float waveHeight;
 out vec3 fragWorld;
+out vec2 fragSwell;
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
     vec2 p = world.xz;
-    world.y += waveHeight * (0.5 * sin(dot(p, vec2(0.56, 0.42)) + time * 1.1)
-        + 0.3 * sin(dot(p, vec2(-0.52, 0.91)) + time * 1.4)
-        + 0.2 * sin(dot(p, vec2(0.14, -1.39)) + time * 1.8));
+    float a = dot(p, vec2(0.56, 0.42)) + time * 1.1;
+    float b = dot(p, vec2(-0.52, 0.91)) + time * 1.4;
+    float c = dot(p, vec2(0.14, -1.39)) + time * 1.8;
+    world.y += waveHeight * (0.5 * sin(a) + 0.3 * sin(b) + 0.2 * sin(c));
+    // The swell's slope, for the light: long waves, so it reads the same worked out per vertex as per pixel.
+    fragSwell = 0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c);
     fragWorld = world.xyz;
     gl_Position = mvp * world;
 }";
 
     private const string Fragment = @"#version 330
 in vec3 fragWorld;
+in vec2 fragSwell;
 uniform float time;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
@@ -58,10 +63,7 @@ void main()
     vec2 p = fragWorld.xz;
     float t = time;
     // The swell's slope, steepened for the light, with two finer ripple trains on top.
-    vec2 g = 0.5 * vec2(0.56, 0.42) * cos(dot(p, vec2(0.56, 0.42)) + t * 1.1)
-        + 0.3 * vec2(-0.52, 0.91) * cos(dot(p, vec2(-0.52, 0.91)) + t * 1.4)
-        + 0.2 * vec2(0.14, -1.39) * cos(dot(p, vec2(0.14, -1.39)) + t * 1.8);
-    g = g * 0.22 + 0.05 * vec2(1.9, 1.2) * cos(dot(p, vec2(1.9, 1.2)) - t * 2.3)
+    vec2 g = fragSwell * 0.22 + 0.05 * vec2(1.9, 1.2) * cos(dot(p, vec2(1.9, 1.2)) - t * 2.3)
         + 0.04 * vec2(-1.4, 2.6) * cos(dot(p, vec2(-1.4, 2.6)) + t * 2.9);
     vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
 
@@ -72,10 +74,14 @@ void main()
         shore = min(shore, length(q));
     }
     // Shore foam: a solid lip that breathes, and lines that run in toward the beach.
-    float wobble = sin(p.x * 0.35 + p.y * 0.2) * 0.5 + sin(p.x * 0.9 - t * 0.7) * 0.25;
-    float foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sin(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
-    float lap = sin(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
-    foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
+    float foam = 0.0;
+    if (shore < 3.5)
+    {
+        float wobble = sin(p.x * 0.35 + p.y * 0.2) * 0.5 + sin(p.x * 0.9 - t * 0.7) * 0.25;
+        foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sin(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
+        float lap = sin(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
+        foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
+    }
 
     // Rings and wakes only lie in the harbour's busy area; the open fjord skips them.
     bool busy = p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;

@@ -274,7 +274,7 @@ public static class VillageBuilder
         }
         // Woods run on past the village's fields into the haze, east, west and south, where no villager walks.
         var far = new Random(91);
-        for (int i = 0; i < 170; i++)
+        for (int i = 0; i < 110; i++)
         {
             float x = -150f + (float)far.NextDouble() * 300f;
             float z = -110f + (float)far.NextDouble() * (Shore - 6f + 110f);
