@@ -51,7 +51,6 @@ uniform vec3 foamColor;
 uniform vec4 shores[4];
 uniform int shoreCount;
 uniform vec4 rings[12];
-uniform float ringRadii[12];
 uniform int ringCount;
 uniform vec4 wakes[4];
 uniform float wakeStrengths[4];
@@ -85,17 +84,15 @@ void main()
 
     // Rings and wakes only lie in the harbour's busy area; the open fjord skips them.
     bool busy = p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;
+    // A ring or two spreading from what stands in the water, broken up so they read as ripples, not lines. Everything
+    // ringed lies along the fjord's length, so each is a capsule along z: (x, from z, to z, radius).
+    float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9;
     for (int i = 0; busy && i < ringCount; i++)
     {
-        vec2 a = rings[i].xy;
-        vec2 ba = rings[i].zw - a;
-        vec2 pa = p - a;
-        float h = clamp(dot(pa, ba) / max(dot(ba, ba), 0.0001), 0.0, 1.0);
-        float d = length(pa - ba * h) - ringRadii[i];
+        vec4 r = rings[i];
+        float d = length(vec2(p.x - r.x, p.y - clamp(p.y, r.y, r.z))) - r.w;
         if (d < 3.0)
         {
-            // A ring or two spreading from what stands in the water, broken up so they read as ripples, not lines.
-            float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9;
             float ring = smoothstep(0.84, 0.97, sin(d * 2.6 - t * 1.7 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d));
             foam += ring * 0.45 + (1.0 - smoothstep(0.0, 0.3, d)) * 0.9;
         }
@@ -134,7 +131,8 @@ void main()
     private Shader _shader;
     private RMaterial _material;
     private int _time, _waveHeight, _lightDir, _lightColor, _skyColor, _zenithColor, _eyePos, _fogColor, _fogRange;
-    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringRadii, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyArea;
+    private readonly Vector4[] _alongZ = new Vector4[WaterSettings.MaxRings];
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyArea;
 
     /// <summary>How far from a ringed capsule its ripples reach, and how far back and out a wake runs (as in the shader).</summary>
     private const float RING_REACH = 3f;
@@ -170,7 +168,6 @@ void main()
         _shores = Raylib.GetShaderLocation(_shader, "shores");
         _shoreCount = Raylib.GetShaderLocation(_shader, "shoreCount");
         _rings = Raylib.GetShaderLocation(_shader, "rings");
-        _ringRadii = Raylib.GetShaderLocation(_shader, "ringRadii");
         _ringCount = Raylib.GetShaderLocation(_shader, "ringCount");
         _wakes = Raylib.GetShaderLocation(_shader, "wakes");
         _wakeStrengths = Raylib.GetShaderLocation(_shader, "wakeStrengths");
@@ -207,15 +204,19 @@ void main()
         int shores = Math.Min(WaterSettings.ShoreCount, WaterSettings.MaxShores);
         int rings = Math.Min(WaterSettings.RingCount, WaterSettings.MaxRings);
         int wakes = Math.Min(WaterSettings.WakeCount, WaterSettings.MaxWakes);
+        for (int i = 0; i < rings; i++)
+        {
+            // As a capsule along z, widened by however far its ends lie apart across.
+            Vector4 seg = WaterSettings.Rings[i];
+            _alongZ[i] = new Vector4((seg.X + seg.Z) * 0.5f, MathF.Min(seg.Y, seg.W), MathF.Max(seg.Y, seg.W), WaterSettings.RingRadii[i] + MathF.Abs(seg.X - seg.Z) * 0.5f);
+        }
         fixed (Vector4* s = WaterSettings.Shores)
-        fixed (Vector4* r = WaterSettings.Rings)
-        fixed (float* rr = WaterSettings.RingRadii)
+        fixed (Vector4* r = _alongZ)
         fixed (Vector4* w = WaterSettings.Wakes)
         fixed (float* ws = WaterSettings.WakeStrengths)
         {
             Raylib.SetShaderValueV(_shader, _shores, s, ShaderUniformDataType.Vec4, WaterSettings.MaxShores);
             Raylib.SetShaderValueV(_shader, _rings, r, ShaderUniformDataType.Vec4, WaterSettings.MaxRings);
-            Raylib.SetShaderValueV(_shader, _ringRadii, rr, ShaderUniformDataType.Float, WaterSettings.MaxRings);
             Raylib.SetShaderValueV(_shader, _wakes, w, ShaderUniformDataType.Vec4, WaterSettings.MaxWakes);
             Raylib.SetShaderValueV(_shader, _wakeStrengths, ws, ShaderUniformDataType.Float, WaterSettings.MaxWakes);
         }
