@@ -9,8 +9,9 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// A real window through Raylib: the lit 3D pass, the UI drawing, input sampled while the frame sleeps, sound,
-/// and screenshots. Remembers its size and fullscreen state in the stored settings. Frames are paced by sleeping;
-/// an unfocused window runs at <see cref="UnfocusedFrameRate"/>, a minimised one slower still.
+/// and screenshots. Remembers its size and fullscreen state in the stored settings. Frames are paced by sleeping.
+/// A window nobody looks at keeps the game's frame rate for its logic (raids and timers run on) but draws only
+/// <see cref="UnfocusedDrawRate"/> frames a second while unfocused, and none while minimised.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -27,16 +28,22 @@ public sealed class RaylibBackend : IBackend
     private bool _open;
     private bool _closeSeen;
 
-    public const int UnfocusedFrameRate = 10;
-    public const int MinimizedFrameRate = 4;
+    public const int UnfocusedDrawRate = 3;
+    private double _nextUnfocusedDraw;
 
     public string Name => "raylib";
     public bool IsHeadless => false;
     // Raylib answers a close request only until its next event poll, and the frame pacing polls many times a
     // frame, so a click on the window's close button was mostly forgotten before the loop asked. Kept once seen.
     public bool CloseRequested => _open && (_closeSeen || Raylib.WindowShouldClose());
-    public bool HasFocus => _open && Raylib.IsWindowFocused();
-    public bool IsMinimized => _open && Raylib.IsWindowMinimized();
+    public bool HasFocus => _open && !PretendUnfocused && Raylib.IsWindowFocused();
+    public bool IsMinimized => _open && (PretendMinimized || Raylib.IsWindowMinimized());
+
+    /// <summary>For the bench: behave as if the window had lost focus, or been minimised.</summary>
+    public bool PretendUnfocused { get; set; }
+    public bool PretendMinimized { get; set; }
+
+    public bool WantsDraw => !_open || (!IsMinimized && (HasFocus || Raylib.GetTime() >= _nextUnfocusedDraw));
     public int ScreenWidth => _open ? Raylib.GetRenderWidth() : 0;
     public int ScreenHeight => _open ? Raylib.GetRenderHeight() : 0;
     public float Dpi => _open ? 96f * Raylib.GetWindowScaleDPI().X : 96f;
@@ -55,6 +62,17 @@ public sealed class RaylibBackend : IBackend
     public FrameRecording? LastRecording { get; private set; }
 
     internal LitShader? Shader => _scene.Shader;
+
+
+    /// <summary>Vertices the 3D pass placed in world space and uploaded since the last call, and the milliseconds
+    /// that took; what stood still is not placed again.</summary>
+    public (long Vertices, double Milliseconds) TakePlaced()
+    {
+        (long, double) placed = (GpuStream.PlacedVertices, GpuStream.PlaceTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        GpuStream.PlacedVertices = 0;
+        GpuStream.PlaceTicks = 0;
+        return placed;
+    }
 
     /// <summary>Keeps every draw of the next frame drawn (this one, when asked before drawing) in <see cref="LastRecording"/>, for the bench's bare loop.</summary>
     public void RecordNextFrame() => _recordNext = true;
@@ -142,11 +160,25 @@ public sealed class RaylibBackend : IBackend
             _graphics.Recording = null;
         }
         Raylib.EndDrawing();
+        if (!HasFocus)
+        {
+            _nextUnfocusedDraw = Raylib.GetTime() + 1.0 / UnfocusedDrawRate;
+        }
+        Pace();
+    }
+
+    public void EndUndrawnFrame()
+    {
+        Raylib.PollInputEvents();
+        Pace();
+    }
+
+    /// <summary>Takes the input and sleeps until the next frame is due, at the game's frame rate.</summary>
+    private void Pace()
+    {
         NoteClose();
         _input.Sample();
-        int fps = Raylib.IsWindowMinimized() ? MinimizedFrameRate
-            : !Raylib.IsWindowFocused() ? UnfocusedFrameRate
-            : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         double step = 1.0 / fps;
         _nextFrame += step;
         double now = Raylib.GetTime();
