@@ -9,9 +9,8 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
 
-    /// <summary>Show the stand-in demo village instead of the game's scenes.</summary>
-
-    /// <summary>Show the UI kit's sample popup instead of the game's scenes.</summary>
+    /// <summary>The fault checks' save drill: "run" (saving each step), "nosave" (steps only) or "check".</summary>
+    public string? SaveDrill { get; init; }
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
@@ -23,7 +22,8 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            // A flag missing its value must not swallow the flag after it.
+            string? Next() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (a)
             {
                 case "--headless":
@@ -31,6 +31,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     cl = cl with { Bench = true };
+                    break;
+                case "--save-drill":
+                    cl = Next() is "run" or "nosave" or "check" ? cl with { SaveDrill = args[i] } : cl.Problem("--save-drill needs run, nosave or check");
                     break;
                 case "--frames":
                     cl = int.TryParse(Next(), out int n) && n > 0 ? cl with { Frames = n } : cl.Problem("--frames needs a positive number");
@@ -55,6 +58,12 @@ public sealed record CommandLine
         }
         return cl;
     }
+
+    /// <summary>
+    /// The folder this run reads and writes, or null for the player's own. A bench run without --data-dir gets a
+    /// scratch folder under <paramref name="scratchRoot"/>: it buys everything, which must never reach the player's saves.
+    /// </summary>
+    public string? DataFolder(string scratchRoot) => DataDir ?? (Bench ? Path.Combine(scratchRoot, "fjordhold-bench-" + Environment.ProcessId) : null);
 
     private CommandLine Problem(string text)
     {

@@ -8,19 +8,29 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine cl = CommandLine.Parse(args);
-        if (cl.DataDir != null)
+        if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
-            Application.PersistentDataPath = cl.DataDir;
-        }
-        else if (cl.Bench)
-        {
-            // The bench buys everything: it must never do that in the player's own saves.
-            Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-bench-" + Environment.ProcessId);
-            Bench.BenchMode.SeedSaves(Application.PersistentDataPath);
+            Application.PersistentDataPath = folder;
+            if (cl.Bench && cl.DataDir == null)
+            {
+                Bench.BenchMode.SeedSaves(folder);
+                // A save of the whole village landing mid-measure would be timed as a frame of the game.
+                StoredSettings.SetInt(Core.SaveService.AutoSave.SETTING_KEY, 0);
+            }
         }
         foreach (string p in cl.Problems)
         {
             Console.Error.WriteLine(p);
+        }
+
+        // Taken before the log is opened, so a second copy does not even move the first one's log aside.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(Application.PersistentDataPath, out string holder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Fjordhold is already running on the data folder " + Application.PersistentDataPath
+                + " (its lock file " + DataFolderLock.FileName + " is held: " + holder
+                + "); this second copy does not start, so the two cannot write over each other's saves.");
+            return 3;
         }
 
         IBackend backend = cl.Headless ? new HeadlessBackend() : new Kiln.Desktop.RaylibBackend();
@@ -36,11 +46,22 @@ public static class Program
             GameBoot.Start();
             if (cl.Bench)
             {
-                Bench.BenchMode.SpawnWalkers = MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers;
                 Bench.BenchMode.ShotPath = cl.Screenshot;
                 Bench.BenchMode.Launch();
             }
-            else if (cl.Screenshot != null)
+            if (cl.SaveDrill != null)
+            {
+                if (cl.DataDir == null)
+                {
+                    // The drill rewrites every record: never in the player's own saves.
+                    Log.Error("--save-drill needs --data-dir; it is ignored");
+                }
+                else
+                {
+                    SaveDrill.Launch(check: cl.SaveDrill == "check", saving: cl.SaveDrill == "run");
+                }
+            }
+            if (cl.Screenshot != null && !cl.Bench)
             {
                 ScreenshotOnLastFrame(cl.Screenshot, cl.Frames);
             }

@@ -1,4 +1,3 @@
-#if KILN_PARTICLES
 using Kiln.Particles;
 using Raylib_cs;
 
@@ -35,4 +34,3 @@ internal sealed partial class BillboardPass
         }
     }
 }
-#endif

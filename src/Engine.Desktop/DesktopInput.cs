@@ -31,41 +31,70 @@ internal sealed class DesktopInput
     {
         for (int b = 0; b < 3; b++)
         {
-            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down != _buttons[b])
-            {
-                _buttons[b] = down;
-                _queue.Enqueue(new Pending(Kind.Button, b, down, 0f));
-            }
+            Button(b, Raylib.IsMouseButtonDown((MouseButton)b));
         }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            _queue.Enqueue(new Pending(Kind.Wheel, 0, false, wheel));
-        }
+        Wheel(Raylib.GetMouseWheelMove());
         // Presses come from Raylib's queue, which keeps a press even when the key is already up again.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (_keyIndex.TryGetValue((KeyboardKey)k, out int i) && !_keysDown[i])
-            {
-                _keysDown[i] = true;
-                _queue.Enqueue(new Pending(Kind.Key, i, true, 0f));
-            }
+            KeyPressed((KeyboardKey)k);
         }
         for (int i = 0; i < _keys.Length; i++)
         {
             if (_keysDown[i] && !Raylib.IsKeyDown(_keys[i].From))
             {
-                _keysDown[i] = false;
-                _queue.Enqueue(new Pending(Kind.Key, i, false, 0f));
+                KeyReleased(_keys[i].From);
             }
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (c >= 32 && c != 127 && c <= 0xFFFF)
-            {
-                _queue.Enqueue(new Pending(Kind.Char, c, true, 0f));
-            }
+            Char(c);
+        }
+    }
+
+    /// <summary>A mouse button's state as sampled; queued when it changed.</summary>
+    internal void Button(int button, bool down)
+    {
+        if (down != _buttons[button])
+        {
+            _buttons[button] = down;
+            _queue.Enqueue(new Pending(Kind.Button, button, down, 0f));
+        }
+    }
+
+    internal void Wheel(float notches)
+    {
+        if (notches != 0f)
+        {
+            _queue.Enqueue(new Pending(Kind.Wheel, 0, false, notches));
+        }
+    }
+
+    /// <summary>A press of a Raylib key; keys the game has no name for are dropped, a held key is not pressed again.</summary>
+    internal void KeyPressed(KeyboardKey raylibKey)
+    {
+        if (_keyIndex.TryGetValue(raylibKey, out int i) && !_keysDown[i])
+        {
+            _keysDown[i] = true;
+            _queue.Enqueue(new Pending(Kind.Key, i, true, 0f));
+        }
+    }
+
+    internal void KeyReleased(KeyboardKey raylibKey)
+    {
+        if (_keyIndex.TryGetValue(raylibKey, out int i) && _keysDown[i])
+        {
+            _keysDown[i] = false;
+            _queue.Enqueue(new Pending(Kind.Key, i, false, 0f));
+        }
+    }
+
+    /// <summary>A typed character; control characters and those beyond the basic plane are dropped.</summary>
+    internal void Char(int codePoint)
+    {
+        if (codePoint >= 32 && codePoint != 127 && codePoint <= 0xFFFF)
+        {
+            _queue.Enqueue(new Pending(Kind.Char, codePoint, true, 0f));
         }
     }
 

@@ -9,15 +9,18 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// A real window through Raylib: the lit 3D pass, the UI drawing, input sampled while the frame sleeps, sound,
-/// and screenshots. Remembers its size and fullscreen state in the stored settings. Frames are paced by sleeping.
-/// A window nobody looks at keeps the game's frame rate for its logic (raids and timers run on) but draws only
-/// <see cref="UnfocusedDrawRate"/> frames a second while unfocused, and none while minimised.
+/// and screenshots. Remembers its size, position and fullscreen state in the stored settings and opens inside the
+/// monitor it lands on. Frames are paced by sleeping. A window nobody looks at keeps the game's frame rate for its
+/// logic (raids and timers run on) but, when low power is on, draws only <see cref="UnfocusedDrawRate"/> frames a
+/// second while unfocused, and none while minimised. The frame ends without Raylib's own F12 capture, which would
+/// drop a second picture into the working folder beside the game's own.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const string WidthKey = "window_width";
-    private const string HeightKey = "window_height";
-    private const string FullScreenKey = "window_fullscreen";
+    private const string WidthKey = WindowPlacement.WidthKey;
+    private const string HeightKey = WindowPlacement.HeightKey;
+    private const string FullScreenKey = WindowPlacement.FullScreenKey;
+    private const string IconFile = "icon.png";
     private const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     private readonly DesktopInput _input = new();
@@ -43,7 +46,7 @@ public sealed class RaylibBackend : IBackend
     public bool PretendUnfocused { get; set; }
     public bool PretendMinimized { get; set; }
 
-    public bool WantsDraw => !_open || (!IsMinimized && (HasFocus || Raylib.GetTime() >= _nextUnfocusedDraw));
+    public bool WantsDraw => !_open || (!IsMinimized && (HasFocus || !Application.LowPowerWhenUnfocused || Raylib.GetTime() >= _nextUnfocusedDraw));
     public int ScreenWidth => _open ? Raylib.GetRenderWidth() : 0;
     public int ScreenHeight => _open ? Raylib.GetRenderHeight() : 0;
     public float Dpi => _open ? 96f * Raylib.GetWindowScaleDPI().X : 96f;
@@ -51,6 +54,7 @@ public sealed class RaylibBackend : IBackend
     public IGraphics2D Graphics2D => _graphics;
 
     private bool _recordNext;
+    private CursorShape _cursor = CursorShape.Default;
 
     /// <summary>Draw calls of the last frame's 3D pass and of its UI, and triangles and vertices of both.</summary>
     public int SceneDrawCalls => _scene.DrawCalls;
@@ -82,20 +86,24 @@ public sealed class RaylibBackend : IBackend
         bool defaultSize = options.Width == 1280 && options.Height == 800;
         int width = defaultSize ? StoredSettings.GetInt(WidthKey, options.Width) : options.Width;
         int height = defaultSize ? StoredSettings.GetInt(HeightKey, options.Height) : options.Height;
-        ConfigFlags flags = ConfigFlags.HighDpiWindow;
+        // Minimised, Raylib would otherwise block in its event wait: the village would stop and a quit signal
+        // would go unheard until the window came back. The frame pacing slows a minimised window down instead.
+        ConfigFlags flags = ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Clamp(width, 320, 7680), Math.Clamp(height, 200, 4320), options.Title);
+        Raylib.InitWindow(Math.Clamp(width, WindowPlacement.MinWidth, 7680), Math.Clamp(height, WindowPlacement.MinHeight, 4320), options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Couldn't open a window (is there a display? try --headless); the game stops");
         }
         _open = true;
-        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        PlaceOnMonitor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), true);
+        SetIcon();
         // Esc belongs to the game (closing popups), never to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Pacing is ours: Raylib's wait spins for the last part of each frame.
@@ -125,6 +133,14 @@ public sealed class RaylibBackend : IBackend
         {
             ToggleFullScreen();
         }
+        if (Screen.TakeWindowSizeRequest() is (int w, int h))
+        {
+            ResizeWindowed(w, h);
+        }
+        if (Screen.TakeFullScreenRequest() is bool full && full != Screen.FullScreen)
+        {
+            ToggleFullScreen();
+        }
         if (!Raylib.IsWindowFocused())
         {
             _input.Forget();
@@ -134,6 +150,7 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw(Color clear)
     {
+        ShowCursor();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Convert.ToRaylib(clear));
         _graphics.ScreenHeight = ScreenHeight;
@@ -159,7 +176,10 @@ public sealed class RaylibBackend : IBackend
             _scene.Recording = null;
             _graphics.Recording = null;
         }
-        Raylib.EndDrawing();
+        // EndDrawing's work without its F12 capture: flush, present, poll.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
         if (!HasFocus)
         {
             _nextUnfocusedDraw = Raylib.GetTime() + 1.0 / UnfocusedDrawRate;
@@ -178,6 +198,13 @@ public sealed class RaylibBackend : IBackend
     {
         NoteClose();
         _input.Sample();
+        bool resting = IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
+        if (!resting && Application.TargetFrameRate < 0)
+        {
+            _nextFrame = Raylib.GetTime();
+            return;
+        }
+        // Resting windows keep the full logic rate; they save by drawing seldom (see WantsDraw).
         int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         double step = 1.0 / fps;
         _nextFrame += step;
@@ -202,6 +229,18 @@ public sealed class RaylibBackend : IBackend
                 break;
             }
         }
+    }
+
+    /// <summary>Shows the pointer shape the frame asked for, calling into the window only when it changes.</summary>
+    private void ShowCursor()
+    {
+        CursorShape wanted = Cursor.Shape;
+        if (wanted == _cursor)
+        {
+            return;
+        }
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Keeps a close request the last poll brought; true once one was seen.</summary>
@@ -292,9 +331,100 @@ public sealed class RaylibBackend : IBackend
 
     private void ToggleFullScreen()
     {
+        bool leaving = Screen.FullScreen;
+        if (!leaving)
+        {
+            RememberSize();
+        }
         Raylib.ToggleBorderlessWindowed();
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         StoredSettings.SetInt(FullScreenKey, Screen.FullScreen ? 1 : 0);
+        if (leaving && !Screen.FullScreen)
+        {
+            // Back to the size and place it had, not to whatever the borderless switch kept.
+            PlaceOnMonitor(StoredSettings.GetInt(WidthKey, 1280), StoredSettings.GetInt(HeightKey, 800), true);
+        }
+        // The size of a switched window arrives with the next events; the monitor's is what a fullscreen one takes.
+        Log.Info(Screen.FullScreen
+            ? "Window: fullscreen on, " + Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) + "x" + Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())
+            : "Window: fullscreen off, " + StoredSettings.GetInt(WidthKey, 1280) + "x" + StoredSettings.GetInt(HeightKey, 800));
+    }
+
+    /// <summary>A new windowed size; while fullscreen it is kept for when the window is restored.</summary>
+    private void ResizeWindowed(int width, int height)
+    {
+        Monitor(out int mx, out int my, out int mw, out int mh);
+        (int w, int h, _, _) = WindowPlacement.Clamp(width, height, null, null, mx, my, mw, mh);
+        StoredSettings.SetInt(WidthKey, w);
+        StoredSettings.SetInt(HeightKey, h);
+        if (Screen.FullScreen)
+        {
+            return;
+        }
+        Vector2 at = Raylib.GetWindowPosition();
+        Raylib.SetWindowSize(w, h);
+        // Kept whole on the monitor: a bigger window grows from where it was as far as the monitor allows.
+        (_, _, int? x, int? y) = WindowPlacement.Clamp(w, h, (int)at.X, (int)at.Y, mx, my, mw, mh);
+        Raylib.SetWindowPosition(x ?? 0, y ?? 0);
+        Log.Info("Window: resized to " + w + "x" + h);
+    }
+
+    /// <summary>Sizes the window (and, when one is remembered, places it) inside the monitor it is on.</summary>
+    private static void PlaceOnMonitor(int width, int height, bool usePosition)
+    {
+        Monitor(out int mx, out int my, out int mw, out int mh);
+        int? x = usePosition && StoredSettings.HasKey(WindowPlacement.XKey) ? StoredSettings.GetInt(WindowPlacement.XKey) : null;
+        int? y = usePosition && StoredSettings.HasKey(WindowPlacement.YKey) ? StoredSettings.GetInt(WindowPlacement.YKey) : null;
+        (int w, int h, int? cx, int? cy) = WindowPlacement.Clamp(width, height, x, y, mx, my, mw, mh);
+        if (w != width || h != height)
+        {
+            Log.Info("Window: " + width + "x" + height + " does not fit the " + mw + "x" + mh + " monitor; opened at " + w + "x" + h);
+        }
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(w, h);
+            if (cx == null)
+            {
+                cx = mx + (mw - w) / 2;
+                cy = my + (mh - h) / 2;
+            }
+        }
+        if (cx != null && cy != null)
+        {
+            Raylib.SetWindowPosition(cx.Value, cy.Value);
+        }
+    }
+
+    /// <summary>The area of the monitor the window is on; the window's own size when none is reported.</summary>
+    private static void Monitor(out int x, out int y, out int width, out int height)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        Vector2 at = Raylib.GetMonitorPosition(m);
+        x = (int)at.X;
+        y = (int)at.Y;
+        width = Raylib.GetMonitorWidth(m);
+        height = Raylib.GetMonitorHeight(m);
+        if (width <= 0 || height <= 0)
+        {
+            width = Raylib.GetScreenWidth();
+            height = Raylib.GetScreenHeight();
+        }
+        Screen.MonitorWidth = width;
+        Screen.MonitorHeight = height;
+    }
+
+    private static void SetIcon()
+    {
+        string file = Path.Combine(Resources.RootPath, IconFile);
+        if (!File.Exists(file))
+        {
+            Log.Warning("The window icon " + file + " is missing; the window keeps the system's icon");
+            return;
+        }
+        Image icon = Raylib.LoadImage(file);
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void RememberSize()
@@ -308,6 +438,12 @@ public sealed class RaylibBackend : IBackend
         {
             StoredSettings.SetInt(WidthKey, w);
             StoredSettings.SetInt(HeightKey, h);
+        }
+        Vector2 at = Raylib.GetWindowPosition();
+        if ((int)at.X != StoredSettings.GetInt(WindowPlacement.XKey, int.MinValue) || (int)at.Y != StoredSettings.GetInt(WindowPlacement.YKey, int.MinValue))
+        {
+            StoredSettings.SetInt(WindowPlacement.XKey, (int)at.X);
+            StoredSettings.SetInt(WindowPlacement.YKey, (int)at.Y);
         }
     }
 

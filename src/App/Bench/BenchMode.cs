@@ -64,9 +64,6 @@ public sealed class BenchMode : Component
     private int _cpuFrameStart;
     private double _placedMs;
 
-    /// <summary>Set by the villager content: spawns the given number of walking villagers.</summary>
-    public static Action<int>? SpawnWalkers { get; set; }
-
     /// <summary>When set, a PNG of each part's scene is saved as this path with the part's name before ".png".</summary>
     public static string? ShotPath { get; set; }
 
@@ -248,12 +245,12 @@ public sealed class BenchMode : Component
 
     private void NextPart()
     {
-        if (++_part >= Crowds.Length || SpawnWalkers == null)
+        if (++_part >= Crowds.Length)
         {
             Finish();
             return;
         }
-        SpawnWalkers(Crowds[_part] - _walkers);
+        MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers(Crowds[_part] - _walkers);
         _walkers = Crowds[_part];
         Begin(Stage.Settle);
     }

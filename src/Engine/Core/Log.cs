@@ -35,8 +35,12 @@ public static partial class Log
     public static void Exception(Exception e, string? context = null)
         => Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
 
-    /// <summary>Starts (or restarts) the log file; a file that cannot be opened leaves console-only logging.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts (or restarts) the log file; a file that cannot be opened leaves console-only logging. With
+    /// <paramref name="keepPrevious"/> an existing log is first renamed to <see cref="PreviousPath"/>, so the log of a
+    /// run that crashed survives the next launch.
+    /// </summary>
+    public static void OpenFile(string path, bool keepPrevious = false)
     {
         lock (_gate)
         {
@@ -45,6 +49,10 @@ public static partial class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (keepPrevious && File.Exists(path))
+                {
+                    File.Move(path, PreviousPath(path), overwrite: true);
+                }
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
             }
@@ -55,6 +63,10 @@ public static partial class Log
             }
         }
     }
+
+    /// <summary>Where the previous run's log is kept: "fjordhold.log" becomes "fjordhold.1.log".</summary>
+    public static string PreviousPath(string path)
+        => Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 
     public static void CloseFile()
     {
@@ -75,7 +87,16 @@ public static partial class Log
                 string prefix = level switch { LogLevel.Warning => "\u001b[33m", LogLevel.Error => "\u001b[31m", _ => "" };
                 string suffix = level == LogLevel.Info ? "" : "\u001b[0m";
                 TextWriter w = level == LogLevel.Error ? Console.Error : Console.Out;
-                w.WriteLine(prefix + ToAnsi(message) + suffix);
+                try
+                {
+                    w.WriteLine(prefix + ToAnsi(message) + suffix);
+                }
+                catch (IOException)
+                {
+                    // The terminal the game was started from has gone (closed window, logout): the quit save that
+                    // follows must not fail on its log lines. The file keeps them.
+                    EchoToConsole = false;
+                }
             }
             if (_file != null)
             {

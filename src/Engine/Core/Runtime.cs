@@ -21,6 +21,8 @@ public static class Runtime
     private static ref double _lastNow => ref S._lastNow;
     private static ref bool _quitDelivered => ref S._quitDelivered;
     private static bool _quitSignalled { get => S._quitSignalled; set => S._quitSignalled = value; }
+    // Signals come to the process, not to a world: one count for the whole process.
+    private static readonly QuitSignals _signals = new();
 
     public static IBackend Backend => _backend ?? throw new InvalidOperationException("The runtime has not been booted");
     public static bool IsBooted => _backend != null;
@@ -45,13 +47,15 @@ public static class Runtime
         Application.IsHeadless = backend.IsHeadless;
         if (_options.LogToFile)
         {
-            Log.OpenFile(Path.Combine(Application.PersistentDataPath, "fjordhold.log"));
+            Log.OpenFile(Path.Combine(Application.PersistentDataPath, "fjordhold.log"), keepPrevious: true);
+            CrashLog.Install();
         }
         backend.Initialize(_options.Window with { TargetFrameRate = Application.TargetFrameRate });
         Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
         _lastNow = backend.Now;
         _quitDelivered = false;
         _quitSignalled = false;
+        _signals.Clear();
     }
 
     public static void RegisterSystem(FramePhase phase, IFrameSystem system)
@@ -96,15 +100,23 @@ public static class Runtime
 
     private static void OnQuitSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
-        if (_quitSignalled)
+        // A logout or a closed terminal sends two or three signals at once; only a third one in quick succession
+        // ends the process before the quit save, which the save sets make safe to cut.
+        QuitSignalAnswer answer = _signals.Receive(Environment.TickCount64);
+        context.Cancel = answer != QuitSignalAnswer.EndNow;
+        switch (answer)
         {
-            // A second signal while the first is being handled: the player insists, let the default happen.
-            context.Cancel = false;
-            return;
+            case QuitSignalAnswer.Quit:
+                _quitSignalled = true;
+                Log.Info("Asked to quit by " + context.Signal + "; saving and quitting after this frame");
+                break;
+            case QuitSignalAnswer.Wait:
+                Log.Info("Asked again to quit by " + context.Signal + "; the quit save is under way and is waited for");
+                break;
+            default:
+                Log.Warning("Asked a third time to quit by " + context.Signal + "; ending at once without waiting for the save");
+                break;
         }
-        _quitSignalled = true;
-        Log.Info("Asked to quit by " + context.Signal + "; saving and quitting after this frame");
     }
 
     /// <summary>Runs one whole frame that covers <paramref name="deltaTime"/> seconds.</summary>
@@ -231,6 +243,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
         _shots.Clear();
         _backend = null;
         _quitDelivered = false;
@@ -240,6 +253,7 @@ public static class Runtime
     {
         if (!focused && Application.IsFocused)
         {
+            Log.Info("The application lost the focus");
             Input.ReleaseAll();
             Application.RaiseFocus(false);
             ForEachAwake(static c => c.InvokeFocus(false), "OnApplicationFocus");

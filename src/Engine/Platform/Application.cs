@@ -19,8 +19,12 @@ public static class Application
         set => _dataPath = Path.GetFullPath(value);
     }
 
-    /// <summary>Frames per second the window aims at; 0 or less means the backend's default (60).</summary>
+    /// <summary>Frames per second the window aims at; 0 means the backend's default (60), a negative value no
+    /// pacing at all.</summary>
     public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
+
+    /// <summary>When true (the default) a window without focus slows to a few frames a second to spare the battery.</summary>
+    public static bool LowPowerWhenUnfocused { get => S.LowPowerWhenUnfocused; set => S.LowPowerWhenUnfocused = value; }
 
     /// <summary>Seconds before the screen may sleep; negative: never. Desktops ignore it.</summary>
     public static int SleepTimeout { get => S.SleepTimeout; set => S.SleepTimeout = value; }
@@ -102,6 +106,7 @@ public static class Application
         IsQuitting = false;
         QuitRequested = false;
         TargetFrameRate = 60;
+        LowPowerWhenUnfocused = true;
     }
 
     private static string DefaultDataPath()
@@ -130,6 +135,7 @@ public static class Application
 
         public string? _dataPath;
         public int TargetFrameRate = 60;
+        public bool LowPowerWhenUnfocused = true;
         public int SleepTimeout = -2;
         public bool IsFocused = true;
         public bool IsPaused;

@@ -18,11 +18,51 @@ public static class Screen
 
     public static bool FullScreen { get => S.FullScreen; internal set => S.FullScreen = value; }
 
+    /// <summary>The size of the monitor the window is on, in logical pixels (the screen itself without a window).</summary>
+    public static int MonitorWidth { get => S.MonitorWidth; internal set => S.MonitorWidth = value; }
+    public static int MonitorHeight { get => S.MonitorHeight; internal set => S.MonitorHeight = value; }
+
+    /// <summary>A fullscreen switch asked for and not yet carried out by the backend; null when none is pending.</summary>
+    public static bool? PendingFullScreen { get => S.PendingFullScreen; private set => S.PendingFullScreen = value; }
+
+    /// <summary>A windowed size asked for and not yet carried out by the backend; null when none is pending.</summary>
+    public static (int Width, int Height)? PendingWindowSize { get => S.PendingWindowSize; private set => S.PendingWindowSize = value; }
+
+    /// <summary>Asks for fullscreen on or off; the backend switches at its next input poll.</summary>
+    public static void RequestFullScreen(bool on) => PendingFullScreen = on;
+
+    /// <summary>Asks for a windowed size in logical pixels, kept to the monitor; a fullscreen window takes it when it
+    /// is restored.</summary>
+    public static void RequestWindowSize(int width, int height) => PendingWindowSize = (width, height);
+
+    /// <summary>Hands the pending fullscreen switch to the backend and forgets it.</summary>
+    public static bool? TakeFullScreenRequest()
+    {
+        bool? wish = PendingFullScreen;
+        PendingFullScreen = null;
+        return wish;
+    }
+
+    /// <summary>Hands the pending windowed size to the backend and forgets it.</summary>
+    public static (int Width, int Height)? TakeWindowSizeRequest()
+    {
+        (int, int)? wish = PendingWindowSize;
+        PendingWindowSize = null;
+        return wish;
+    }
+
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized
     {
         add => S.Resized += value;
         remove => S.Resized -= value;
+    }
+
+    internal static void Reset()
+    {
+        FullScreen = false;
+        PendingFullScreen = null;
+        PendingWindowSize = null;
     }
 
     internal static void Set(int width, int height, float dpi)
@@ -46,6 +86,10 @@ public static class Screen
         public int Height = 800;
         public float Dpi = 96f;
         public bool FullScreen;
+        public int MonitorWidth = 1920;
+        public int MonitorHeight = 1080;
+        public bool? PendingFullScreen;
+        public (int Width, int Height)? PendingWindowSize;
         public Action<int, int>? Resized;
     }
 }

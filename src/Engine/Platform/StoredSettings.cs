@@ -114,9 +114,15 @@ public static class StoredSettings
         {
             return new Store();
         }
+        // A FIFO or a device in its place would hang the start or fill the memory: only a small regular file is read.
+        if (!RegularFile.TryReadAllBytes(path, out byte[] bytes, out string? problem))
+        {
+            Log.Error("Refused to read the settings " + path + ": it is " + problem + "; defaults are used, and the next change replaces it with a settings file");
+            return new Store();
+        }
         try
         {
-            Store? s = JsonConvert.DeserializeObject<Store>(File.ReadAllText(path));
+            Store? s = JsonConvert.DeserializeObject<Store>(new System.Text.UTF8Encoding(false).GetString(bytes));
             if (s == null)
             {
                 throw new JsonException("the file holds no settings object");
@@ -129,12 +135,9 @@ public static class StoredSettings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             string keep = path + ".damaged";
-            try
+            if (!RegularFile.TryCopy(path, keep, out _))
             {
-                File.Copy(path, keep, true);
-            }
-            catch (IOException)
-            {
+                keep = "(not copied)";
             }
             Log.Error("Couldn't load and parse the settings " + path + " (" + e.Message + "); kept as " + keep + " and defaults are used");
             return new Store();

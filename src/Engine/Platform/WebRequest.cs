@@ -5,6 +5,9 @@ public static class WebRequest
 {
     private static readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    /// <summary>The longest a request may be given; a longer (or not finite) timeout is cut to this.</summary>
+    public const float LongestTimeoutSeconds = 600f;
+
     public static void Get(string url, float timeoutSeconds, Action<WebResponse> onDone)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -18,7 +21,9 @@ public static class WebRequest
     private static async Task Run(Uri uri, float timeoutSeconds, Action<WebResponse> onDone)
     {
         WebResponse result;
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds)));
+        // A timeout of 1e30 s does not fit a TimeSpan: the request would fail before it began and never answer.
+        float seconds = float.IsFinite(timeoutSeconds) ? Math.Clamp(timeoutSeconds, 0.01f, LongestTimeoutSeconds) : LongestTimeoutSeconds;
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
         try
         {
             using HttpResponseMessage resp = await _client.GetAsync(uri, cts.Token).ConfigureAwait(false);
@@ -32,7 +37,7 @@ public static class WebRequest
         {
             result = new WebResponse(false, 0, "", "timed out after " + timeoutSeconds + " s");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or InvalidOperationException or IOException or System.Text.DecoderFallbackException)
         {
             result = new WebResponse(false, 0, "", e.Message);
         }

@@ -72,6 +72,17 @@ public static class Resources
     /// <summary>Every config of type T (or a subtype) in a folder and its subfolders, in ordinal path order.</summary>
     public static List<T> LoadAll<T>(string folder) where T : class
     {
+        var configs = new List<T>();
+        foreach ((string _, T config) in LoadAllWithPaths<T>(folder))
+        {
+            configs.Add(config);
+        }
+        return configs;
+    }
+
+    /// <summary>As <see cref="LoadAll{T}"/>, each config with its resource path, so a check can name the file.</summary>
+    public static List<(string Path, T Config)> LoadAllWithPaths<T>(string folder) where T : class
+    {
         folder = Normalize(folder);
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         string dir = Path.Combine(RootPath, folder.Replace('/', Path.DirectorySeparatorChar));
@@ -91,14 +102,14 @@ public static class Resources
                 paths.Add(key);
             }
         }
-        var result = new List<T>();
+        var result = new List<(string Path, T Config)>();
         foreach (string p in paths)
         {
             if (_assets.TryGetValue(p, out object? a))
             {
                 if (a is T t)
                 {
-                    result.Add(t);
+                    result.Add((p, t));
                 }
                 continue;
             }
@@ -107,7 +118,7 @@ public static class Resources
                 T? config = TryLoad<T>(p, out string? problem);
                 if (config != null)
                 {
-                    result.Add(config);
+                    result.Add((p, config));
                 }
                 else
                 {

@@ -11,9 +11,9 @@ namespace Core.Mediation;
 public class View : Kiln.Component, IView
 {
     /// <summary>How many parents a view climbs looking for its context.</summary>
-    public const int MAX_PARENT_SEARCH = 100;
+    public const int MAX_PARENT_SEARCH = ContextRegistration.MAX_PARENT_SEARCH;
 
-    private IContext? _context;
+    private ContextRegistration? _registration;
 
     /// <inheritdoc />
     public bool requiresContext { get; set; } = true;
@@ -28,107 +28,22 @@ public class View : Kiln.Component, IView
     public virtual bool shouldRegister => Enabled && SceneObject.ActiveInHierarchy;
 
     /// <summary>The context this view registered with, or null.</summary>
-    public IContext? Context => _context;
+    public IContext? Context => _registration?.Context;
+
+    private ContextRegistration Registration => _registration ??= new ContextRegistration(this);
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-        {
-            bubbleToContext(this, BubbleType.Add, false);
-        }
-    }
+    protected override void Awake() => Registration.Awake();
 
     /// <inheritdoc />
-    protected override void Start()
-    {
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-        {
-            bubbleToContext(this, BubbleType.Add, true);
-        }
-    }
+    protected override void Start() => Registration.Start();
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        if (registeredWithContext)
-        {
-            bubbleToContext(this, BubbleType.Enable, false);
-        }
-    }
+    protected override void OnEnable() => Registration.OnEnable();
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (registeredWithContext)
-        {
-            bubbleToContext(this, BubbleType.Disable, false);
-        }
-    }
+    protected override void OnDisable() => Registration.OnDisable();
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (registeredWithContext)
-        {
-            bubbleToContext(this, BubbleType.Remove, false);
-        }
-    }
-
-    /// <summary>
-    /// Finds the context above <paramref name="view"/> and passes the request to it. With no context
-    /// found, a final <see cref="BubbleType.Add"/> of a view that requires one goes to the first context,
-    /// or fails with a <see cref="MediationException"/> when there is no context at all.
-    /// </summary>
-    protected virtual void bubbleToContext(Kiln.Component view, BubbleType type, bool finalTry)
-    {
-        if (type != BubbleType.Add && _context != null)
-        {
-            Pass(_context, view, type);
-            return;
-        }
-
-        IContext? found = ContextLookup.FindAbove(view.Transform, MAX_PARENT_SEARCH, out bool loopLimitReached);
-        if (found != null)
-        {
-            Pass(found, view, type);
-            return;
-        }
-
-        if (type != BubbleType.Add || !requiresContext || !finalTry)
-        {
-            return;
-        }
-
-        if (Contexts.Context.firstContext is { IsDestroyed: false } first)
-        {
-            Pass(first, view, type);
-            return;
-        }
-
-        throw ContextLookup.NoContext(view, loopLimitReached);
-    }
-
-    private void Pass(IContext context, Kiln.Component view, BubbleType type)
-    {
-        switch (type)
-        {
-            case BubbleType.Add:
-                _context = context;
-                registeredWithContext = true;
-                context.AddView(view);
-                break;
-            case BubbleType.Remove:
-                context.RemoveView(view);
-                registeredWithContext = false;
-                _context = null;
-                break;
-            case BubbleType.Enable:
-                context.EnableView(view);
-                break;
-            case BubbleType.Disable:
-                context.DisableView(view);
-                break;
-        }
-    }
+    protected override void OnDestroy() => Registration.OnDestroy();
 }

@@ -1,13 +1,13 @@
 namespace Core.Signals;
 
 /// <summary>
-/// A signal with 2 arguments. Listeners run in the order they were added; a dispatch runs over the
-/// listeners as they were when it began, so a listener may add or remove listeners (itself
-/// included) while it runs. Adding a listener that is already there does nothing.
+/// A signal with 2 arguments. Listeners run in the order they were added; the rules of
+/// <see cref="Kiln.ListenerList{T}"/> hold (a listener removed during a dispatch is not called again,
+/// one added is first called by the next dispatch, adding one already there does nothing).
 /// </summary>
 public class Signal<T, U> : BaseSignal
 {
-    private readonly ListenerList<Action<T, U>> _listeners = new();
+    private readonly Kiln.ListenerList<Action<T, U>> _listeners = new();
 
     /// <inheritdoc />
     public override int ListenerCount => _listeners.Count;
@@ -18,7 +18,7 @@ public class Signal<T, U> : BaseSignal
     /// <summary>Adds a listener called on the next dispatch only.</summary>
     public void AddOnce(Action<T, U> listener) => _listeners.Add(listener, true);
 
-    /// <summary>Removes a listener; takes effect from the next dispatch on.</summary>
+    /// <summary>Removes a listener; a dispatch under way does not call it again.</summary>
     public void RemoveListener(Action<T, U> listener) => _listeners.Remove(listener);
 
     /// <inheritdoc />
@@ -30,14 +30,7 @@ public class Signal<T, U> : BaseSignal
     /// <summary>Calls the listeners, then runs the commands bound to this signal.</summary>
     public void Dispatch(T arg1, U arg2)
     {
-        ListenerList<Action<T, U>>.Entry[] snapshot = _listeners.Snapshot;
-        for (int i = 0; i < snapshot.Length; i++)
-        {
-            if (_listeners.ShouldCall(in snapshot[i]))
-            {
-                snapshot[i].Listener(arg1, arg2);
-            }
-        }
+        _listeners.Invoke((arg1, arg2), static (listener, args) => listener(args.Item1, args.Item2));
 
         if (HasCommandHook)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using Core.Injection;
 using Core.Mediation;
 using Core.WindowsManager;
+using HalvCore.WindowsManager;
 using Kiln;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Screens;
@@ -11,15 +12,25 @@ namespace MainProjectFolder.Scripts.Buildings;
 /// <summary>
 /// Offers a house its trade: opens the trade popup one frame after load when the house has finished its general
 /// upgrades and has no trade, or else at the first rise of the building's level. A house with a trade is left alone.
+/// While the house has no trade, a trade popup of its own that another popup forced shut is offered again, waiting
+/// its turn behind that popup; one the player closed waits for a tap on the house (<see cref="IsTradeDue"/>).
 /// </summary>
 public class BuildSpecification : View
 {
     private ProductLineView? _productLineView;
     private Action<string>? _onIncreaseLevel;
     private ProductLineModel? _listened;
+    private Action<IBaseWindow>? _onWindowClosed;
+    private bool _watchingCloses;
 
     [Inject] public ProductionDataBase ProductionDataBase { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
+    [Inject] public HandleCloseWindowSignal HandleCloseWindowSignal { get; set; } = null!;
+    [Inject] public IWindowsModel WindowsModel { get; set; } = null!;
+
+    /// <summary>True when <paramref name="model"/> is a house with trades to choose from, none chosen, and its general upgrades done.</summary>
+    public static bool IsTradeDue(ProductLineModel? model)
+        => model != null && model.Specification == Specification.General && model.TypeSpecifications.Count > 0 && model.IsCompletedUpgrades();
 
     protected override void Start()
     {
@@ -36,6 +47,7 @@ public class BuildSpecification : View
     protected override void OnDestroy()
     {
         StopListening();
+        StopWatchingCloses();
         base.OnDestroy();
     }
 
@@ -45,6 +57,12 @@ public class BuildSpecification : View
         if (model == null || model.Specification != Specification.General)
         {
             return;
+        }
+        if (HandleCloseWindowSignal != null)
+        {
+            _onWindowClosed ??= OnWindowClosed;
+            HandleCloseWindowSignal.AddListener(_onWindowClosed);
+            _watchingCloses = true;
         }
         if (model.IsCompletedUpgrades())
         {
@@ -77,7 +95,44 @@ public class BuildSpecification : View
         ShowPopup();
     }
 
-    private void ShowPopup()
+    private void OnWindowClosed(IBaseWindow window)
+    {
+        ProductLineModel? model = _productLineView?.Model;
+        if (model == null || model.Specification != Specification.General)
+        {
+            StopWatchingCloses();
+            return;
+        }
+        if (window is SpecificationPopup && window.OpenOptions?.WindowOptions is SpecificationPopupOption option && option.Model == model)
+        {
+            StartRoutine(OfferAgainIfForced());
+        }
+    }
+
+    /// <summary>
+    /// A popup forced onto the layer closes the open one within its own opening and shows a frame later; the
+    /// player's own close leaves the layer empty.
+    /// </summary>
+    private IEnumerator OfferAgainIfForced()
+    {
+        int frame = Time.FrameCount;
+        while (Time.FrameCount == frame)
+        {
+            yield return null;
+        }
+        ProductLineModel? model = _productLineView?.Model;
+        IBaseWindow? open = WindowsModel?.GetOpenWindows(WindowLayers.Popup);
+        if (model == null || model.Specification != Specification.General || open == null || open is SpecificationPopup)
+        {
+            yield break;
+        }
+        Log.Info("The trade popup of " + model.Name + " was shut by " + open.GetType().Name + "; it is offered again after it");
+        ShowPopup(QueueOptions.Queued);
+    }
+
+    private void ShowPopup() => ShowPopup(QueueOptions.Force);
+
+    private void ShowPopup(QueueOptions queue)
     {
         if (OpenWindowSignal == null)
         {
@@ -90,8 +145,17 @@ public class BuildSpecification : View
             WindowOptions = new SpecificationPopupOption { Model = _productLineView!.Model },
             IsBlacklistEnabled = false,
             AnimationOptions = AnimationOptions.Instant,
-            QueueOptions = QueueOptions.Force,
+            QueueOptions = queue,
         });
+    }
+
+    private void StopWatchingCloses()
+    {
+        if (_watchingCloses && _onWindowClosed != null)
+        {
+            HandleCloseWindowSignal?.RemoveListener(_onWindowClosed);
+        }
+        _watchingCloses = false;
     }
 
     private void StopListening()

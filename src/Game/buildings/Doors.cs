@@ -12,6 +12,10 @@ namespace MainProjectFolder.Scripts.Buildings;
 public class Doors : Component, ITriggerListener
 {
     public Animator? animator;
+
+    /// <summary>Where a villager stands to go in: inside the doorway's trigger, on the ground before the door.</summary>
+    public Transform? entrance;
+
     public bool _open;
     public int triggerEnters;
 
@@ -27,7 +31,7 @@ public class Doors : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<NavMeshAgent>() == null)
+        if (!IsCharacter(other))
         {
             return;
         }
@@ -40,7 +44,7 @@ public class Doors : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GetComponent<NavMeshAgent>() == null)
+        if (!IsCharacter(other))
         {
             return;
         }
@@ -50,4 +54,10 @@ public class Doors : Component, ITriggerListener
             open = false;
         }
     }
+
+    /// <summary>
+    /// A character's body: a collider on an object with a navigation agent. A villager's own trigger (the reach it
+    /// notices others within) is not its body and would hold the doors open from metres away.
+    /// </summary>
+    private static bool IsCharacter(Collider other) => !other.IsTrigger && other.GetComponent<NavMeshAgent>() != null;
 }

@@ -6,6 +6,8 @@ using Core.Signals;
 using HalvCore.Tools.IdleCamera;
 using Kiln;
 using Kiln.Tweening;
+using MainProjectFolder.Scripts.Characters;
+using MainProjectFolder.Scripts.Content.Characters;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Screens;
 using MainProjectFolder.Scripts.Visuals;
@@ -167,7 +169,15 @@ public class ProductLineView : View
         CloseBuild();
         SetSubViewMaterials(TeaserMaterialOperator.main_mat);
         TeaserMaterialOperator.Stop();
+        Burst();
         OpenBuildSequence();
+    }
+
+    /// <summary>The purchase's burst of gold where the building rises; it removes itself.</summary>
+    private void Burst()
+    {
+        Vector3 at = (centerRoom != null ? centerRoom.Position : Transform.Position) + new Vector3(0f, 1.5f, 0f);
+        CoinBurst.Spawn(Resources.TryLoad<SceneObject>(EffectTemplates.PURCHASE_BURST)?.Transform, at, Quaternion.Identity, EffectTemplates.PURCHASE_BURST_SECONDS);
     }
 
     /// <summary>Hides the not-bought pieces one by one, then pops the bought ones in one by one, then announces the interior.</summary>

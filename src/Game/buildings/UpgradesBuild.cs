@@ -9,7 +9,7 @@ namespace MainProjectFolder.Scripts.Buildings;
 
 /// <summary>
 /// Makes a tap on the building fly the camera there and open its upgrade popup as the zoom begins, with the
-/// interior model pointed at the building first.
+/// interior model pointed at the building first; a house that is due its trade opens the trade popup instead.
 /// </summary>
 public class UpgradesBuild : View
 {
@@ -56,6 +56,20 @@ public class UpgradesBuild : View
         if (OpenWindowSignal == null || UpgradeInteriorModel == null)
         {
             Log.Error("The upgrade entrance on " + Name + " lacks the window signal or the interior model; no popup opens");
+            return;
+        }
+        // A house whose general upgrades are done and that has no trade has nothing left to buy: its tap offers the
+        // trade, however the trade popup was closed before.
+        if (BuildSpecification.IsTradeDue(_productLineView!.Model))
+        {
+            OpenWindowSignal.Dispatch(new OpenWindowRequest
+            {
+                Type = typeof(SpecificationPopup),
+                WindowOptions = new SpecificationPopupOption { Model = _productLineView.Model },
+                IsBlacklistEnabled = false,
+                AnimationOptions = AnimationOptions.Instant,
+                QueueOptions = QueueOptions.Force,
+            });
             return;
         }
         UpgradeInteriorModel.IsOpenWindow = true;

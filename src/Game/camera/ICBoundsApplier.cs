@@ -21,15 +21,27 @@ public abstract class ICBoundsApplier : ICComponent
         {
             return;
         }
+        Transform.LocalPosition = Clamp(Transform.LocalPosition);
+    }
+
+    /// <summary>
+    /// Where a pivot at <paramref name="local"/> (in the pivot parent's space) is held at the current zoom: inside
+    /// the bounds less half the shown area on each axis, at height 0. Unchanged when the limits cannot be computed.
+    /// </summary>
+    public virtual Vector3 Clamp(Vector3 local)
+    {
+        if (controller?.bounds == null)
+        {
+            return local;
+        }
         Vector2 h = GetZeroPlaneSize();
         float lx = controller.bounds.sizeX * 0.5f - h.X;
         float lz = controller.bounds.sizeZ * 0.5f - h.Y;
-        Vector3 p = Transform.LocalPosition;
         if (!float.IsFinite(lx) || !float.IsFinite(lz))
         {
-            return;
+            return local;
         }
-        Transform.LocalPosition = new Vector3(MathF.Min(lx, MathF.Max(-lx, p.X)), 0f, MathF.Min(lz, MathF.Max(-lz, p.Z)));
+        return new Vector3(MathF.Min(lx, MathF.Max(-lx, local.X)), 0f, MathF.Min(lz, MathF.Max(-lz, local.Z)));
     }
 
     /// <summary>The depth half-extent from a view height, or the width one when the pitch's sine is unusable.</summary>

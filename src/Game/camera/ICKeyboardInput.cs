@@ -4,8 +4,8 @@ using Kiln;
 namespace HalvCore.Tools.IdleCamera;
 
 /// <summary>
-/// Desktop keys for the rig: arrows and WASD pan through the mover as a drag would, + and - zoom through the
-/// zoomer with the same elastic limits as the wheel.
+/// Desktop keys for the rig: arrows and WASD pan through the mover as a drag would and stop at the bounds as a
+/// drag does, + and - zoom through the zoomer with the same elastic limits as the wheel.
 /// </summary>
 public class ICKeyboardInput : ICComponent
 {
@@ -29,6 +29,12 @@ public class ICKeyboardInput : ICComponent
         {
             // A drag moves the ground with the finger; a key moves the view, so the sign is the other way.
             c.mover.Move(new Vector2(-x, -y) * (panPixelsPerSecond * dt));
+            // A drag's target starts afresh at each press, but a key has no press to start from: held against the
+            // bounds its target would run on, and the way back would wait for it. Keep it where the pivot may go.
+            if (c.boundsApplier != null && c.boundsApplier.applyBounds)
+            {
+                c.mover.targetPosition = c.boundsApplier.Clamp(c.mover.targetPosition);
+            }
         }
         float z = Axis(Key.Equal, Key.KeypadAdd) - Axis(Key.Minus, Key.KeypadSubtract);
         if (z != 0f && c.zoomer != null && c.zoomer.inputAllowed)

@@ -1,3 +1,4 @@
+using Kiln.Tweening;
 using System.Numerics;
 using Kiln;
 using Kiln.Ui;
@@ -261,7 +262,7 @@ public class ICMover : ICInputComponent
         }
         _coastElapsed += dt;
         float t = Mathf.Clamp01(_coastElapsed / _coastDuration);
-        float v = _coastFrom * (1f - RigMath.OutQuad(t));
+        float v = _coastFrom * (1f - Easing.Evaluate(Ease.OutQuad, t));
         inertiaSpeed = v;
         Move(inertiaDir * v);
         if (t >= 1f)
@@ -279,7 +280,7 @@ public class ICMover : ICInputComponent
         }
         _flyElapsed += dt;
         float t = _flyDuration > 0f ? Mathf.Clamp01(_flyElapsed / _flyDuration) : 1f;
-        MoveInstantToLocal(Vector3.Lerp(_flyFrom, _flyTo, RigMath.OutQuad(t)));
+        MoveInstantToLocal(Vector3.Lerp(_flyFrom, _flyTo, Easing.Evaluate(Ease.OutQuad, t)));
         if (t >= 1f)
         {
             _flying = false;

@@ -1,3 +1,4 @@
+using Kiln.Tweening;
 using System.Numerics;
 using Core.Signals;
 using Kiln;
@@ -275,7 +276,7 @@ public abstract class ICZoomer : ICInputComponent
             }
         }
         float t = _tweenDuration > 0f ? Mathf.Clamp01(_tweenElapsed / _tweenDuration) : 1f;
-        ZoomInstantTo(Mathf.LerpUnclamped(_tweenFrom, _tweenTo, RigMath.OutQuad(t)));
+        ZoomInstantTo(Mathf.LerpUnclamped(_tweenFrom, _tweenTo, Easing.Evaluate(Ease.OutQuad, t)));
         if (t >= 1f)
         {
             _tweening = false;

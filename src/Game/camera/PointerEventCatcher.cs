@@ -15,9 +15,7 @@ namespace HalvCore.Tools;
 /// </summary>
 public class PointerEventCatcher : EventTrigger, IView
 {
-    private const int MAX_PARENT_SEARCH = 100;
-
-    private IContext? _context;
+    private ContextRegistration? _registration;
 
     /// <summary>How a request travels to the context; kept for the scene data that names it.</summary>
     public enum BubbleType
@@ -50,6 +48,8 @@ public class PointerEventCatcher : EventTrigger, IView
 
     /// <inheritdoc />
     public bool shouldRegister => Enabled && SceneObject.ActiveInHierarchy;
+
+    private ContextRegistration Registration => _registration ??= new ContextRegistration(this);
 
     /// <summary>How many pointers are down on the catcher.</summary>
     public int pointerCount => _pointers.Count;
@@ -109,101 +109,31 @@ public class PointerEventCatcher : EventTrigger, IView
     protected override void Awake()
     {
         base.Awake();
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-        {
-            bubbleToContext(this, BubbleType.Add, false);
-        }
+        Registration.Awake();
     }
 
     protected override void Start()
     {
         base.Start();
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-        {
-            bubbleToContext(this, BubbleType.Add, true);
-        }
+        Registration.Start();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (registeredWithContext)
-        {
-            bubbleToContext(this, BubbleType.Enable, false);
-        }
+        Registration.OnEnable();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (registeredWithContext)
-        {
-            bubbleToContext(this, BubbleType.Disable, false);
-        }
+        Registration.OnDisable();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        bubbleToContext(this, BubbleType.Remove, false);
-    }
-
-    /// <summary>
-    /// Passes a request to the context of the nearest context view above (at most 100 parents). With none, a final
-    /// add of a catcher that requires a context goes to the first context, or fails when there is no context at all.
-    /// </summary>
-    protected virtual void bubbleToContext(Component view, BubbleType type, bool finalTry)
-    {
-        if (type != BubbleType.Add && _context != null)
-        {
-            Pass(_context, view, type);
-            return;
-        }
-        IContext? found = ContextLookup.FindAbove(view.Transform, MAX_PARENT_SEARCH, out bool loopLimitReached);
-        if (found != null)
-        {
-            Pass(found, view, type);
-            return;
-        }
-
-        if (type != BubbleType.Add || !requiresContext || !finalTry)
-        {
-            return;
-        }
-
-        if (Context.firstContext is { IsDestroyed: false } first)
-        {
-            Pass(first, view, type);
-            return;
-        }
-
-        throw ContextLookup.NoContext(view, loopLimitReached);
-    }
-
-    private void Pass(IContext context, Component view, BubbleType type)
-    {
-        switch (type)
-        {
-            case BubbleType.Add:
-                _context = context;
-                registeredWithContext = true;
-                context.AddView(view);
-                break;
-            case BubbleType.Remove:
-                if (registeredWithContext)
-                {
-                    context.RemoveView(view);
-                }
-                registeredWithContext = false;
-                _context = null;
-                break;
-            case BubbleType.Enable:
-                context.EnableView(view);
-                break;
-            case BubbleType.Disable:
-                context.DisableView(view);
-                break;
-        }
+        Registration.OnDestroy();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -22,6 +22,4 @@ internal static class RigMath
         float s = MathF.Sin(p);
         return float.IsFinite(s) && MathF.Abs(s) > 1e-3f ? s : null;
     }
-
-    public static float OutQuad(float t) => 1f - (1f - t) * (1f - t);
 }

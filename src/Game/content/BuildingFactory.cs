@@ -33,16 +33,21 @@ public static class BuildingFactory
             case SiteKind.House:
                 Sub(Pieces.Add(bought.Transform, "House", BuildingShapes.House((int)type), new Vector3(0f, 0f, VillageGround.HOUSE_Z)));
                 Fences(bought.Transform, VillageGround.FENCE_HALF_WIDTH, VillageGround.FENCE_FRONT, VillageGround.FENCE_BACK);
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.25f, VillageGround.HOUSE_Z - 2.12f), 1.1f, 1.5f, 1.4f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), new Vector3(0f, 0f, 1.6f));
                 colliderSize = new Vector3(10f, 5f, 12f);
                 break;
             case SiteKind.Hall:
                 Sub(Pieces.Add(bought.Transform, "Hall", BuildingShapes.CityHall(), Vector3.Zero));
+                // The porch stands before the hall's door: its trigger reaches just past the porch's front step, and
+                // off the middle, clear of the warriors standing round the fire pit.
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.25f, -3.26f), 1.8f, 2.1f, 3.24f, 1f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 0f, 2f);
                 colliderSize = new Vector3(15f, 7f, 14f);
                 break;
             case SiteKind.Tower:
                 Sub(Pieces.Add(bought.Transform, "Tower", BuildingShapes.Tower(), Vector3.Zero));
+                DoorContent.Add(bought.Transform, new Vector3(0f, 0.7f, -2.56f), 1.1f, 1.8f, 1.2f);
                 Pieces.Add(notBought.Transform, "Plot", BuildingShapes.Plot(), Vector3.Zero, 90f);
                 colliderSize = new Vector3(7f, 12f, 7f);
                 break;
@@ -53,21 +58,29 @@ public static class BuildingFactory
                 colliderSize = new Vector3(10f, 6f, 18f);
                 break;
             default:
-                (Mesh hull, hullLength, hullDepth) = type switch
+                Mesh hull = type switch
                 {
-                    BuildType.SnekkeMidle => (ShipShapes.Snekke(), 7.5f, 0.9f),
-                    BuildType.Knorr => (ShipShapes.Knorr(), 9f, 1.3f),
-                    _ => (ShipShapes.Drakkar(), 12.5f, 1.0f),
+                    BuildType.SnekkeMidle => ShipShapes.Snekke(),
+                    BuildType.Knorr => ShipShapes.Knorr(),
+                    _ => ShipShapes.Drakkar(),
                 };
+                (hullLength, _, hullDepth) = ShipShapes.Size(type);
                 SceneObject ship = Sub(Pieces.Add(bought.Transform, "Hull", hull, new Vector3(0f, -0.25f, 0f)));
                 ship.AddComponent<Bobbing>().Configure(0.12f, 0.55f + (int)type * 0.07f, 1.5f);
                 Pieces.Add(notBought.Transform, "Berth", BuildingShapes.BerthMarker(), Vector3.Zero, 0f, 1f, false);
-                colliderSize = new Vector3(4f, 5f, hullLength + 1f);
+                // For sale, the ship lies in its berth as a pale ghost of itself, as a plot shows its staked yard.
+                SceneObject ghost = Pieces.Add(notBought.Transform, "Ghost hull", hull, new Vector3(0f, -0.25f, 0f), 0f, 1f, false);
+                ghost.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("For sale " + type) { Color = new Color(0.9f, 0.97f, 1f, 0.42f), Transparent = true };
+                // The whole hull and a hand's breadth round it takes the tap, not just its middle.
+                (_, float beam, _) = ShipShapes.Size(type);
+                colliderSize = new Vector3(beam + 3f, 6f, hullLength + 3f);
                 break;
         }
 
-        float markHeight = kind switch { SiteKind.Ship => 3.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
-        SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, 1f, false);
+        float markHeight = kind switch { SiteKind.Ship => 4.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
+        // Over a ship's berth the mark stands higher and larger: there is no yard round it to catch the eye.
+        float markScale = kind == SiteKind.Ship ? 1.7f : 1f;
+        SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, markScale, false);
         mark.AddComponent<Spin>();
         // Raid loop hook: the hall, ships, yard and houses get their own views.
         ProductLineView view = RaidContent.AddView(site, kind);
@@ -103,7 +116,7 @@ public static class BuildingFactory
             int index = perTrade.TryGetValue(item.Specification, out int n) ? n : 0;
             perTrade[item.Specification] = index + 1;
             (Vector3 slot, float slotYaw) = kind == SiteKind.Ship
-                ? SiteLayout.ShipSlot(UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
+                ? SiteLayout.ShipSlot(type, UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
                 : SiteLayout.Slot(kind, index);
             manager.upgradeViews.Add(UpgradeItem(items.Transform, item.ID, slot, slotYaw, kind == SiteKind.Ship));
         }

@@ -20,7 +20,7 @@ public static class MountainShapes
         var random = new Random(4211 + variant * 97);
         float Jitter(float amount) => ((float)random.NextDouble() - 0.5f) * 2f * amount;
         var rings = new Vector3[RINGS + 1][];
-        float snowLine = 0.55f + Jitter(0.08f);
+        float snowLine = 0.44f + Jitter(0.06f);
         for (int r = 0; r <= RINGS; r++)
         {
             float h = r / (float)(RINGS + 1);
@@ -75,7 +75,7 @@ public static class MountainShapes
         }
         else if (centre.Y < 0.12f)
         {
-            colour = (steep > 0.6f ? RockDark : Leaves) * shade;
+            colour = (steep > 0.6f ? RockDark : Color.Lerp(Leaves, RockDark, 0.45f)) * shade;
         }
         else
         {

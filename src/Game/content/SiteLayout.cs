@@ -80,11 +80,13 @@ public static class SiteLayout
     }
 
     /// <summary>Where a ship's item sits on its hull, by the item's shape.</summary>
-    public static (Vector3 Position, float Yaw) ShipSlot(PieceKind kind, string id, float length, float depth)
+    public static (Vector3 Position, float Yaw) ShipSlot(BuildType type, PieceKind kind, string id, float length, float depth)
     {
+        // A sail item is laced on as a bonnet under the foot of the tribe's sail.
+        float sailFoot = ShipShapes.YardHeight(depth) - 0.08f - ShipShapes.Sail(type).Height;
         return kind switch
         {
-            PieceKind.Sail => (new Vector3(0f, depth + 3f, 0.15f), 0f),
+            PieceKind.Sail => (new Vector3(0f, sailFoot - 0.3f, 0.5f), 0f),
             PieceKind.Oars => (new Vector3(0f, depth * 0.62f, 0f), 0f),
             PieceKind.Poles => (new Vector3(1.1f, depth * 0.7f, -length * 0.36f), 90f),
             PieceKind.Chest => (new Vector3(0f, depth * 0.62f, -1.6f), 0f),

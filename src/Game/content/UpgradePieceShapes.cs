@@ -140,9 +140,13 @@ public static class UpgradePieceShapes
                 c.Add(Cube, new Vector3(0f, 1.75f * s, 0.4f), new Vector3(0.3f, 0.2f, 0.18f), Gold);
                 break;
             case PieceKind.Sail:
-                c.Add(Cube, new Vector3(0f, 0f, 0f), new Vector3(3.2f * s, 2.8f * s, 0.08f), accent);
-                c.Add(Cube, new Vector3(0f, 0.2f, -0.05f), new Vector3(0.5f * s, 2.8f * s, 0.06f), SailWhite);
-                c.Add(Cube, new Vector3(0f, 1.45f * s, 0f), new Vector3(3.4f * s, 0.1f, 0.12f), trim);
+                // A bonnet: a strip of cloth laced under a sail's foot to give it more area.
+                c.Add(Cube, new Vector3(0f, 0f, 0f), new Vector3(2.8f * s, 0.5f * s, 0.07f), accent);
+                c.Add(Cube, new Vector3(0f, 0.27f * s, 0f), new Vector3(2.9f * s, 0.06f, 0.1f), trim);
+                for (int i = 0; i < 5; i++)
+                {
+                    c.Add(Cube, new Vector3((-1.1f + i * 0.55f) * s, 0.1f * s, 0f), new Vector3(0.06f, 0.3f * s, 0.1f), SailWhite);
+                }
                 break;
             case PieceKind.Oars:
                 for (int side = -1; side <= 1; side += 2)

@@ -48,6 +48,8 @@ public static class VillageBuilder
         {
             views.Add(BuildingFactory.Build(sites.Transform, config));
         }
+        // The passers-by walk in and out of the built ones.
+        sites.AddComponent<MainProjectFolder.Scripts.Characters.Doorways>();
         Market(root);
         // Raid loop hook: the stalls' points for the city hall, and the ground the villagers walk.
         RaidContent.Market(root, views);
@@ -115,15 +117,15 @@ public static class VillageBuilder
         for (int i = 0; i < 13; i++)
         {
             float x = -190f + i * 32f + (float)random.NextDouble() * 10f;
-            float s = 26f + (float)random.NextDouble() * 16f;
-            Pieces.Add(parent, "Mountain", MountainShapes.Peak(i % 4), new Vector3(x, -0.5f, 92f + (i % 2) * 9f + (float)random.NextDouble() * 6f),
+            float s = 24f + (float)random.NextDouble() * 12f;
+            Pieces.Add(parent, "Mountain", MountainShapes.Peak(i % 4), new Vector3(x, -0.5f, 74f + (i % 2) * 8f + (float)random.NextDouble() * 5f),
                 new Vector3(0f, (float)random.NextDouble() * 360f, 0f), new Vector3(s * 1.25f, s, s), false);
         }
         for (int i = 0; i < 9; i++)
         {
             float x = -240f + i * 60f + (float)random.NextDouble() * 20f;
             float s = 48f + (float)random.NextDouble() * 22f;
-            Pieces.Add(parent, "Far mountain", MountainShapes.Peak(4 + i % 3), new Vector3(x, -1f, 140f + (float)random.NextDouble() * 20f),
+            Pieces.Add(parent, "Far mountain", MountainShapes.Peak(4 + i % 3), new Vector3(x, -1f, 118f + (float)random.NextDouble() * 20f),
                 new Vector3(0f, (float)random.NextDouble() * 360f, 0f), new Vector3(s * 1.4f, s, s), false);
         }
     }
@@ -163,7 +165,7 @@ public static class VillageBuilder
                 Pieces.Add(h.Transform, "Bollard", bollard, new Vector3(x + 1.05f, 0.63f, Shore + 4f + i * 5f));
             }
         }
-        Mesh boat = ShipShapes.Hull("rowboat", 3.4f, 1.1f, 0.45f, WoodLight, false, mast: false);
+        Mesh boat = ShipShapes.Rowboat();
         _rowboats.Clear();
         foreach ((Vector3 at, float yaw, float speed) in new[] { (new Vector3(-16f, -0.1f, Shore + 6f), 20f, 0.7f), (new Vector3(-24f, -0.1f, Shore + 3.2f), -70f, 0.6f) })
         {

@@ -27,6 +27,17 @@ public class VillageScene : SceneBuilder
     public const float MaxZoom = 90f;
     public const float Pitch = 45f;
 
+    /// <summary>
+    /// Where the middle of the view may be, in the rig's space: over the land with its outlying houses and the seeress
+    /// tower, and over the harbour with the ships and the shipyard, less the empty fjord west of the piers. Wide
+    /// enough that a building framed beside its popup is still reached.
+    /// </summary>
+    public static readonly Kiln.Rect[] ViewAreas =
+    {
+        new(-42f, -26f, 84f, 38f),
+        new(-16f, -26f, 58f, 46f),
+    };
+
     public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -39,7 +50,8 @@ public class VillageScene : SceneBuilder
             IdleCameraController rig = Rig(root.Transform);
             // Before the village, so that a stage's first frame comes before the buildings' own.
             Stage(root, rig);
-            List<ProductLineConfig> configs = Resources.LoadAll<ProductLineConfig>(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            ProductLineConfigs.EnsureCityHall(SetBaseConfigCommand.PATH_TO_CONFIGS);
+            List<ProductLineConfig> configs = ProductLineConfigs.LoadUsable(SetBaseConfigCommand.PATH_TO_CONFIGS);
             SceneObject village = SceneObject.Create("Village", root.Transform);
             VillageBuilder.Build(village.Transform, configs);
             Characters.VillageVillagers.Build(village.Transform);
@@ -47,8 +59,13 @@ public class VillageScene : SceneBuilder
             Catcher(root.Transform);
             SoftProfitPanelHolder(root.Transform, rig, push);
             Windows.PopupCanvasBuilder.Build(root.Transform);
+            SaveNoticeBuilder.Build(root.Transform);
+            SceneObject.Create("Saves Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.SavesTrigger>();
+            Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
+                // The first-run tutorial, like the tribe's questions, belongs to a scene that is played.
+                Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
                 SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
             }
@@ -104,8 +121,10 @@ public class VillageScene : SceneBuilder
         var bounds = pivot.AddComponent<ICBounds>();
         bounds.sizeX = 130f;
         bounds.sizeZ = 100f;
-        var applier = pivot.AddComponent<ICBoundsApplierPerspective>();
+        var applier = pivot.AddComponent<ICBoundsApplierAreas>();
+        applier.areas.AddRange(ViewAreas);
         var clicks = pivot.AddComponent<ICClickSender>();
+        pivot.AddComponent<ICHoverHighlight>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(rigObject.Transform, false);
@@ -176,6 +195,10 @@ public class VillageScene : SceneBuilder
     private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig, RaidPushController push)
     {
         var hud = HudBuilder.Build(root);
+        if (push.tabOnButton != null && hud.Transform.Parent != null)
+        {
+            HudBuilder.RaidTag(hud.Transform.Parent, push.tabOnButton);
+        }
         var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
         refs._idleCameraController = rig;
         refs.raidPushController = push;

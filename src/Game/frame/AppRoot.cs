@@ -14,6 +14,7 @@ public class AppRoot : InstallerContextView
     /// <inheritdoc />
     protected override void Awake()
     {
+        MainProjectFolder.Scripts.Screens.UiPalette.ApplyToKit();
         Kiln.Application.SleepTimeout = NEVER_SLEEP;
         Kiln.Application.TargetFrameRate = 60;
         Core.Api.SoundManager.GameAudio.ApplySettings();

@@ -1,17 +1,19 @@
 using System.Text;
 using Core.Injection;
 using Core.Utilities;
+using Kiln;
 using Newtonsoft.Json;
 
 namespace Core.SaveService;
 
 /// <summary>
 /// The save service: one JSON file per record in the save folder, written by the subscribers of
-/// <see cref="OnSaveAll"/> whenever the application loses focus (closing the window included).
-/// A write goes to a temporary file first and replaces the record only when complete; an unreadable
-/// record is moved aside before its fresh replacement is written.
+/// <see cref="OnSaveAll"/> whenever the application loses focus (closing the window included), when it quits, and
+/// on the autosave's clock. The records of one save-all land as one set, all or none (<see cref="SaveSets"/>); a
+/// record saved on its own goes to a temporary file first and replaces the old one only when complete. An
+/// unreadable record is moved aside before its fresh replacement is written.
 /// </summary>
-public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
+public partial class LocalStorageSaveService : ISaveService, ISaveServiceInitialize, ISaveSetService, IFrameSystem
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly JsonSerializerSettings ExplicitSettings = new() { TypeNameHandling = TypeNameHandling.All };
@@ -25,6 +27,7 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
     public LocalStorageSaveService()
     {
         _path = SavePath.SavePathString;
+        AutoSave = new AutoSave(() => SaveAll(false));
     }
 
     /// <summary>Source of the application focus notifications.</summary>
@@ -37,6 +40,9 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
     /// <inheritdoc />
     public bool IsSaveAllowed => _isSaveAllowed || _forceSave;
 
+    /// <summary>The save-all clock, ticked every frame once the service has started.</summary>
+    public AutoSave AutoSave { get; }
+
     /// <inheritdoc />
     /// <remarks>The service's post-construction step: resolving it through a binding runs it.</remarks>
     [PostConstruct]
@@ -45,12 +51,20 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         // Taken off first so a second start-up does not save everything twice per focus loss.
         EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
         EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
+        EventsProvider.OnApplicationQuitEvent -= OnApplicationQuit;
+        EventsProvider.OnApplicationQuitEvent += OnApplicationQuit;
         if (!Directory.Exists(_path))
         {
             Directory.CreateDirectory(_path);
         }
 
+        RecoverSets();
         SaveFiles.RemoveLeftoverTemps(_path);
+        TakeBackup("launch");
+        if (Runtime.IsBooted)
+        {
+            Runtime.RegisterSystem(FramePhase.EndOfFrame, this);
+        }
     }
 
     /// <inheritdoc />
@@ -66,12 +80,14 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
                 return;
             }
 
+            AutoSave.Saved();
             Action? subscribers = OnSaveAll;
             if (subscribers == null)
             {
                 return;
             }
 
+            BeginSet();
             // Each subscriber on its own, so one that throws cannot keep the others from saving.
             foreach (Delegate subscriber in subscribers.GetInvocationList())
             {
@@ -84,9 +100,12 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
                     Kiln.Log.Error($"A save-all subscriber ({subscriber.Method.DeclaringType}.{subscriber.Method.Name}) failed: {e.Message}; the other records are still saved.");
                 }
             }
+
+            CommitSet();
         }
         finally
         {
+            _set = null;
             _forceSave = false;
         }
     }
@@ -109,9 +128,16 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         try
         {
             string json = isExplicit ? JsonConvert.SerializeObject(data, ExplicitSettings) : JsonConvert.SerializeObject(data);
-            // Every focus loss saves every record; rewriting the unchanged ones would stall the frame for nothing.
+            // Every save-all saves every record; rewriting the unchanged ones would stall the frame for nothing.
             if (_lastWritten.TryGetValue(path, out string? previous) && previous == json && File.Exists(path))
             {
+                return;
+            }
+
+            if (_set != null)
+            {
+                // Part of a save-all: written with the rest of its set, and logged once the set has landed.
+                _set.Add(new PendingRecord(key, key + extension, path, json));
                 return;
             }
 
@@ -127,10 +153,12 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
             Kiln.Log.Error($"Couldn't save {key} to {path}: {e.Message}; the previous file is kept and the other records go on.");
+            NoteSaving(false, e.Message);
             return;
         }
 
         Kiln.Log.Info("Saved: " + key);
+        NoteSaving(true, "");
     }
 
     /// <inheritdoc />
@@ -149,15 +177,16 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
             return false;
         }
 
-        if (!TryRead(path, isExplicit, out T? loaded) || loaded == null)
+        if (!TryRead(path, isExplicit, out T? loaded, out string? problem) || loaded == null)
         {
             Kiln.Log.Error("Couldn't load and parse: " + path);
             string? kept = SaveFiles.KeepDamaged(_path, path);
             if (kept != null)
             {
-                Kiln.Log.Warning($"The unreadable save {path} was kept as {kept}; a fresh record takes its place.");
+                Kiln.Log.Warning($"The unreadable save {path} ({problem ?? "it holds no record"}) was kept as {kept}; a fresh record takes its place.");
             }
 
+            NoteDamaged(key);
             return false;
         }
 
@@ -187,9 +216,10 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
                 continue;
             }
 
-            if (!TryRead(file, isExplicit, out T? loaded))
+            if (!TryRead(file, isExplicit, out T? loaded, out string? problem))
             {
                 Kiln.Log.Error("Couldn't load and parse: " + file);
+                Kiln.Log.Warning($"{file}: {problem}; it is skipped.");
                 yield return default!;
                 continue;
             }
@@ -254,17 +284,29 @@ public class LocalStorageSaveService : ISaveService, ISaveServiceInitialize
         }
     }
 
-    private static bool TryRead<T>(string path, bool isExplicit, out T? loaded)
+    /// <summary>
+    /// Saves everything at quit, whatever the focus: a window closed or a signal received while another window had
+    /// the focus would otherwise lose all that was earned since the focus went. Unchanged records are not rewritten.
+    /// </summary>
+    protected virtual void OnApplicationQuit() => SaveAll(false);
+
+    private static bool TryRead<T>(string path, bool isExplicit, out T? loaded, out string? problem)
     {
+        loaded = default;
+        if (!RegularFile.TryReadAllBytes(path, out byte[] bytes, out problem))
+        {
+            return false;
+        }
+
         try
         {
-            string text = File.ReadAllText(path, Encoding.UTF8);
-            loaded = isExplicit ? JsonConvert.DeserializeObject<T>(text, ExplicitSettings) : JsonConvert.DeserializeObject<T>(text);
+            string text = new UTF8Encoding(false, true).GetString(bytes);
+            loaded = RecordReader.Read<T>(text, Path.GetFileName(path), isExplicit ? ExplicitSettings : null);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or DecoderFallbackException)
         {
-            loaded = default;
+            problem = e.Message;
             return false;
         }
     }

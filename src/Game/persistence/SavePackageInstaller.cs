@@ -16,6 +16,6 @@ public class SavePackageInstaller : Installer
     /// <inheritdoc />
     protected override void MapInjections()
     {
-        InjectionBinder.Bind<ISaveService>().Bind<ISaveServiceInitialize>().To<LocalStorageSaveService>().ToSingleton().CrossContext();
+        InjectionBinder.Bind<ISaveService>().Bind<ISaveServiceInitialize>().Bind<ISaveSetService>().To<LocalStorageSaveService>().ToSingleton().CrossContext();
     }
 }

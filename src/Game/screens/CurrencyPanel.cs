@@ -1,20 +1,45 @@
 using Core.Mediation;
+using Core.Utilities.Settings;
 using Kiln.Ui;
 using MainProjectFolder.Scripts.Utils;
 
 namespace MainProjectFolder.Scripts.UI;
 
-/// <summary>A coin amount shown in the idle format (1.23M, 4.5Aa).</summary>
+/// <summary>A coin amount shown in the idle format (1.23M, 4.5Aa); written again when the player changes the notation.</summary>
 public class CurrencyPanel : View
 {
+    private double _amount = double.NaN;
+    private Action? _rewrite;
+
     public Text? text;
 
     /// <summary>Shows an amount with two digits, thousands written out.</summary>
     public virtual void SetAmount(double amount)
     {
+        _amount = amount;
         if (text != null)
         {
             text.Value = StringHelper.ToIdleFormat(amount, 2, 1);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameSettings.Changed += _rewrite ??= Rewrite;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameSettings.Changed -= _rewrite;
+    }
+
+    private void Rewrite()
+    {
+        if (!double.IsNaN(_amount))
+        {
+            SetAmount(_amount);
         }
     }
 }

@@ -15,7 +15,7 @@ namespace MainProjectFolder.Scripts.Screens;
 /// a preview of the combination, a name field and Apply. Apply is enabled only while there is an emblem, a colour
 /// and a non-empty name, is checked again when pressed, and stores the choice with "IsChoose" written last.
 /// </summary>
-public class LogoPopup : BaseOptionsWindow<LogoPopupOptions>
+public class LogoPopup : BaseOptionsWindow<LogoPopupOptions>, IKeyboardList
 {
     public Image? flagImage;
     public Image? logoImage;
@@ -223,5 +223,43 @@ public class LogoPopup : BaseOptionsWindow<LogoPopupOptions>
         LogoModel.IndexColor = currentColor!.ColorOfTribe!.Index;
         LogoModel.IsChoose = true;
         Hide();
+    }
+
+    /// <summary>Enter applies the tribe once it may be applied.</summary>
+    public override Button? MainButton => applyButton;
+
+    /// <summary>The emblem and the colour selected now.</summary>
+    public LogoItem? SelectedLogo => currentLogo;
+    public ColorItem? SelectedColor => currentColor;
+
+    /// <summary>Left and Right step through the emblems, Up and Down through the colours.</summary>
+    public bool MoveSelection(int horizontal, int vertical)
+    {
+        bool moved = false;
+        int logo = Step(logoItems, currentLogo, horizontal);
+        if (logo >= 0)
+        {
+            OnChangeLogo(logoItems[logo]);
+            moved = true;
+        }
+        int colour = Step(colorItems, currentColor, -vertical);
+        if (colour >= 0)
+        {
+            OnChangeColor(colorItems[colour]);
+            moved = true;
+        }
+        return moved;
+    }
+
+    /// <summary>The index one step from <paramref name="current"/>, or -1 when the step leaves the list or there is none.</summary>
+    private static int Step<T>(List<T> items, T? current, int step) where T : class
+    {
+        if (step == 0 || items.Count == 0)
+        {
+            return -1;
+        }
+        int at = current != null ? items.IndexOf(current) : -1;
+        int next = Math.Clamp(at + step, 0, items.Count - 1);
+        return next != at ? next : -1;
     }
 }

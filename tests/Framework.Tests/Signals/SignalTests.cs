@@ -46,7 +46,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void A_dispatch_runs_over_the_listeners_as_they_were_when_it_began()
+    public void A_listener_removed_during_a_dispatch_is_not_called_and_one_added_waits_for_the_next()
     {
         var signal = new Signal();
         var calls = new List<string>();
@@ -66,7 +66,7 @@ public class SignalTests
         signal.Dispatch();
         signal.Dispatch();
 
-        Assert.Equal(new[] { "first", "second", "added" }, calls);
+        Assert.Equal(new[] { "first", "added" }, calls);
     }
 
     [Fact]

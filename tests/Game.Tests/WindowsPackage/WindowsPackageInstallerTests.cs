@@ -22,7 +22,7 @@ public class WindowsPackageInstallerTests : IDisposable
         };
 
         Assert.Equal(expected, _game.Lines.Where(expected.Contains));
-        Assert.Equal(4, ((WindowCacheService)_game.Get<IWindowCacheService>()).Templates.Count);
+        Assert.Equal(9, ((WindowCacheService)_game.Get<IWindowCacheService>()).Templates.Count);
         Assert.Equal(3, _game.Get<IWindowCacheModel>().GetWindowCache().Count);
     }
 

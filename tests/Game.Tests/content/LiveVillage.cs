@@ -33,10 +33,17 @@ internal sealed class LiveVillage : IDisposable
         return this;
     }
 
-    /// <summary>Boots into the game scene, then runs <paramref name="settleFrames"/> more frames.</summary>
-    public LiveVillage Boot(int settleFrames = 5)
+    /// <summary>
+    /// Boots into the game scene, then runs <paramref name="settleFrames"/> more frames; configs come from
+    /// <paramref name="resources"/> when given.
+    /// </summary>
+    public LiveVillage Boot(int settleFrames = 5, string? resources = null)
     {
         Backend = HeadlessRun.Start(DataDir);
+        if (resources != null)
+        {
+            Kiln.Resources.RootPath = resources;
+        }
         Context.firstContext = null;
         Directory.CreateDirectory(Saves);
         foreach ((string key, string json) in _seeds)

@@ -12,24 +12,13 @@ using MainProjectFolder.Scripts.Content.Characters;
 namespace Game.Tests.content;
 
 /// <summary>The ground of the real village: what stands on it is cut out, and every place a villager goes stays reachable.</summary>
-public sealed class VillageGroundTests : IDisposable
+public sealed class VillageGroundTests : IClassFixture<SharedVillage>
 {
     // Close enough that a walker sent there visibly arrives at the spot, not beside the thing it stands at.
     private const float OnTheSpot = 1f;
 
-    public VillageGroundTests()
-    {
-        HeadlessRun.Start();
-        Context.firstContext = null;
-        GameScenes.Start(new VillageScene());
-        for (int i = 0; i < 30 && SceneManager.ActiveScene.Name != VillageScene.SceneName; i++)
-        {
-            HeadlessRun.Frames(1);
-        }
-        HeadlessRun.Frames(3);
-    }
-
-    public void Dispose() => Context.firstContext = null;
+    // The tests only look at the ground; the two that walk a probe take it away again.
+    public VillageGroundTests(SharedVillage village) => village.Enter();
 
     [Theory]
     [InlineData(0f, -3f)] // the hall
@@ -128,6 +117,7 @@ public sealed class VillageGroundTests : IDisposable
             }
         }
 
+        SceneObject.DestroyImmediate(walker.SceneObject);
         Assert.Equal(12, hall.warriorPoints.Count);
         Assert.Equal(7, targets.Count);
         Assert.Empty(unreachable);
@@ -145,6 +135,7 @@ public sealed class VillageGroundTests : IDisposable
         {
             if (!Reaches(walker, house._characterPoint!.Position, road.Position)) unreachable.Add(house.Name);
         }
+        SceneObject.DestroyImmediate(walker.SceneObject);
 
         Assert.Empty(unreachable);
     }

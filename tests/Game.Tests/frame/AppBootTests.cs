@@ -36,7 +36,7 @@ public class AppBootTests : IDisposable
     [Fact]
     public void The_application_boots_in_order_reaches_the_game_scene_and_hides_the_loading_screen()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         var screen = SceneObject.FindObjectOfType<LoadingScreenView>()!;
 
         HeadlessRun.Frames(1);
@@ -78,7 +78,7 @@ public class AppBootTests : IDisposable
     [Fact]
     public void The_root_survives_the_scene_change_and_its_services_stay_reachable()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(6);
 
         var root = SceneObject.FindObjectOfType<AppRoot>();
@@ -92,7 +92,7 @@ public class AppBootTests : IDisposable
     [Fact]
     public void Quitting_after_the_boot_saves_through_the_focus_loss()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(6);
         var saves = LazyInjectEngine.Get<ISaveService>()!;
         saves.OnSaveAll += () => saves.Save(new Dictionary<string, int> { ["level"] = 1 }, "PlayerModel");

@@ -21,6 +21,7 @@ public class StaticStateTests
             "MainProjectFolder.Scripts.Content.Characters.CharacterAnimators._rod",
             "MainProjectFolder.Scripts.Content.Characters.CharacterAnimators._rower",
             "MainProjectFolder.Scripts.Content.Characters.CharacterAnimators._villager",
+            "MainProjectFolder.Scripts.Content.DoorContent._controller",
             // Tables filled where they are declared and only read.
             "Core.CheatSystem.HtmlColor._names", "MainProjectFolder.Scripts.Content.UpgradePieceCatalog.Items");
 

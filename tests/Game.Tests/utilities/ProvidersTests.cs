@@ -85,6 +85,33 @@ public class ProvidersTests : IDisposable
         Assert.Null(SceneObject.FindObjectOfType<KilnEventBehavior>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quitting_while_another_window_has_the_focus_or_minimised_saves_what_was_earned_meanwhile(bool minimised)
+    {
+        Context context = RootContext(out _);
+        var service = new LocalStorageSaveService();
+        context.injectionBinder.Injector.Inject(service);
+        var record = new Dictionary<string, int> { ["level"] = 1 };
+        service.OnSaveAll += () => service.Save(record, "PlayerModel");
+        if (minimised)
+        {
+            _backend.SetMinimized(true);
+        }
+        else
+        {
+            _backend.SetFocus(false);
+        }
+        HeadlessRun.Frames(2);
+
+        record["level"] = 9;
+        HeadlessRun.Frames(2);
+        Runtime.Shutdown();
+
+        Assert.Equal("{\"level\":9}", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data")));
+    }
+
     [Fact]
     public void Closing_the_window_saves_every_record()
     {
@@ -97,10 +124,15 @@ public class ProvidersTests : IDisposable
 
         _backend.RequestClose();
         HeadlessRun.Frames(1);
+        string file = Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data");
+        File.SetLastWriteTimeUtc(file, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Runtime.Shutdown();
 
-        Assert.Equal(1, saves);
-        Assert.Equal("{\"level\":7}", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Saves", "PlayerModel.data")));
+        // The focus loss saves, and the quit saves again for whatever the rest of that frame changed; the record
+        // that did not change is not written twice.
+        Assert.Equal(2, saves);
+        Assert.Equal("{\"level\":7}", File.ReadAllText(file));
+        Assert.Equal(2001, File.GetLastWriteTimeUtc(file).Year);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Kiln.Ui;
 
-/// <summary>The colours and sizes the builder gives new widgets: warm wood and parchment, readable at 1280x720.</summary>
+/// <summary>The colours and sizes the builder gives new widgets, readable at 1280x720; plain greys until a game sets its own.</summary>
 public static class UiStyle
 {
     private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
@@ -22,14 +22,14 @@ public static class UiStyle
     {
         public static readonly int Slot = World.NewSlot();
 
-        public Color Panel = Color.FromHex("#F4E9D4");
-        public Color PanelDark = Color.FromHex("#5B3A29");
-        public Color Accent = Color.FromHex("#D9822B");
-        public Color AccentDark = Color.FromHex("#8C4A17");
-        public Color Field = Color.FromHex("#FFFDF8");
-        public Color Ink = Color.FromHex("#2E2118");
-        public Color InkSoft = Color.FromHex("#8A7866");
-        public Color Track = Color.FromHex("#CDBB9E");
+        public Color Panel = new(0.92f, 0.92f, 0.92f);
+        public Color PanelDark = new(0.3f, 0.3f, 0.3f);
+        public Color Accent = new(0.35f, 0.55f, 0.85f);
+        public Color AccentDark = new(0.2f, 0.35f, 0.6f);
+        public Color Field = Color.White;
+        public Color Ink = new(0.1f, 0.1f, 0.1f);
+        public Color InkSoft = new(0.45f, 0.45f, 0.45f);
+        public Color Track = new(0.75f, 0.75f, 0.75f);
         public Color ButtonText = Color.White;
         public float FontSize = 30f;
         public int CornerRadius = 18;

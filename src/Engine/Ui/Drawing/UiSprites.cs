@@ -34,6 +34,28 @@ public static class UiSprites
         return s;
     }
 
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide, bordered for nine-slice
+    /// (a focus ring).</summary>
+    public static Sprite RoundedOutline(int radius = 16, int thickness = 4)
+    {
+        radius = Math.Clamp(radius, 2, 256);
+        thickness = Math.Clamp(thickness, 1, radius);
+        if (_cache.TryGetValue((3, radius, thickness), out Sprite? s))
+        {
+            return s;
+        }
+        int size = radius * 2 + 4;
+        byte[] px = Paint(size, size, 255, (x, y) =>
+        {
+            float d = RoundedDistance(x, y, size, size, radius);
+            return Mathf.Clamp01(0.5f - d) * Mathf.Clamp01(d + thickness + 0.5f);
+        });
+        int border = radius + 1;
+        s = new Sprite("outline " + radius + "/" + thickness, new Texture("ui-outline-" + radius + "-" + thickness, size, size, px), null, new Vector4(border, border, border, border));
+        _cache[(3, radius, thickness)] = s;
+        return s;
+    }
+
     /// <summary>A white disc <paramref name="diameter"/> pixels across.</summary>
     public static Sprite Circle(int diameter = 64)
     {

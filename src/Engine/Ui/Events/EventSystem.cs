@@ -107,6 +107,9 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>True when the mouse is over an element some raycaster hits.</summary>
     public bool IsPointerOverGameObject() => _mouse[0].PointerCurrentRaycast.IsValid;
 
+    /// <summary>The topmost element under the mouse as of the last pointer update, or null.</summary>
+    public SceneObject? PointerOverObject => _mouse[0].PointerCurrentRaycast.SceneObject;
+
     /// <summary>Fills <paramref name="results"/> with everything under the point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {

@@ -48,6 +48,9 @@ public abstract class BaseWindow : View, IBaseWindow
     /// <summary>A button that closes the window; may be absent.</summary>
     public Button? CloseButton { get; set; }
 
+    /// <summary>The button Enter presses when no other control has the keyboard; null when the window has none.</summary>
+    public virtual Button? MainButton => null;
+
     /// <summary>Whether Esc and a tap on the shading may close the window.</summary>
     public virtual bool IsClosable { get; set; } = true;
 

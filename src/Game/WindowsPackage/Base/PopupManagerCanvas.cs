@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Api.SoundManager;
+using Core.Injection;
 using HalvCore.WindowsManager;
 using Kiln;
 using Kiln.Tweening;
@@ -11,8 +12,8 @@ namespace Core.WindowsManager;
 /// <summary>
 /// The manager of the game's popup layer. The window services see every show and hide complete at once; on top
 /// of that the popup's panel pops in, the shading fades, a fading copy of the panel's frame shrinks away on close,
-/// and each plays its sound. Esc closes the open popup when it is closable. A popup about a building stands beside
-/// the village in a landscape window, under a lighter shade, and follows the window when it is resized.
+/// and each plays its sound. A popup about a building stands beside the village in a landscape window, under a
+/// lighter shade, and follows the window when it is resized.
 /// </summary>
 public class PopupManagerCanvas : BaseWindowManager
 {
@@ -23,6 +24,9 @@ public class PopupManagerCanvas : BaseWindowManager
     private int _placedWidth;
     private int _placedHeight;
     private BaseWindow? _placed;
+
+    /// <summary>Opens windows on behalf of the keys that work on this layer (the pause menu on Esc).</summary>
+    [Inject] public OpenWindowSignal? OpenWindowSignal { get; set; }
 
     /// <summary>The layer this manager serves.</summary>
     public WindowLayers Layer { get; set; } = WindowLayers.Popup;
@@ -120,10 +124,6 @@ public class PopupManagerCanvas : BaseWindowManager
             {
                 Place(_placed);
             }
-        }
-        if (Input.GetKeyUp(Key.Escape) && WindowsModel?.GetOpenWindows(WindowLayer) is { IsClosable: true })
-        {
-            CloseWindowSignal.Dispatch(WindowLayer);
         }
     }
 

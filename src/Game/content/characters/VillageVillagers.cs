@@ -57,7 +57,7 @@ public static class VillageVillagers
         people.AddComponent<PassersBy>().count = PASSERS_BY;
     }
 
-    /// <summary>The bench's hook: <paramref name="count"/> villagers walking the village's streets, made with the game
+    /// <summary>For the bench: <paramref name="count"/> more villagers walking the village's streets, made with the game
     /// context's character service when there is one.</summary>
     public static void SpawnBenchWalkers(int count)
     {

@@ -139,15 +139,21 @@ public sealed class SeeressCutScene : CutSceneDirector
 
     /// <summary>
     /// A large bubble over the seeress, hidden until she answers, that an <see cref="EmojiCutScene"/> keeps turned to
-    /// the scene's camera.
+    /// the scene's camera. The component points the holder's forward at the camera; the faces are drawn on their
+    /// back, so they sit turned round.
     /// </summary>
     private EmojiCutScene AnswerBubble(Transform seeress, EmojiType emoji)
     {
         var holder = new SceneObject("Answer Bubble");
         holder.Transform.SetParent(seeress, false);
         holder.Transform.LocalPosition = new Vector3(0f, 3.3f, 0f);
-        Face(holder.Transform, "Bubble", EmojiArt.Bubble, Vector3.Zero, 1.7f);
-        Face(holder.Transform, "Emoji", EmojiArt.Emojis[(int)emoji], new Vector3(0f, 0.1f, -0.04f), 1.1f);
+        var faces = new SceneObject("Faces");
+        faces.Transform.SetParent(holder.Transform, false);
+        faces.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        // Transparent pieces are drawn in the reverse order they first came into view: the emoji comes first, so that
+        // the bubble is drawn under it.
+        Face(faces.Transform, "Emoji", EmojiArt.Emojis[(int)emoji], new Vector3(0f, 0.1f, 0f), 1.1f);
+        Face(faces.Transform, "Bubble", EmojiArt.Bubble, Vector3.Zero, 1.7f);
         EmojiCutScene turner = holder.AddComponent<EmojiCutScene>();
         turner.bubble = holder;
         turner.Camera = rig?.camera;

@@ -31,6 +31,8 @@ public static class PopupCanvasBuilder
         manager.container = safe.Transform;
         manager.shading = shading;
         manager.tweenDuration = 0.3f;
+        canvas.Object.AddComponent<MainProjectFolder.Scripts.Screens.EscapeStack>().manager = manager;
+        canvas.Object.AddComponent<MainProjectFolder.Scripts.Screens.PopupKeyboard>().manager = manager;
         return manager;
     }
 }

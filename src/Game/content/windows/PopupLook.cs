@@ -12,19 +12,19 @@ namespace MainProjectFolder.Scripts.Content.Windows;
 /// </summary>
 internal static class PopupLook
 {
-    public static readonly Color Timber = Color.FromHex("#5B3A29");
-    public static readonly Color TimberLight = Color.FromHex("#8C5A3C");
-    public static readonly Color Parchment = Color.FromHex("#F4E9D4");
-    public static readonly Color ParchmentDark = Color.FromHex("#E6D3B1");
-    public static readonly Color Ribbon = Color.FromHex("#D9822B");
-    public static readonly Color Ink = Color.FromHex("#2E2118");
-    public static readonly Color InkSoft = Color.FromHex("#7A6450");
-    public static readonly Color Action = Color.FromHex("#4E9A3E");
-    public static readonly Color ActionLip = Color.FromHex("#356B2A");
-    public static readonly Color Close = Color.FromHex("#C0452E");
-    public static readonly Color BadgeFace = Color.FromHex("#CFE3EE");
-    public static readonly Color Gold = Color.FromHex("#F2C14E");
-    public static readonly Color CoinText = Color.FromHex("#8C4A17");
+    public static readonly Color Timber = UiPalette.Timber;
+    public static readonly Color TimberLight = UiPalette.TimberLight;
+    public static readonly Color Parchment = UiPalette.Parchment;
+    public static readonly Color ParchmentDark = UiPalette.ParchmentDark;
+    public static readonly Color Ribbon = UiPalette.Ribbon;
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color InkSoft = UiPalette.InkSoft;
+    public static readonly Color Action = UiPalette.Action;
+    public static readonly Color ActionLip = UiPalette.ActionLip;
+    public static readonly Color Close = UiPalette.Close;
+    public static readonly Color BadgeFace = UiPalette.BadgeFace;
+    public static readonly Color Gold = UiPalette.Gold;
+    public static readonly Color CoinText = UiPalette.CoinText;
 
     /// <summary>The window's root (stretched over the layer, inactive as a template) and its centred frame.</summary>
     public static UiBuilder Root<TWindow>(string name, float width, float height, out TWindow window, out UiBuilder frame, out UiBuilder parchment)
@@ -49,7 +49,7 @@ internal static class PopupLook
     public static Text Title(UiBuilder frame, string text, float width)
     {
         UiBuilder ribbon = frame.Panel("Title", Ribbon).At(0.5f, 1f).Pos(0f, 4f).Size(width, 92f).Rounded(24).RaycastTarget(false);
-        ribbon.Panel("Edge", Color.FromHex("#A85F1C")).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
+        ribbon.Panel("Edge", UiPalette.RibbonLip).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 12f).Rounded(6).RaycastTarget(false);
         UiBuilder label = ribbon.Label(text, 46f, Color.White).Stretch(20f, 6f, 20f, 0f);
         Text t = label.Get<Text>();
         t.Outline = true;
@@ -66,7 +66,7 @@ internal static class PopupLook
     {
         UiBuilder b = frame.Panel("Close", Color.White).At(1f, 1f).Pos(-18f, -18f).Size(84f, 84f).Sprite(UiSprites.Circle(96));
         b.Get<Image>().Color = Close;
-        b.Panel("Rim", Color.FromHex("#7E2A1B")).Stretch(-5f, -5f, -5f, -5f).Sprite(UiSprites.Circle(96)).RaycastTarget(false).Object.Transform.SetAsFirstSibling();
+        b.Panel("Rim", UiPalette.DangerLip).Stretch(-5f, -5f, -5f, -5f).Sprite(UiSprites.Circle(96)).RaycastTarget(false).Object.Transform.SetAsFirstSibling();
         b.Panel("X", Color.White).Stretch(20f, 20f, 20f, 20f).Sprite(PopupIcons.Glyph("close")).RaycastTarget(false);
         Button button = b.Get<Button>();
         button.TargetGraphic = b.Get<Image>();

@@ -14,6 +14,12 @@ public static class WindowTemplates
         Register("UpgradeBuildPopup", UpgradeBuildPopupTemplate.Build);
         // Tribe logo choice (the raid loop's content).
         Register("LogoPopup", LogoPopupTemplate.Build);
+        Register("SavesPopup", SavesPopupTemplate.Build);
+        // The pause menu Esc opens, and the windows it leads to.
+        Register("PauseMenuPopup", MenuPopupTemplates.PauseMenu);
+        Register("SettingsPopup", SettingsPopupTemplate.Build);
+        Register("ConfirmResetPopup", MenuPopupTemplates.ConfirmReset);
+        Register("PrivacyPopup", MenuPopupTemplates.Privacy);
     }
 
     private static void Register(string name, Func<SceneObject> build)

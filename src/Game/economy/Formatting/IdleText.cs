@@ -21,6 +21,8 @@ internal static class IdleText
         if (!(amount > 0))
             return "0";
         int group = Group(amount);
+        if (group >= IdleNotation.SCIENTIFIC_FROM_GROUP && IdleNotation.Current == NumberNotation.Scientific)
+            return Scientific(amount, toNearest, digits);
         // Exponent as a double: a huge group would overflow 3 * group in int.
         double mantissa = amount / Math.Pow(10, 3.0 * group);
         int decimals = group < skipThousand ? 0 : digits;
@@ -35,11 +37,44 @@ internal static class IdleText
         if (!(amount > 0f))
             return "0";
         int group = Group(amount);
+        if (group >= IdleNotation.SCIENTIFIC_FROM_GROUP && IdleNotation.Current == NumberNotation.Scientific)
+            return Scientific(amount, toNearest, digits);
         float mantissa = amount / MathF.Pow(10f, 3f * group);
         int decimals = group < skipThousand ? 0 : digits;
         if (toNearest)
             mantissa = MathF.Round(mantissa, Math.Clamp(decimals, 0, 6), MidpointRounding.ToEven);
         return DecimalCut.Of(mantissa, decimals) + suffixes[IdleSuffixes.Clamp(group)];
+    }
+
+    /// <summary>The scientific text of a positive amount: its mantissa cut to <paramref name="digits"/> decimals, "e", the exponent.</summary>
+    public static string Scientific(double amount, bool toNearest, int digits)
+    {
+        int exponent = (int)Math.Floor(Math.Log10(amount));
+        double mantissa = amount / Math.Pow(10, exponent);
+        // Log10 of an exact power of ten may land a hair below it.
+        if (mantissa >= 10)
+        {
+            mantissa /= 10;
+            exponent++;
+        }
+        if (toNearest)
+            mantissa = Math.Round(mantissa, Math.Clamp(digits, 0, 15), MidpointRounding.ToEven);
+        return DecimalCut.Of(mantissa, digits) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc cref="Scientific(double, bool, int)"/>
+    public static string Scientific(float amount, bool toNearest, int digits)
+    {
+        int exponent = (int)MathF.Floor(MathF.Log10(amount));
+        float mantissa = amount / MathF.Pow(10f, exponent);
+        if (mantissa >= 10f)
+        {
+            mantissa /= 10f;
+            exponent++;
+        }
+        if (toNearest)
+            mantissa = MathF.Round(mantissa, Math.Clamp(digits, 0, 6), MidpointRounding.ToEven);
+        return DecimalCut.Of(mantissa, digits) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

@@ -10,7 +10,11 @@ namespace MainProjectFolder.Scripts.Models;
 /// </summary>
 public class ProductLineModel : Model
 {
+    /// <summary>The highest line level a loaded record may hold.</summary>
+    public const int MAX_LEVEL = 9999;
+
     private SaveDataBuild _saveData = new();
+    private SavedRecord<SaveDataBuild>? _record;
 
     [Inject] public IInjectionBinder injectionBinder { get; set; } = null!;
     [Inject] public ISaveService savesService { get; set; } = null!;
@@ -46,6 +50,7 @@ public class ProductLineModel : Model
         set
         {
             _saveData.ClassificationValue = (int)value;
+            _record?.Changed();
             RaiseUpdate(nameof(Specification));
         }
     }
@@ -57,6 +62,7 @@ public class ProductLineModel : Model
         set
         {
             _saveData.Level = value;
+            _record?.Changed();
             RaiseUpdate(nameof(CurrentLevel));
         }
     }
@@ -69,6 +75,7 @@ public class ProductLineModel : Model
         {
             // A purchase is never undone.
             _saveData.IsBought = true;
+            _record?.Changed();
             RaiseUpdate(nameof(IsBought));
         }
     }
@@ -98,13 +105,18 @@ public class ProductLineModel : Model
             _saveData = new SaveDataBuild();
             return;
         }
-        if (!savesService.TryToLoad(Name, out SaveDataBuild? loaded) || loaded == null)
-        {
-            loaded = new SaveDataBuild();
-            savesService.Save(loaded, Name);
-        }
-        _saveData = loaded;
-        savesService.OnSaveAll += SaveRecord;
+        _record?.Release();
+        _record = new SavedRecord<SaveDataBuild>(savesService, Name, CheckRanges);
+        _record.LoadOrCreate();
+        _saveData = _record.Data;
+    }
+
+    /// <summary>Stops saving this line and its upgrade items on save-alls (the game scene is going).</summary>
+    public void Release()
+    {
+        _record?.Release();
+        for (int i = 0; i < Upgrades.Count; i++)
+            Upgrades[i].Release();
     }
 
     /// <summary>The first upgrade whose id equals <paramref name="ID"/> (ordinal), or null.</summary>
@@ -135,5 +147,10 @@ public class ProductLineModel : Model
         return false;
     }
 
-    private void SaveRecord() => savesService.Save(_saveData, Name);
+    private void CheckRanges(SaveDataBuild loaded)
+    {
+        loaded.Level = RecordRanges.Within(loaded.Level, 0, MAX_LEVEL, Name, nameof(SaveDataBuild.Level));
+        loaded.ClassificationValue = RecordRanges.Within(loaded.ClassificationValue, (int)Specification.General,
+            (int)Specification.FishermanHouse, Name, nameof(SaveDataBuild.ClassificationValue));
+    }
 }

@@ -1,3 +1,4 @@
+using Core.Injection;
 using Kiln;
 
 namespace MainProjectFolder.Scripts.Models;
@@ -15,6 +16,14 @@ public class ProductionDataBase : ILoadData
 
     /// <summary>Whether every line has loaded its save.</summary>
     public bool isLoaded { get; private set; }
+
+    /// <summary>The game scene is going: its lines and items stop saving on the save service, which stays.</summary>
+    [Deconstruct]
+    public void Deconstruct()
+    {
+        for (int i = 0; i < ProductLineModels.Count; i++)
+            ProductLineModels[i].Release();
+    }
 
     /// <summary>
     /// The first line of <paramref name="buildType"/>; null, with an error logged, when the village has none.

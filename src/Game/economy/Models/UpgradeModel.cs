@@ -8,6 +8,7 @@ namespace MainProjectFolder.Scripts.Models;
 public class UpgradeModel : Model
 {
     private ItemSaveData _saveData = new();
+    private SavedRecord<ItemSaveData>? _record;
 
     [Inject] public IInjectionBinder injectionBinder { get; set; } = null!;
     [Inject] public ISaveService savesService { get; set; } = null!;
@@ -48,6 +49,7 @@ public class UpgradeModel : Model
         set
         {
             _saveData.CurrentLevel = value;
+            _record?.Changed();
             RaiseUpdate(nameof(CurrentLevel));
         }
     }
@@ -79,15 +81,15 @@ public class UpgradeModel : Model
             _saveData = new ItemSaveData();
             return;
         }
-        string key = SaveKey;
-        if (!savesService.TryToLoad(key, out ItemSaveData? loaded) || loaded == null)
-        {
-            loaded = new ItemSaveData();
-            savesService.Save(loaded, key);
-        }
-        _saveData = loaded;
-        savesService.OnSaveAll += SaveRecord;
+        _record?.Release();
+        _record = new SavedRecord<ItemSaveData>(savesService, SaveKey, CheckRanges);
+        _record.LoadOrCreate();
+        _saveData = _record.Data;
     }
 
-    private void SaveRecord() => savesService.Save(_saveData, SaveKey);
+    /// <summary>Stops saving the item on save-alls (the game scene is going).</summary>
+    public void Release() => _record?.Release();
+
+    private void CheckRanges(ItemSaveData loaded)
+        => loaded.CurrentLevel = RecordRanges.Within(loaded.CurrentLevel, 0, MaxLevel, SaveKey, nameof(ItemSaveData.CurrentLevel));
 }

@@ -14,7 +14,11 @@ public class PlayerModel : Model, IGamePlayer
     /// <summary>The save key of the player's record.</summary>
     public const string SAVE_KEY = "PlayerModel";
 
+    /// <summary>The highest level a loaded record may hold; beyond it the record is damaged, not earned.</summary>
+    public const int MAX_LEVEL = 9999;
+
     private SaveData _saves = new();
+    private SavedRecord<SaveData>? _record;
 
     [Inject] public ISaveService savesService { get; set; } = null!;
     [Inject] public IKilnEventsProvider EventsProvider { get; set; } = null!;
@@ -56,37 +60,51 @@ public class PlayerModel : Model, IGamePlayer
     [PostConstruct]
     public void PostConstruct()
     {
-        if (savesService.TryToLoad(SAVE_KEY, out SaveData? loaded) && loaded != null)
+        _record ??= new SavedRecord<SaveData>(savesService, SAVE_KEY, CheckRanges, ForFile);
+        bool found = _record.LoadOrCreate();
+        _saves = _record.Data;
+        // A save written during the first run may hold true; a run that found a save is never a first launch.
+        _saves.isFirstLaunch = !found;
+        if (!found)
         {
-            _saves = loaded;
-            // A save written during the first run may hold true; a run that found a save is never a first launch.
-            _saves.isFirstLaunch = false;
-        }
-        else
-        {
-            _saves = new SaveData();
-            savesService.Save(_saves, SAVE_KEY);
-            _saves.isFirstLaunch = true;
             EventsProvider.OnApplicationQuitEvent += OnApplicationQuit;
         }
-        savesService.OnSaveAll += SaveRecord;
+    }
+
+    /// <summary>
+    /// Reads the record again (a backup was just restored as the save set) and tells the listeners that the coins and
+    /// the level changed.
+    /// </summary>
+    public void ReloadSave()
+    {
+        if (_record == null || !_record.LoadOrCreate())
+        {
+            return;
+        }
+        _saves = _record.Data;
+        _saves.isFirstLaunch = false;
+        RaiseUpdate("Coins");
+        RaiseUpdate("Level");
+    }
+
+    /// <summary>Stops saving on save-alls and stops listening for the quit.</summary>
+    [Deconstruct]
+    public void Deconstruct()
+    {
+        _record?.Release();
+        EventsProvider.OnApplicationQuitEvent -= OnApplicationQuit;
     }
 
     private void OnApplicationQuit() => _saves.isFirstLaunch = false;
 
+    private static void CheckRanges(SaveData loaded)
+    {
+        loaded.coinsAmount = RecordRanges.Coins(loaded.coinsAmount, SAVE_KEY, nameof(SaveData.coinsAmount));
+        loaded.level = RecordRanges.Within(loaded.level, 0, MAX_LEVEL, SAVE_KEY, nameof(SaveData.level));
+    }
+
     // The flag belongs to the run, not to the progress: the file always holds false, so that no later run reads a
     // first launch from a save written while the first run lost focus.
-    private void SaveRecord()
-    {
-        bool firstLaunch = _saves.isFirstLaunch;
-        _saves.isFirstLaunch = false;
-        try
-        {
-            savesService.Save(_saves, SAVE_KEY);
-        }
-        finally
-        {
-            _saves.isFirstLaunch = firstLaunch;
-        }
-    }
+    private static object ForFile(SaveData inMemory)
+        => new SaveData { coinsAmount = inMemory.coinsAmount, level = inMemory.level, isFirstLaunch = false };
 }

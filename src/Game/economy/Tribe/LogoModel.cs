@@ -16,6 +16,7 @@ public class LogoModel : Model
     public const string NameSaveData = "GenerallSetting";
 
     private GenerallSaveData _saveData = new();
+    private SavedRecord<GenerallSaveData>? _record;
     private string defaultTribeName = "";
 
     [Inject] public IInjectionBinder injectionBinder { get; set; } = null!;
@@ -70,6 +71,7 @@ public class LogoModel : Model
         set
         {
             _saveData.IsChoose = value;
+            _record?.Changed();
             RaiseUpdate(nameof(IsChoose));
         }
     }
@@ -103,14 +105,26 @@ public class LogoModel : Model
     /// </summary>
     public void LoadData()
     {
-        if (!savesService.TryToLoad(NameSaveData, out GenerallSaveData? loaded) || loaded == null)
-        {
-            loaded = new GenerallSaveData();
-            savesService.Save(loaded, NameSaveData);
-        }
-        _saveData = loaded;
-        savesService.OnSaveAll += SaveRecord;
+        _record?.Release();
+        _record = new SavedRecord<GenerallSaveData>(savesService, NameSaveData, CheckRanges);
+        _record.LoadOrCreate();
+        _saveData = _record.Data;
     }
 
-    private void SaveRecord() => savesService.Save(_saveData, NameSaveData);
+    /// <summary>Stops saving the tribe's record on save-alls (the game scene is going).</summary>
+    [Deconstruct]
+    public void Deconstruct() => _record?.Release();
+
+    // The choice holds identifiers of the offer; one that is not on offer would leave the ships without an emblem.
+    private void CheckRanges(GenerallSaveData loaded)
+    {
+        var icons = new List<int>(Logos.Count);
+        foreach (Logo logo in Logos)
+            icons.Add(logo.LogoIndex);
+        var colors = new List<int>(Colors.Count);
+        foreach (ColorOfTribe color in Colors)
+            colors.Add(color.Index);
+        loaded.IndexIcon = RecordRanges.OneOf(loaded.IndexIcon, icons, NameSaveData, nameof(GenerallSaveData.IndexIcon));
+        loaded.IndexColor = RecordRanges.OneOf(loaded.IndexColor, colors, NameSaveData, nameof(GenerallSaveData.IndexColor));
+    }
 }

@@ -34,7 +34,7 @@ public class SetBaseConfigCommand : Command
 
     private void BuildsModels()
     {
-        configs = Resources.LoadAll<ProductLineConfig>(PATH_TO_CONFIGS);
+        configs = ProductLineConfigs.LoadUsable(PATH_TO_CONFIGS);
         var keys = new SaveKeyGuard();
         foreach (ProductLineConfig config in configs)
         {

@@ -39,6 +39,9 @@ public class BuyShipPopup : BaseOptionsWindow<BuyShipPopupOption>
 
     public override WindowLayers WindowLayer => WindowLayers.Popup;
 
+    /// <summary>Enter buys the ship.</summary>
+    public override Button? MainButton => buttonBuyShip;
+
     /// <summary>Fills the popup from the building and enables the buy button when the coins cover the price.</summary>
     public void Refresh()
     {

@@ -14,7 +14,7 @@ namespace MainProjectFolder.Scripts.Screens;
 /// The trade popup of a house: a horizontal row of trade cards stepped through with back and forward, the
 /// current card centred and framed; apply gives the house that trade and closes.
 /// </summary>
-public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>
+public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>, IKeyboardList
 {
     public const float SCROLL_SECONDS = 0.5f;
     private readonly List<SpecificationItem> _items = new();
@@ -40,6 +40,24 @@ public class SpecificationPopup : BaseOptionsWindow<SpecificationPopupOption>
     public IReadOnlyList<SpecificationItem> specificationItems => _items;
 
     public override WindowLayers WindowLayer => WindowLayers.Popup;
+
+    /// <summary>Enter gives the house the card's trade.</summary>
+    public override Button? MainButton => applyButton;
+
+    /// <summary>Left and Right step through the trade cards, as the arrow buttons do.</summary>
+    public bool MoveSelection(int horizontal, int vertical)
+    {
+        int before = itemValue;
+        if (horizontal < 0)
+        {
+            OnBackPressButton();
+        }
+        else if (horizontal > 0)
+        {
+            OnForwardPressButton();
+        }
+        return itemValue != before;
+    }
 
     public void OnBackPressButton()
     {

@@ -17,7 +17,7 @@ namespace MainProjectFolder.Scripts.Screens;
 /// however the popup closes, its items go, the preview gets one <see cref="Signals.Deselect"/> and the popup stops
 /// listening.
 /// </summary>
-public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
+public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>, IKeyboardList
 {
     public const float SLIDER_SECONDS = 0.2f;
     private readonly List<UpgradeItem> _items = new();
@@ -49,6 +49,23 @@ public class UpgradeBuildPopup : BaseOptionsWindow<UpgradeBuildPopupOptions>
 
     public RectTransform? content { get; set; }
     public Button? upgradeButton { get; set; }
+
+    /// <summary>Enter buys the selected item's next level.</summary>
+    public override Button? MainButton => upgradeButton;
+
+    /// <summary>Left and Right (or Up and Down) step through the items.</summary>
+    public bool MoveSelection(int horizontal, int vertical)
+    {
+        int step = horizontal != 0 ? horizontal : -vertical;
+        int at = currentItem != null ? _items.IndexOf(currentItem) : -1;
+        int next = Math.Clamp(at + step, 0, _items.Count - 1);
+        if (step == 0 || _items.Count == 0 || next == at)
+        {
+            return false;
+        }
+        ChangeUpgrade(_items[next]);
+        return true;
+    }
 
     public ProductLineModel? model { get; private set; }
     public IReadOnlyList<UpgradeItem> upgrades => _items;

@@ -84,25 +84,22 @@ public static class ConsentFileManager
             return;
         }
 
-        SerializableConsentData? record;
-        string? problem;
-        try
+        // A FIFO or a device in its place would hang the boot or fill the memory: only a small regular file is read.
+        if (!Kiln.RegularFile.TryReadAllBytes(path, out byte[] bytes, out string? problem))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
-            if (stream.Length == 0)
-            {
-                record = null;
-                problem = "the file is empty";
-            }
-            else
-            {
-                record = Read(stream, out problem);
-            }
+            HvLog.Log("Refused to read the consent file " + path + ": it is " + problem + "; the consent starts from its defaults", HvLogLevel.ERROR);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        SerializableConsentData? record = null;
+        if (bytes.Length == 0)
         {
-            record = null;
-            problem = e.Message;
+            problem = "the file is empty";
+        }
+        else
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            record = Read(stream, out problem);
         }
 
         if (record == null || !IsName(record.consentStatus))
@@ -175,13 +172,9 @@ public static class ConsentFileManager
     private static void KeepDamaged(string path, string problem)
     {
         string keep = path + ".damaged";
-        try
+        if (!Kiln.RegularFile.TryCopy(path, keep, out string? why))
         {
-            File.Copy(path, keep, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keep = "(no copy: " + e.Message + ")";
+            keep = "(no copy: " + why + ")";
         }
 
         HvLog.Log("Couldn't read the consent file " + path + " (" + problem + "); kept as " + keep + ", and the consent starts from its defaults", HvLogLevel.WARNING);

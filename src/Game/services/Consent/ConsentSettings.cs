@@ -16,13 +16,28 @@ public static class ConsentSettings
     /// <summary>The geolocation address, or null when no host is set.</summary>
     public static string? GeolocationUrl => Join(StoredSettings.GetString(IPLOC_HOST_KEY, ""), IPLOC_PATH);
 
-    /// <summary>Seconds the geolocation request may take; a stored value of 0 or less means the default.</summary>
+    /// <summary>The longest stored timeout that is taken as it stands.</summary>
+    public const float LONGEST_IPLOC_TIMEOUT = 120f;
+
+    /// <summary>
+    /// Seconds the geolocation request may take; a stored value of 0 or less means the default, and one beyond
+    /// <see cref="LONGEST_IPLOC_TIMEOUT"/> is cut to it (with a warning), so the consent flow always gets an answer.
+    /// </summary>
     public static float GeolocationTimeout
     {
         get
         {
             float t = StoredSettings.GetFloat(IPLOC_TIMEOUT_KEY, DEFAULT_IPLOC_TIMEOUT);
-            return t > 0f ? t : DEFAULT_IPLOC_TIMEOUT;
+            if (!(t > 0f))
+            {
+                return DEFAULT_IPLOC_TIMEOUT;
+            }
+            if (t > LONGEST_IPLOC_TIMEOUT)
+            {
+                Log.Warning("The stored " + IPLOC_TIMEOUT_KEY + " of " + t + " s is out of range (up to " + LONGEST_IPLOC_TIMEOUT + " s); " + LONGEST_IPLOC_TIMEOUT + " s is used");
+                return LONGEST_IPLOC_TIMEOUT;
+            }
+            return t;
         }
     }
 

@@ -169,6 +169,48 @@ public class UserConsentFeature : Component, IIDFAInternal
         applicableLaw.DisplayOptOutPopup(userData.ModuleStatus);
     }
 
+    /// <summary>
+    /// The player's own request, from the game's menu, to see and change the consent: the GDPR's consent popup
+    /// (<paramref name="optIn"/>, which grants every module once both switches are on) or its opt-out popup (one
+    /// switch per module). The answer is applied as any popup's answer is. Under another law, or none, the answer
+    /// is kept under the GDPR's rules: a law of "NONE" grants everything again at every start and would undo it.
+    /// </summary>
+    /// <returns>The law object whose popup is shown, or null when none could be shown.</returns>
+    public ConsentLaw? ShowChoicePopup(bool optIn)
+    {
+        EnsureConsentLoaded();
+        ConsentLaw? law = CreateLaw(nameof(GDPRConsentLaw));
+        if (law == null)
+        {
+            HvLog.Log("Can't show the consent choice: the GDPR law is not managed in Bundle", HvLogLevel.ERROR);
+            return null;
+        }
+
+        HvLog.Log("Consent choice asked from the menu (law \"" + userData.ApplicableLaw + "\", " + userData.ConsentStatus + ")", HvLogLevel.INFOS);
+        law.updateCallback = OnMenuAnswer;
+        if (optIn)
+        {
+            law.DisplayConsentPopup(userData.ModuleStatus);
+        }
+        else
+        {
+            law.DisplayOptOutPopup(userData.ModuleStatus);
+        }
+
+        return law;
+    }
+
+    private void OnMenuAnswer(Dictionary<string, bool> modulesConsent, ConsentData.Status status)
+    {
+        if (userData.ApplicableLaw != "GDPR")
+        {
+            HvLog.Log("The consent chosen from the menu replaces the law \"" + userData.ApplicableLaw + "\" with GDPR", HvLogLevel.INFOS);
+            userData.ApplicableLaw = "GDPR";
+        }
+
+        UpdateOpt(modulesConsent, status);
+    }
+
     private void ProcessConsent()
     {
         EnsureConsentLoaded();

@@ -16,6 +16,12 @@ public static class GameAudio
     /// <summary>Stored-settings key of the mute switch, 1 for muted.</summary>
     public const string MUTED_KEY = "audio_muted";
 
+    /// <summary>Stored-settings key of the music's share of the volume, 0 to 1.</summary>
+    public const string MUSIC_VOLUME_KEY = "audio_music_volume";
+
+    /// <summary>Stored-settings key of the effects' share of the volume, 0 to 1.</summary>
+    public const string EFFECTS_VOLUME_KEY = "audio_effects_volume";
+
     private static Dictionary<GameSound, SoundFileObject>? s_library;
     private static Task<SoundFileMusicObject>? s_music;
 
@@ -26,6 +32,28 @@ public static class GameAudio
         set
         {
             StoredSettings.SetFloat(VOLUME_KEY, Mathf.Clamp01(value));
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The music's volume under <see cref="Volume"/>, 0 to 1 (default 1); saved with the settings.</summary>
+    public static float MusicVolume
+    {
+        get => Mathf.Clamp01(StoredSettings.GetFloat(MUSIC_VOLUME_KEY, 1f));
+        set
+        {
+            StoredSettings.SetFloat(MUSIC_VOLUME_KEY, Mathf.Clamp01(value));
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The effects' volume under <see cref="Volume"/>, 0 to 1 (default 1); saved with the settings.</summary>
+    public static float EffectsVolume
+    {
+        get => Mathf.Clamp01(StoredSettings.GetFloat(EFFECTS_VOLUME_KEY, 1f));
+        set
+        {
+            StoredSettings.SetFloat(EFFECTS_VOLUME_KEY, Mathf.Clamp01(value));
             ApplySettings();
         }
     }
@@ -47,8 +75,13 @@ public static class GameAudio
     /// <summary>Starts making the music loop off the main thread, so the boot does not wait for it later.</summary>
     public static void Prepare() => s_music ??= Task.Run(MakeMusic);
 
-    /// <summary>Puts the stored volume and mute switch into the mixer.</summary>
-    public static void ApplySettings() => AudioMixer.MasterVolume = Muted ? 0f : Volume;
+    /// <summary>Puts the stored volumes and mute switch into the mixer; what plays changes at once.</summary>
+    public static void ApplySettings()
+    {
+        AudioMixer.MasterVolume = Muted ? 0f : Volume;
+        AudioMixer.MusicVolume = MusicVolume;
+        AudioMixer.EffectsVolume = EffectsVolume;
+    }
 
     /// <summary>The description of one effect.</summary>
     public static SoundFileObject Sound(GameSound sound) => Library()[sound];

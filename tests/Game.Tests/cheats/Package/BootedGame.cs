@@ -28,7 +28,7 @@ internal sealed class BootedGame : IDisposable
         // Booted again with a frame limit, so a run that nothing quits still ends.
         Runtime.Boot(Backend, new RuntimeOptions { FixedDeltaTime = HeadlessRun.FrameTime, LogToFile = false, FrameLimit = FRAME_LIMIT });
         Backend.SetScreenSize(1280, 720);
-        GameScenes.Start(gameScene, moreScenes ?? Array.Empty<SceneBuilder>());
+        GameScenes.Start(gameScene ?? new Game.Tests.frame.BareGameScene(), moreScenes ?? Array.Empty<SceneBuilder>());
         Frames(6);
     }
 

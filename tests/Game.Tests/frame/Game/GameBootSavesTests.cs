@@ -26,7 +26,7 @@ public class GameBootSavesTests : IDisposable
     [Fact]
     public void A_first_boot_into_the_game_scene_writes_every_record_and_a_focus_loss_leaves_them_unchanged()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(6);
         string saves = Path.Combine(_dataDir, "Saves");
         Dictionary<string, string> first = Directory.GetFiles(saves).ToDictionary(path => Path.GetFileName(path), File.ReadAllText);
@@ -36,7 +36,7 @@ public class GameBootSavesTests : IDisposable
         HeadlessRun.Frames(1);
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
-        Assert.Equal(245, first.Count);
+        Assert.Equal(246, first.Count);
         Assert.Equal("{\"coinsAmount\":10000.0,\"level\":0,\"isFirstLaunch\":false}", first["PlayerModel.data"]);
         Assert.Equal("{\"IsChoose\":false,\"TribeName\":null,\"IndexIcon\":0,\"IndexColor\":0}", first["GenerallSetting.data"]);
         Assert.Equal("{\"IsBought\":false,\"Level\":0,\"ClassificationValue\":0}", first["Drakkar.data"]);

@@ -65,7 +65,7 @@ public class GameContextTests : IDisposable
 
         HeadlessRun.Frames(1);
 
-        Assert.Equal(new[] { "PlayerModel", "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting" }, loadedAtNotice);
+        Assert.Equal(new[] { "PlayerModel", "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting", "Tutorial" }, loadedAtNotice);
         Assert.True(dataBase.isLoaded);
     }
 
@@ -106,7 +106,7 @@ public class GameContextTests : IDisposable
             "Save key \"PlayerModel\" of the production line \"PlayerModel\" is reserved for another record; the production line \"PlayerModel\" keeps no save this run",
         }, log.Errors);
         Assert.Equal(2, _saves.SavedKeys.Count(key => key == "A_B_C"));
-        Assert.Equal(new[] { "PlayerModel", "A", "A_B_C", "A_B", "GenerallSetting" }, _saves.LoadedKeys);
+        Assert.Equal(new[] { "PlayerModel", "A", "A_B_C", "A_B", "GenerallSetting", "Tutorial" }, _saves.LoadedKeys);
         Assert.Equal("{\"coinsAmount\":77.0,\"level\":0,\"isFirstLaunch\":false}", _saves.Files["PlayerModel.data"]);
     }
 

@@ -1,3 +1,4 @@
+using Game.Tests.frame;
 using Core.Api.SDKBundle;
 using Core.AppContext;
 using Core.Contexts;
@@ -25,7 +26,7 @@ public class SDKBundleBootTests : IDisposable
     [Fact]
     public void The_boot_settles_consent_through_the_service_and_the_core_outlives_the_scene_change()
     {
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(6);
 
         var service = LazyInjectEngine.Get<IAnalyticsAdapter>() as SDKBundleLiteService;
@@ -48,7 +49,7 @@ public class SDKBundleBootTests : IDisposable
         StoredSettings.SetString("sdkbundle_iploc_host", "geo.example");
         _fx.Answer = ServicesFixture.Law("GDPR");
 
-        GameScenes.Start();
+        GameScenes.Start(new BareGameScene());
         HeadlessRun.Frames(8);
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);

@@ -1,6 +1,7 @@
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Ui;
+using MainProjectFolder.Scripts.Screens;
 
 namespace HalvSDK.UserConsent.Popups;
 
@@ -11,16 +12,16 @@ namespace HalvSDK.UserConsent.Popups;
 /// </summary>
 internal static class ConsentLook
 {
-    public static readonly Color Timber = Color.FromHex("#5B3A29");
-    public static readonly Color Parchment = Color.FromHex("#F4E9D4");
-    public static readonly Color ParchmentDark = Color.FromHex("#E6D3B1");
-    public static readonly Color Ribbon = Color.FromHex("#D9822B");
-    public static readonly Color Ink = Color.FromHex("#2E2118");
-    public static readonly Color Action = Color.FromHex("#4E9A3E");
-    public static readonly Color Disabled = Color.FromHex("#9A9288");
-    public static readonly Color Track = Color.FromHex("#CDBB9E");
-    public static readonly Color Warning = Color.FromHex("#C0452E");
-    public static readonly Color Link = Color.FromHex("#2F6F9F");
+    public static readonly Color Timber = UiPalette.Timber;
+    public static readonly Color Parchment = UiPalette.Parchment;
+    public static readonly Color ParchmentDark = UiPalette.ParchmentDark;
+    public static readonly Color Ribbon = UiPalette.Ribbon;
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color Action = UiPalette.Action;
+    public static readonly Color Disabled = UiPalette.Disabled;
+    public static readonly Color Track = UiPalette.Track;
+    public static readonly Color Warning = UiPalette.Close;
+    public static readonly Color Link = UiPalette.Link;
     public static readonly Color Shade = new(0.05f, 0.04f, 0.08f, 0.7f);
 
     /// <summary>A root element made outside any parent (the builder makes elements only under one).</summary>
