@@ -5,7 +5,10 @@ namespace Game.Tests.cheats;
 /// <summary>What the fixture cheats were called with, in order.</summary>
 internal static class CheatCalls
 {
-    public static readonly List<string> Lines = new();
+    private static readonly int Slot = Kiln.World.NewSlot();
+
+    /// <summary>The calls the fixture cheats recorded in this test's world (test classes run side by side).</summary>
+    public static List<string> Lines => Kiln.World.Current.Get<List<string>>(Slot);
 }
 
 [CheatClass("Second")]
