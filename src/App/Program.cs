@@ -14,6 +14,8 @@ public static class Program
             if (cl.Bench && cl.DataDir == null)
             {
                 Bench.BenchMode.SeedSaves(folder);
+                // A save of the whole village landing mid-measure would be timed as a frame of the game.
+                StoredSettings.SetInt(Core.SaveService.AutoSave.SETTING_KEY, 0);
             }
         }
         foreach (string p in cl.Problems)

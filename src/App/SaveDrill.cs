@@ -56,12 +56,13 @@ public sealed class SaveDrill : Component
         }
         int k = player.level + 1;
         Step(k, db, player, logo);
+        string done = "made";
         if (_saving)
         {
             game.injectionBinder.GetInstance<ISaveService>().SaveAll(false);
-            Console.Out.Flush();
+            done = game.injectionBinder.GetInstance<ISaveSetService>().SavingWorks ? "saved" : "not saved (saving fails)";
         }
-        Log.Info("drill: step " + k + (_saving ? " saved" : " made"));
+        Log.Info("drill: step " + k + " " + done);
     }
 
     private static void Step(int k, ProductionDataBase db, IGamePlayer player, LogoModel logo)

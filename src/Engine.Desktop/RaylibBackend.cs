@@ -344,9 +344,12 @@ public sealed class RaylibBackend : IBackend
         int? x = usePosition && StoredSettings.HasKey(WindowPlacement.XKey) ? StoredSettings.GetInt(WindowPlacement.XKey) : null;
         int? y = usePosition && StoredSettings.HasKey(WindowPlacement.YKey) ? StoredSettings.GetInt(WindowPlacement.YKey) : null;
         (int w, int h, int? cx, int? cy) = WindowPlacement.Clamp(width, height, x, y, mx, my, mw, mh);
-        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        if (w != width || h != height)
         {
             Log.Info("Window: " + width + "x" + height + " does not fit the " + mw + "x" + mh + " monitor; opened at " + w + "x" + h);
+        }
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        {
             Raylib.SetWindowSize(w, h);
             if (cx == null)
             {

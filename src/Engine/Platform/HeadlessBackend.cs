@@ -29,8 +29,12 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
     /// <summary>Triangles the UI asked to draw in the last frame, and text runs: a cheap check that it drew.</summary>
     public int TrianglesLastFrame { get; private set; }
     public int TextRunsLastFrame { get; private set; }
+
+    /// <summary>How many characters the text runs of the last finished frame held, outlines included.</summary>
+    public int CharactersLastFrame { get; private set; }
     private int _triangles;
     private int _texts;
+    private int _characters;
 
     public void Initialize(BackendOptions options)
     {
@@ -126,6 +130,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
     {
         _triangles = 0;
         _texts = 0;
+        _characters = 0;
         _clipDepth = 0;
     }
 
@@ -133,6 +138,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
     {
         TrianglesLastFrame = _triangles;
         TextRunsLastFrame = _texts;
+        CharactersLastFrame = _characters;
     }
 
     public bool SaveScreenshot(string path)
@@ -147,7 +153,11 @@ public sealed class HeadlessBackend : IBackend, IGraphics2D
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices) => _triangles += vertices.Length / 3;
 
-    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f) => _texts++;
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, float spacing = 0f)
+    {
+        _texts++;
+        _characters += text.Length;
+    }
 
     /// <summary>Every glyph is 0.55 of the size wide, so layout tests get stable numbers.</summary>
     public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing = 0f)

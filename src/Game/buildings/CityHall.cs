@@ -57,6 +57,9 @@ public partial class CityHall : ProductLineView
     /// <summary>The warriors made so far, in order; warrior i lives at home point i.</summary>
     public IReadOnlyList<Warrior> Warriors => warriors;
 
+    /// <summary>Raised with the amount and the stall's coin point each time a delivery is paid, after the coins are added.</summary>
+    public Core.Signals.Signal<double, Vector3> onCoinsEarned { get; private set; } = new();
+
     /// <summary>True while the last check found a raid possible and the button was asked to show.</summary>
     public bool IsRaidReady { get; private set; }
 
@@ -202,6 +205,7 @@ public partial class CityHall : ProductLineView
         CurrencyHolder.coinsAmount += amount;
         // The burst keeps its own timer, so it goes after 3 s even if the hall goes first.
         CoinBurst.Spawn(coinEffect?.Transform, moneyParticlesPosition, QuaternionUtil.Euler(-90f, 0f, 0f), CoinEffectSeconds);
+        onCoinsEarned.Dispatch(amount, moneyParticlesPosition);
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

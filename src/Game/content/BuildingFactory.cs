@@ -68,12 +68,19 @@ public static class BuildingFactory
                 SceneObject ship = Sub(Pieces.Add(bought.Transform, "Hull", hull, new Vector3(0f, -0.25f, 0f)));
                 ship.AddComponent<Bobbing>().Configure(0.12f, 0.55f + (int)type * 0.07f, 1.5f);
                 Pieces.Add(notBought.Transform, "Berth", BuildingShapes.BerthMarker(), Vector3.Zero, 0f, 1f, false);
-                colliderSize = new Vector3(4f, 5f, hullLength + 1f);
+                // For sale, the ship lies in its berth as a pale ghost of itself, as a plot shows its staked yard.
+                SceneObject ghost = Pieces.Add(notBought.Transform, "Ghost hull", hull, new Vector3(0f, -0.25f, 0f), 0f, 1f, false);
+                ghost.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("For sale " + type) { Color = new Color(0.9f, 0.97f, 1f, 0.42f), Transparent = true };
+                // The whole hull and a hand's breadth round it takes the tap, not just its middle.
+                (_, float beam, _) = ShipShapes.Size(type);
+                colliderSize = new Vector3(beam + 3f, 6f, hullLength + 3f);
                 break;
         }
 
-        float markHeight = kind switch { SiteKind.Ship => 3.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
-        SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, 1f, false);
+        float markHeight = kind switch { SiteKind.Ship => 4.2f, SiteKind.Tower => 3.5f, SiteKind.Hall => 4f, _ => 3f };
+        // Over a ship's berth the mark stands higher and larger: there is no yard round it to catch the eye.
+        float markScale = kind == SiteKind.Ship ? 1.7f : 1f;
+        SceneObject mark = Pieces.Add(notBought.Transform, "For sale", BuildingShapes.SaleMark(), new Vector3(0f, markHeight, kind == SiteKind.House ? 1.6f : 0f), 0f, markScale, false);
         mark.AddComponent<Spin>();
         // Raid loop hook: the hall, ships, yard and houses get their own views.
         ProductLineView view = RaidContent.AddView(site, kind);

@@ -64,6 +64,8 @@ public class VillageScene : SceneBuilder
             Windows.FrameTimeOverlayBuilder.Build(root.Transform);
             if (AsksForTribe)
             {
+                // The first-run tutorial, like the tribe's questions, belongs to a scene that is played.
+                Tutorial.TutorialCanvasBuilder.Build(root.Transform, push.tabOnButton);
                 // Raid loop hook: asks for the tribe's name, emblem and colour until they are chosen.
                 SceneObject.Create("Logo Trigger", root.Transform).AddComponent<MainProjectFolder.Scripts.Screens.ChooseLogoTrigger>();
             }
@@ -93,8 +95,8 @@ public class VillageScene : SceneBuilder
         RenderSettings.SkyZenithColor = Palette.SkyZenith;
         RenderSettings.FogStart = 80f;
         RenderSettings.FogEnd = 260f;
-        RenderSettings.RimStrength = 0.22f;
-        RenderSettings.ContactShade = 0.3f;
+        RenderSettings.RimStrength = 0.3f;
+        RenderSettings.ContactShade = 0.45f;
         WaterSettings.DeepColor = Palette.WaterDeep;
         WaterSettings.ShallowColor = Palette.WaterShallow;
         WaterSettings.FoamColor = Palette.Foam;
@@ -193,6 +195,10 @@ public class VillageScene : SceneBuilder
     private static void SoftProfitPanelHolder(Transform root, IdleCameraController rig, RaidPushController push)
     {
         var hud = HudBuilder.Build(root);
+        if (push.tabOnButton != null && hud.Transform.Parent != null)
+        {
+            HudBuilder.RaidTag(hud.Transform.Parent, push.tabOnButton);
+        }
         var refs = SceneObject.Create("References", root).AddComponent<RefProviderView>();
         refs._idleCameraController = rig;
         refs.raidPushController = push;

@@ -24,6 +24,7 @@ public class ApplicationScene : SceneBuilder
     {
         // Before the boot reads the window templates.
         MainProjectFolder.Scripts.Content.Windows.WindowTemplates.RegisterAll();
+        MainProjectFolder.Scripts.Content.Tutorial.TutorialTemplates.RegisterAll();
         using (Authoring.Begin())
         {
             var root = new SceneObject("AppRoot");

@@ -90,6 +90,25 @@ public class LocalStorageSaveServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_record_bigger_than_the_limit_is_refused_unread_and_kept_aside()
+    {
+        string path = Path.Combine(_f.Folder, "PlayerModel.data");
+        // Sparse: it claims its size without taking it on the disk.
+        using (var file = new FileStream(path, FileMode.Create))
+        {
+            file.SetLength(Kiln.RegularFile.SmallFileLimit + 1);
+        }
+
+        bool loaded = _f.Service.TryToLoad("PlayerModel", out PlayerRecord _);
+
+        Assert.False(loaded);
+        Assert.Equal(new[] { "Couldn't load and parse: " + path }, _f.Errors);
+        Assert.Contains(_f.Warnings, w => w.Contains("over the limit of 4 MB", StringComparison.Ordinal));
+        Assert.False(File.Exists(path));
+        Assert.Equal(new[] { "PlayerModel" }, _f.Service.DamagedRecords);
+    }
+
+    [Fact]
     public void LoadAll_yields_valid_records_skips_null_and_gives_an_empty_entry_for_a_malformed_file()
     {
         Directory.CreateDirectory(Path.Combine(_f.Folder, "set"));

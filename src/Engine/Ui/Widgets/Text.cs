@@ -51,6 +51,12 @@ public sealed class Text : Graphic
 
     public float CharacterSpacing { get; set; }
 
+    /// <summary>
+    /// How many characters (tags removed) are drawn, from the start; negative draws them all. The lines are laid out
+    /// for the whole text either way, so a text typed out character by character never re-wraps as it grows.
+    /// </summary>
+    public int MaxVisibleCharacters { get; set; } = -1;
+
     /// <summary>Read &lt;size=N&gt; and &lt;color=#RRGGBB&gt; tags (and drop &lt;b&gt;, &lt;i&gt;); off, tags show as typed.</summary>
     public bool RichText { get => _richText; set => _richText = value; }
     public bool Outline { get; set; }
@@ -201,6 +207,10 @@ public sealed class Text : Graphic
                 continue;
             }
             int end = line.Start + line.Length;
+            if (MaxVisibleCharacters >= 0)
+            {
+                end = Math.Min(end, MaxVisibleCharacters);
+            }
             for (int k = line.Start; k < end;)
             {
                 int pieceEnd = Math.Min(_styled.RunEnd(k), end);

@@ -13,6 +13,10 @@ public static class EffectTemplates
 {
     public const string SPAWN_PUFF = "Prefabs/Effects/SpawnPuff";
     public const string COIN_BURST = "Prefabs/Effects/CoinBurst";
+    public const string PURCHASE_BURST = "Prefabs/Effects/PurchaseBurst";
+
+    /// <summary>Seconds the purchase burst lives before it removes itself.</summary>
+    public const float PURCHASE_BURST_SECONDS = 2.5f;
 
     /// <summary>The offset the characters add when they place their puff, and the turn they give it.</summary>
     private static readonly Vector3 PlacementOffset = new(0.85f, 0.85f, 0.85f);
@@ -23,6 +27,33 @@ public static class EffectTemplates
     {
         Resources.RegisterTemplate(SPAWN_PUFF, BuildSpawnPuff);
         Resources.RegisterTemplate(COIN_BURST, BuildCoinBurst);
+        Resources.RegisterTemplate(PURCHASE_BURST, BuildPurchaseBurst);
+    }
+
+    /// <summary>
+    /// The moment a building is bought: a fountain of gold and white flakes from where it will stand, big enough to
+    /// be seen from the popup beside it, and a second puff as the first falls.
+    /// </summary>
+    private static SceneObject BuildPurchaseBurst()
+    {
+        var root = new SceneObject("PurchaseBurst");
+        ParticleSystem p = root.AddComponent<ParticleSystem>();
+        p.Looping = false;
+        p.Duration = PURCHASE_BURST_SECONDS;
+        p.RateOverTime = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 48));
+        p.Bursts.Add(new ParticleBurst(0.18f, 28));
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 1.2f;
+        p.StartLifetime = new FloatRange(0.9f, 1.6f);
+        p.StartSpeed = new FloatRange(4f, 8f);
+        p.StartSize = new FloatRange(0.3f, 0.55f);
+        p.StartColor = new ColorRange(CharacterPalette.Gold, new Color(1f, 0.98f, 0.9f));
+        p.SizeOverLifetime = new FloatRange(1f, 0.4f);
+        p.ColorOverLifetime = new ColorRange(Color.White, new Color(1f, 1f, 1f, 0f));
+        p.GravityModifier = 1.1f;
+        p.SimulationSpace = ParticleSpace.World;
+        return root;
     }
 
     private static SceneObject BuildSpawnPuff()

@@ -9,7 +9,7 @@ namespace MainProjectFolder.Scripts.Models;
 /// </summary>
 public sealed class SaveKeyGuard
 {
-    private static readonly string[] _reservedKeys = { "PlayerModel", "GenerallSetting" };
+    private static readonly string[] _reservedKeys = { "PlayerModel", "GenerallSetting", "Tutorial" };
     private const int MAX_KEY_LENGTH = 120;
 
     private readonly HashSet<string> _claimed = new(StringComparer.OrdinalIgnoreCase);

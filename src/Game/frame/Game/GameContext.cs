@@ -6,6 +6,7 @@ using Kiln.Ui;
 using MainProjectFolder.Scripts.Characters;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.Tribe;
+using MainProjectFolder.Scripts.Tutorial;
 using MainProjectFolder.Scripts.Visuals;
 
 namespace MainProjectFolder.Scripts.Contexts;
@@ -55,6 +56,8 @@ public class GameContext : Context
         injectionBinder.Bind<ProductionDataBase>().ToSingleton();
         injectionBinder.Bind<UpgradeInteriorModel>().ToSingleton();
         injectionBinder.Bind<LogoModel>().ToSingleton();
+        injectionBinder.Bind<TutorialModel>().ToSingleton();
+        injectionBinder.Bind<ITutorialComponentsService>().To<TutorialComponentsService>().ToSingleton();
         injectionBinder.Bind<VisualUpgradeTeaserMaterialOperator>().ToSingleton();
         injectionBinder.Bind<Signals.Select>().ToSingleton();
         injectionBinder.Bind<Signals.Deselect>().ToSingleton();

@@ -59,7 +59,7 @@ public class PrivacyPopup : BaseWindow
         var modules = new StringBuilder();
         foreach (KeyValuePair<string, bool> entry in data.ModuleStatus)
         {
-            modules.Append(entry.Key).Append(": ").Append(entry.Value ? "on" : "off").Append('\n');
+            modules.Append(MainProjectFolder.Scripts.Utils.StringHelper.AddSpaceBetweenCapitalLetters(entry.Key)).Append(": ").Append(entry.Value ? "on" : "off").Append('\n');
         }
         Set(modulesText, modules.ToString().TrimEnd());
     }

@@ -93,4 +93,20 @@ public class TextTests
         Assert.Equal(width, t.Lines[0].Width, 3);
         Assert.Equal(height, t.PreferredHeight, 3);
     }
+
+    [Theory]
+    [InlineData(-1, 13)]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    [InlineData(10, 9)]
+    public void Only_the_first_visible_characters_are_drawn_and_the_lines_stay_as_laid_for_the_whole_text(int visible, int drawn)
+    {
+        var ui = new UiFixture();
+        Text t = Label(ui, "Raid the coast", 110f, 100f);
+        t.MaxVisibleCharacters = visible;
+        UiFixture.Frames();
+
+        Assert.Equal(drawn, ui.Backend.CharactersLastFrame);
+        Assert.Equal(new[] { "Raid the", "coast" }, Lines(t));
+    }
 }

@@ -96,7 +96,7 @@ public class CheatMenuLauncherTests : IDisposable
         Runtime.Run();
         int framesRun = Time.FrameCount - framesBeforeQuit;
 
-        Assert.Equal(245, filesBefore);
+        Assert.Equal(246, filesBefore);
         Assert.Equal(1, framesRun);
         Assert.Empty(Directory.GetFiles(_game.SavesDir));
         Assert.Contains("Save file " + _game.SavesDir + "/PlayerModel.data deleted", log.Lines.Select(l => l.Text));

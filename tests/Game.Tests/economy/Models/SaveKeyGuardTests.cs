@@ -23,6 +23,7 @@ public class SaveKeyGuardTests
     [InlineData(null, "is empty")]
     [InlineData("PlayerModel", "is reserved for another record")]
     [InlineData("generallsetting", "is reserved for another record")]
+    [InlineData("Tutorial", "is reserved for another record")]
     [InlineData("../PlayerModel", "begins or ends with a dot or a blank")]
     [InlineData("Saves/House1", "is not a safe file name")]
     [InlineData("C:House", "is not a safe file name")]

@@ -36,7 +36,7 @@ public class GameBootSavesTests : IDisposable
         HeadlessRun.Frames(1);
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
-        Assert.Equal(245, first.Count);
+        Assert.Equal(246, first.Count);
         Assert.Equal("{\"coinsAmount\":10000.0,\"level\":0,\"isFirstLaunch\":false}", first["PlayerModel.data"]);
         Assert.Equal("{\"IsChoose\":false,\"TribeName\":null,\"IndexIcon\":0,\"IndexColor\":0}", first["GenerallSetting.data"]);
         Assert.Equal("{\"IsBought\":false,\"Level\":0,\"ClassificationValue\":0}", first["Drakkar.data"]);

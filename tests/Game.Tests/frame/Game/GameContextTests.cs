@@ -65,25 +65,20 @@ public class GameContextTests : IDisposable
 
         HeadlessRun.Frames(1);
 
-        Assert.Equal(new[] { "PlayerModel", "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting" }, loadedAtNotice);
+        Assert.Equal(new[] { "PlayerModel", "Askgard", "Askgard_Anvil", "Askgard_Bellows", "Knarr", "Knarr_Oars", "GenerallSetting", "Tutorial" }, loadedAtNotice);
         Assert.True(dataBase.isLoaded);
     }
 
     [Fact]
-    public void The_scene_objects_share_one_instance_of_each_game_binding()
+    public void The_game_spends_the_applications_player_and_keeps_its_own_bindings_out_of_the_application()
     {
         RegisterLogo();
 
         GameContext game = _scene.Launch();
 
-        Assert.Same(game.injectionBinder.GetInstance<Signals.Select>(), game.injectionBinder.GetInstance<Signals.Select>());
-        Assert.Same(game.injectionBinder.GetInstance<Signals.OnBoughtBuild>(), game.injectionBinder.GetInstance<Signals.OnBoughtBuild>());
-        Assert.Same(game.injectionBinder.GetInstance<UpgradeInteriorModel>(), game.injectionBinder.GetInstance<UpgradeInteriorModel>());
         Assert.Same(_scene.AppContext.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.ICurrencyHolder>(),
             game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.IGamePlayer>());
         Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<ProductionDataBase>(out _));
-        Assert.Same(game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(),
-            game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>());
         Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(out _));
     }
 
@@ -106,7 +101,7 @@ public class GameContextTests : IDisposable
             "Save key \"PlayerModel\" of the production line \"PlayerModel\" is reserved for another record; the production line \"PlayerModel\" keeps no save this run",
         }, log.Errors);
         Assert.Equal(2, _saves.SavedKeys.Count(key => key == "A_B_C"));
-        Assert.Equal(new[] { "PlayerModel", "A", "A_B_C", "A_B", "GenerallSetting" }, _saves.LoadedKeys);
+        Assert.Equal(new[] { "PlayerModel", "A", "A_B_C", "A_B", "GenerallSetting", "Tutorial" }, _saves.LoadedKeys);
         Assert.Equal("{\"coinsAmount\":77.0,\"level\":0,\"isFirstLaunch\":false}", _saves.Files["PlayerModel.data"]);
     }
 

@@ -31,7 +31,8 @@ public class GameStartSavesTests : IDisposable
         _scene.Launch();
 
         string[] files = Directory.GetFiles(Saves).Select(path => Path.GetFileName(path)).ToArray();
-        Assert.Equal(245, files.Length);
+        Assert.Equal(246, files.Length);
+        Assert.Equal("{\"Step\":0,\"IsCompleted\":false,\"IsSkipped\":false}", File.ReadAllText(Path.Combine(Saves, "Tutorial.data")));
         Assert.Equal("{\"coinsAmount\":10000.0,\"level\":0,\"isFirstLaunch\":false}", File.ReadAllText(Path.Combine(Saves, "PlayerModel.data")));
         Assert.Equal("{\"IsChoose\":false,\"TribeName\":null,\"IndexIcon\":0,\"IndexColor\":0}", File.ReadAllText(Path.Combine(Saves, "GenerallSetting.data")));
         Assert.Equal("{\"IsBought\":false,\"Level\":0,\"ClassificationValue\":0}", File.ReadAllText(Path.Combine(Saves, "Askgard.data")));
