@@ -98,7 +98,7 @@ public static class Runtime
         Shutdown();
     }
 
-    private static void OnQuitSignal(PosixSignalContext context)
+    internal static void OnQuitSignal(PosixSignalContext context)
     {
         // A logout or a closed terminal sends two or three signals at once; only a third one in quick succession
         // ends the process before the quit save, which the save sets make safe to cut.
