@@ -42,7 +42,6 @@ public partial class FirstRunTutorial
         bool targetChanged = !target.SameAs(CurrentTarget);
         CurrentStep = step;
         CurrentTarget = target;
-        _sinceEntered = 0f;
         _restLogged = false;
         if (step == TutorialStep.NameTribe && target.IsNone)
         {

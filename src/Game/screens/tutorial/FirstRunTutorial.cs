@@ -62,7 +62,6 @@ public partial class FirstRunTutorial : View
     private bool _locked;
     private bool _aside;
     private float _farewellLeft;
-    private float _sinceEntered;
     private float _sinceOffer;
     private Type[] _freeWindows = Array.Empty<Type>();
 
@@ -162,7 +161,6 @@ public partial class FirstRunTutorial : View
         {
             Enter(step, target);
         }
-        _sinceEntered += dt;
         if (!IsRunning)
         {
             return;
