@@ -29,6 +29,9 @@ public partial class FirstRunTutorial : View
     public const float CAMERA_SECONDS = 0.7f;
     public const float FAREWELL_SECONDS = 10f;
     public const float REOFFER_SECONDS = 1.5f;
+    public const float SKIP_CONFIRM_SECONDS = 3f;
+    public const string SKIP_TEXT = "Skip tutorial";
+    public const string SKIP_CONFIRM_TEXT = "Tap again to skip";
 
     /// <summary>How much of a plot's or berth's tap box the hole opens over: the ground and what stands on it.</summary>
     public const float SITE_HEIGHT = 2.5f;
@@ -41,6 +44,7 @@ public partial class FirstRunTutorial : View
     public Transform? viewsRoot;
     public RectTransform? canvasRect;
     public SceneObject? skipButton;
+    public Text? skipLabel;
     public TabOnButton? raidButton;
     public BuildType houseType = BuildType.House1;
     public BuildType shipType = BuildType.SnekkeMidle;
@@ -61,6 +65,7 @@ public partial class FirstRunTutorial : View
     private bool _finished;
     private bool _locked;
     private bool _aside;
+    private float _skipAskedLeft;
     private float _farewellLeft;
     private float _sinceOffer;
     private Type[] _freeWindows = Array.Empty<Type>();
@@ -129,7 +134,7 @@ public partial class FirstRunTutorial : View
         _pulseTemplate = Resources.Load<BasePulseView>(PULSE_TEMPLATE);
         _bubbleTemplate = Resources.Load<BaseTextDialogueView>(BUBBLE_TEMPLATE);
         _freeWindows = FreeWindows();
-        _onSkip ??= Skip;
+        _onSkip ??= OnSkipTapped;
         skipButton?.GetComponent<Button>()?.OnClick.AddListener(_onSkip);
         _onRaid ??= OnRaidSent;
         raidButton?.OnClickSignal.AddListener(_onRaid);
@@ -143,6 +148,7 @@ public partial class FirstRunTutorial : View
             return;
         }
         float dt = Time.UnscaledDeltaTime;
+        CountDownSkipQuestion(dt);
         if (CurrentStep == TutorialStep.Done)
         {
             _farewellLeft -= dt;
@@ -196,6 +202,37 @@ public partial class FirstRunTutorial : View
         }
         _aside = aside;
         return aside;
+    }
+
+    /// <summary>
+    /// A first tap on the skip button asks again on the button itself; a second one within
+    /// <see cref="SKIP_CONFIRM_SECONDS"/> skips, so one stray tap never loses the tutorial for good.
+    /// </summary>
+    private void OnSkipTapped()
+    {
+        if (_skipAskedLeft > 0f)
+        {
+            Skip();
+            return;
+        }
+        _skipAskedLeft = SKIP_CONFIRM_SECONDS;
+        if (skipLabel != null)
+        {
+            skipLabel.Value = SKIP_CONFIRM_TEXT;
+        }
+    }
+
+    private void CountDownSkipQuestion(float dt)
+    {
+        if (_skipAskedLeft <= 0f)
+        {
+            return;
+        }
+        _skipAskedLeft -= dt;
+        if (_skipAskedLeft <= 0f && skipLabel != null)
+        {
+            skipLabel.Value = SKIP_TEXT;
+        }
     }
 
     /// <summary>Skips the tutorial for good.</summary>
