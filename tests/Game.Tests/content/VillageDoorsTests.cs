@@ -44,15 +44,18 @@ public class VillageDoorsTests : IDisposable
         List<VillagerWanderer> passersBy = SceneObject.FindObjectsOfType<VillagerWanderer>();
         VillagerWanderer walker = passersBy[0];
         walker.minStay = walker.maxStay = 3f;
-        // The others stand where they are, so that nobody else comes through this doorway meanwhile.
-        foreach (VillagerWanderer other in passersBy.Skip(1))
+        // From the road along the harbour, which every door is reached from.
+        walker.character!.navMeshAgent!.Warp(new System.Numerics.Vector3(-8f, 0f, 7f));
+        // The others wait on the harbour road, far from both doors, so that nobody else comes through this doorway.
+        for (int i = 1; i < passersBy.Count; i++)
         {
-            other.Enabled = false;
-            other.character!.navMeshAgent!.IsStopped = true;
+            passersBy[i].Enabled = false;
+            passersBy[i].character!.navMeshAgent!.Warp(new System.Numerics.Vector3(14f + i * 1.5f, 0f, 7f));
+            passersBy[i].character!.navMeshAgent!.IsStopped = true;
         }
 
         walker.Visit(doors);
-        bool openedOnArrival = VillageFixture.RunUntil(() => doors.open, 40f);
+        bool openedOnArrival = VillageFixture.RunUntil(() => doors.open, 90f);
         VillageFixture.RunUntil(() => walker.IsInside, 5f);
         float swungOpen = Swing(doors);
         float leafInward = doors.Transform.InverseTransformPoint(doors.Transform.GetChild(0).GetChild(0).Position).Z;

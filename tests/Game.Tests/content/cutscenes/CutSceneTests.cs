@@ -48,8 +48,12 @@ public class CutSceneTests : IDisposable
         Press("Shaman 2");
         bool loaded = BootedGame.RunUntil(() => Active("cutscene_shaman_2"), 2f);
         SeeressCutScene director = SceneObject.FindObjectOfType<SeeressCutScene>()!;
+        Doors hut = SceneObject.FindObjectsOfType<ProductLineView>().Single(v => v.buildType == MainProjectFolder.Scripts.Models.BuildType.Velve)
+            .SceneObject.GetComponentInChildren<Doors>()!;
+        bool seeressCameOut = BootedGame.RunUntil(() => hut.open, 5f) && BootedGame.RunUntil(() => !hut.open, 5f);
         bool playing = BootedGame.RunUntil(() => director.Visitors.Count == 5, 5f);
         bool everythingBuilt = SceneObject.FindObjectsOfType<ProductLineView>().All(v => v.Model!.IsBought);
+        int freePlaces = director.Gathering!.FreeSpots;
         bool answered = BootedGame.RunUntil(() => director.Answer!.SceneObject.ActiveInHierarchy, 40f);
         BootedGame.Frames(2);
         Camera camera = Camera.Main!;
@@ -59,7 +63,9 @@ public class CutSceneTests : IDisposable
         BootedGame.Frames(5);
 
         Assert.True(loaded);
+        Assert.True(seeressCameOut);
         Assert.True(playing);
+        Assert.Equal(0, freePlaces);
         Assert.True(everythingBuilt);
         Assert.True(answered);
         Assert.True(facing > 0.999f, "the answer bubble looks at the camera: " + facing);
