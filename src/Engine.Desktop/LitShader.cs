@@ -4,8 +4,10 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// Our GLSL 330 shaders: the lit one (one sun, hemisphere ambient, material colour and texture, vertex colour,
-/// "_OverlayAmount" toward the overlay colour, distance fog) and the blob shadow. Both take the model matrix
-/// per instance, so every batch is one instanced draw.
+/// "_OverlayAmount" toward the overlay colour, distance fog) and the blob shadow. What they are handed: vertices
+/// already in world space (position, uv, normal not yet normalised, colour; the renderer places every piece, see
+/// <see cref="GpuStream"/>), "mvp" the view-projection, "colDiffuse" and "texture0" the material's; no shader takes
+/// a model matrix. The water's shader takes the same.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -14,7 +16,6 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
@@ -30,12 +31,8 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    // The inverse-transpose up to a factor of the determinant: its columns are cross products of the model
-    // matrix's columns, which a software GPU runs far faster than a matrix inverse per vertex.
-    mat3 m = mat3(instanceTransform);
-    mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-    vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+    vec4 world = vec4(vertexPosition, 1.0);
+    vec3 n = normalize(vertexNormal);
     // Faces are flat, so lighting per vertex looks the same as per pixel and costs far less on a software GPU.
     // Light and vertex colour travel as one value: fewer values to interpolate per pixel.
     vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
@@ -93,9 +90,6 @@ void main()
             Lit = Raylib.LoadShaderFromMemory(Vertex, LitFragment),
             Shadow = Raylib.LoadShaderFromMemory(Vertex, ShadowFragment),
         };
-        // Raylib feeds per-instance matrices to the attribute at the model-matrix location.
-        s.Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Lit, "instanceTransform");
-        s.Shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Shadow, "instanceTransform");
         s.LightDir = Raylib.GetShaderLocation(s.Lit, "lightDir");
         s.LightColor = Raylib.GetShaderLocation(s.Lit, "lightColor");
         s.SkyColor = Raylib.GetShaderLocation(s.Lit, "skyColor");

@@ -14,14 +14,13 @@ internal sealed unsafe class WaterShader
 {
     private const string Vertex = @"#version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform float time;
 uniform float waveHeight;
 out vec3 fragWorld;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec4 world = vec4(vertexPosition, 1.0);
     vec2 p = world.xz;
     world.y += waveHeight * (0.5 * sin(dot(p, vec2(0.56, 0.42)) + time * 1.1)
         + 0.3 * sin(dot(p, vec2(-0.52, 0.91)) + time * 1.4)
@@ -148,7 +147,6 @@ void main()
             Log.Error("Couldn't compile the water shader; the water is drawn lit and still");
             return;
         }
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _time = Raylib.GetShaderLocation(_shader, "time");
         _waveHeight = Raylib.GetShaderLocation(_shader, "waveHeight");
         _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
