@@ -75,7 +75,10 @@ public static class TutorialCanvasBuilder
 
         UiBuilder skip = canvas.Panel("Skip", PopupLook.Timber).At(1f, 1f).Pivot(1f, 1f).Pos(-28f, -28f).Size(250f, 70f).Rounded(22);
         skip.Panel("Face", PopupLook.TimberLight).Stretch(5f, 5f, 5f, 5f).Rounded(18).RaycastTarget(false);
-        skip.Label("Skip tutorial", 30f, Color.White).Stretch().TextStyle(30f, TextAnchor.MiddleCenter, outline: true);
+        Text skipLabel = skip.Label(FirstRunTutorial.SKIP_TEXT, 30f, Color.White).Stretch(10f, 0f, 10f, 0f).TextStyle(30f, TextAnchor.MiddleCenter, outline: true).Get<Text>();
+        skipLabel.BestFit = true;
+        skipLabel.MinSize = 20f;
+        skipLabel.MaxSize = 30f;
         Button skipButton = skip.Get<Button>();
         skipButton.TargetGraphic = skip.Get<Image>();
 
@@ -84,6 +87,7 @@ public static class TutorialCanvasBuilder
         tutorial.viewsRoot = views.Transform;
         tutorial.canvasRect = canvas.Rect;
         tutorial.skipButton = skip.Object;
+        tutorial.skipLabel = skipLabel;
         tutorial.raidButton = raidButton;
         return tutorial;
     }
