@@ -100,4 +100,19 @@ public class CutSceneTests : IDisposable
         Assert.Equal(10000, LiveVillage.Get<ICurrencyHolder>().coinsAmount);
         Assert.Contains("\"IsBought\":false", Saved("Snekkja"));
     }
+
+    [Theory]
+    [InlineData("MainScene", "Scene MainScene is already the active scene; nothing to load.")]
+    [InlineData("cutscene_nowhere", "Couldn't load the scene cutscene_nowhere: it is not in the build list; the current scene stays.")]
+    public void Loading_the_active_scene_or_one_not_in_the_build_does_nothing(string scene, string line)
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+
+        bool loading = CutSceneLoader.Load(scene, null);
+        BootedGame.Frames(3);
+
+        Assert.False(loading);
+        Assert.Equal(VillageScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Contains(line, log.Lines.Select(l => l.Text));
+    }
 }
