@@ -31,7 +31,7 @@ public sealed class RaylibBackend : IBackend
     private bool _open;
     private bool _closeSeen;
 
-    public const int UnfocusedDrawRate = 3;
+    public const int UnfocusedDrawRate = 1;
     private double _nextUnfocusedDraw;
 
     public string Name => "raylib";
