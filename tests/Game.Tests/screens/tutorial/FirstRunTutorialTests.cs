@@ -155,6 +155,21 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_plot_panned_out_of_view_is_flown_back_to()
+    {
+        Boot(("Tutorial", Started));
+        Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentStep == TutorialStep.TapPlot, 2f));
+        HeadlessRun.Seconds(1.2f);
+
+        Get<HalvCore.Tools.IdleCamera.MoveToCameraSignal>().Dispatch(new Vector3(45f, 0f, -40f), 0.3f);
+        HeadlessRun.Seconds(0.6f);
+        bool away = !_tutorial.CurrentTarget.TryGetScreenRect(Camera.Main, out _);
+
+        Assert.True(away);
+        Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentTarget.TryGetScreenRect(Camera.Main, out _), 4f));
+    }
+
+    [Fact]
     public void A_popup_closed_mid_step_sends_the_hand_back_to_the_house()
     {
         Boot(("Tutorial", Started), ("Askgard", LiveVillage.Bought), ("Askgard_Longfire", "{\"CurrentLevel\":3}"));
