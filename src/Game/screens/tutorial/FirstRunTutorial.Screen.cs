@@ -56,10 +56,11 @@ public partial class FirstRunTutorial
         {
             TutorialModel.Step = step;
         }
-        if (step == TutorialStep.NameTribe)
+        if (step == TutorialStep.NameTribe || step == TutorialStep.SendRaid)
         {
             // The tribe popup opens with a forced request that shuts whatever was open; what it shut may be offered
-            // again as it closes, so nothing is held back at this step: the shade alone keeps the taps on it.
+            // again as it closes, so nothing is held back then: the shade alone keeps the taps on it. The raid step
+            // opens no popup of its own.
             Unlock();
         }
         else
@@ -69,11 +70,22 @@ public partial class FirstRunTutorial
         skipButton?.SetActive(true);
         if (target.IsNone)
         {
+            // While the trade is about to be offered again there is nothing to tap: the shade holds the taps off the
+            // village meanwhile. Waiting for the warriors, the village stays free to look at.
             _unmask?.Hide();
             _pointer?.Hide();
+            if (step == TutorialStep.ChooseTrade)
+            {
+                _shading?.Show();
+            }
+            else
+            {
+                _shading?.Hide();
+            }
         }
         else if (targetChanged)
         {
+            _shading?.Hide();
             _unmask?.Show();
             _unmask?.SetInteractable(false);
             if (_unmask?.BackgroundMaskImage is { } mask)

@@ -45,6 +45,7 @@ public partial class FirstRunTutorial : View
     public BuildType houseType = BuildType.House1;
     public BuildType shipType = BuildType.SnekkeMidle;
 
+    private TutorialScreenShadingView? _shading;
     private TutorialUnmaskView? _unmask;
     private TutorialPointerView? _pointer;
     private TutorialCharacterView? _character;
@@ -59,6 +60,7 @@ public partial class FirstRunTutorial : View
     private bool _initialised;
     private bool _finished;
     private bool _locked;
+    private bool _aside;
     private float _farewellLeft;
     private float _sinceEntered;
     private float _sinceOffer;
@@ -119,6 +121,7 @@ public partial class FirstRunTutorial : View
             Finish();
             return;
         }
+        TutorialComponentsService.TryGetComponent(out _shading);
         TutorialComponentsService.TryGetComponent(out _unmask);
         TutorialComponentsService.TryGetComponent(out _pointer);
         TutorialComponentsService.TryGetComponent(out _character);
@@ -150,6 +153,10 @@ public partial class FirstRunTutorial : View
             }
             return;
         }
+        if (StandsAside())
+        {
+            return;
+        }
         TutorialStep step = Derive(out TutorialTarget target);
         if (step != CurrentStep || !target.SameAs(CurrentTarget))
         {
@@ -169,6 +176,28 @@ public partial class FirstRunTutorial : View
         }
         ReofferTrade(dt);
         Track(target);
+    }
+
+    /// <summary>True while a window the tutorial does not guide is open (the pause menu, the settings).</summary>
+    public bool IsAside => _aside;
+
+    /// <summary>
+    /// While a window the tutorial does not guide is open, everything of the tutorial steps aside, so that window
+    /// takes the taps; once it closes the step is shown again from the start.
+    /// </summary>
+    private bool StandsAside()
+    {
+        IBaseWindow? open = WindowsModel.GetOpenWindows(WindowLayers.Popup);
+        bool aside = open != null && Array.IndexOf(GuidedWindows, open.GetType()) < 0;
+        if (aside && !_aside)
+        {
+            TutorialComponentsService.HideAllComponents();
+            skipButton?.SetActive(false);
+            CurrentTarget = TutorialTarget.None;
+            Line = null;
+        }
+        _aside = aside;
+        return aside;
     }
 
     /// <summary>Skips the tutorial for good.</summary>
@@ -348,6 +377,7 @@ public partial class FirstRunTutorial : View
         Unlock();
         _unmask?.Hide();
         _pointer?.Hide();
+        _shading?.Hide();
         skipButton?.SetActive(false);
         _farewellLeft = FAREWELL_SECONDS;
         Say(TutorialLines.Farewell, waitsForTap: true);

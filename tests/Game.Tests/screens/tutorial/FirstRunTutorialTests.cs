@@ -174,6 +174,29 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_menu_opened_mid_step_takes_the_taps_and_the_step_comes_back_when_it_closes()
+    {
+        Boot(("Tutorial", Started));
+        Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentStep == TutorialStep.TapPlot, 2f));
+        HeadlessRun.Seconds(1.2f);
+
+        _backend.PressKey(Key.Escape);
+        HeadlessRun.Frames(3);
+        bool menuOpen = OpenPopup is PauseMenuPopup;
+        bool asideWithNothingShown = _tutorial.IsAside && !_tutorial.skipButton!.ActiveSelf && _tutorial.CurrentTarget.IsNone;
+        var menu = (PauseMenuPopup)OpenPopup!;
+        Tap(menu.resumeButton!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect.Center);
+        HeadlessRun.Frames(3);
+
+        Assert.True(menuOpen);
+        Assert.True(asideWithNothingShown);
+        Assert.Null(OpenPopup);
+        Assert.False(_tutorial.IsAside);
+        Assert.Equal(TutorialStep.TapPlot, _tutorial.CurrentStep);
+        Assert.NotNull(_tutorial.CurrentTarget.World);
+    }
+
+    [Fact]
     public void A_trade_popup_closed_without_a_choice_is_offered_again()
     {
         Boot(("Tutorial", Started), ("Askgard", LiveVillage.Bought), ("Askgard_Longfire", "{\"CurrentLevel\":10}"));
@@ -196,6 +219,7 @@ public sealed class FirstRunTutorialTests : IDisposable
     [InlineData("{\"IsBought\":true,\"Level\":1,\"ClassificationValue\":1}", "{\"CurrentLevel\":10}", null, null, TutorialStep.TapShip)]
     [InlineData("{\"IsBought\":true,\"Level\":1,\"ClassificationValue\":1}", "{\"CurrentLevel\":10}", LiveVillage.Bought, null, TutorialStep.SendRaid)]
     [InlineData(null, null, null, "{\"Step\":7,\"IsCompleted\":false,\"IsSkipped\":false}", TutorialStep.TapPlot)]
+    [InlineData(LiveVillage.Bought, "{\"CurrentLevel\":4}", null, "{\"Step\":42,\"IsCompleted\":false,\"IsSkipped\":false}", TutorialStep.FurnishForTrade)]
     public void A_relaunch_resumes_at_the_step_the_save_is_at(string? house, string? firstItem, string? snekkja, string? record, TutorialStep expected)
     {
         var seeds = new List<(string, string)> { ("Tutorial", record ?? Started) };
