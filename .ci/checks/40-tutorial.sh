@@ -68,9 +68,11 @@ tutorial_played() {
   tutorial_tap 06 BuyUpgrade || return 1
   tutorial_tap 07 FurnishForTrade || return 1
   local i
+  # Furnishing to level 10: the same button again and again, until the trade popup opens (its Apply may sit where
+  # the Upgrade button was, so no tap may follow once it is there).
   for i in $(seq 1 10); do
-    grep -aq 'Tutorial: ChooseTrade, the hand rests at' "$tlog" && break
-    echo "click $tx $ty" >&7; sleep 0.9
+    grep -aq 'Registering window SpecificationPopup' "$tlog" && break
+    echo "click $tx $ty" >&7; sleep 1
   done
   tutorial_tap 08 ChooseTrade || return 1
   tutorial_tap 09 TapShip || return 1

@@ -19,7 +19,7 @@ internal sealed unsafe class GpuStream : IDisposable
 
     private sealed class Chunk
     {
-        public uint Vao, Positions, TexCoords, Normals, Colors, Indices;
+        public uint Vao, Positions, TexCoords, Colors, Indices;
         public int VertexCapacity, IndexCapacity;
         public int VertexCount, IndexCount;
     }
@@ -37,7 +37,7 @@ internal sealed unsafe class GpuStream : IDisposable
     private int _partCount, _transformCount, _builtPartCount = -1, _builtTransformCount;
 
     // CPU staging shared by every stream: filled and uploaded one chunk at a time.
-    private static float* _stagePositions, _stageTexCoords, _stageNormals;
+    private static float* _stagePositions, _stageTexCoords;
     private static byte* _stageColors;
     private static ushort* _stageIndices;
     private static int _stageIndexCapacity;
@@ -211,20 +211,16 @@ internal sealed unsafe class GpuStream : IDisposable
 
     private static void PlaceOne(in RMesh part, in Matrix4x4 m, int firstVertex, int firstIndex)
     {
-        // Normals go by the inverse transpose, as the lit shader's cofactor does; the shader normalises them.
-        Matrix4x4 normalMatrix = Matrix4x4.Invert(m, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : m;
+        // Only places: the lit shader takes each face's normal from the face.
         int n = part.VertexCount;
-        float* pos = _stagePositions + firstVertex * 3, nrm = _stageNormals + firstVertex * 3, uv = _stageTexCoords + firstVertex * 2;
+        float* pos = _stagePositions + firstVertex * 3, uv = _stageTexCoords + firstVertex * 2;
+        float* src = part.Vertices;
         for (int v = 0; v < n; v++)
         {
-            Vector3 p = Vector3.Transform(new Vector3(part.Vertices[v * 3], part.Vertices[v * 3 + 1], part.Vertices[v * 3 + 2]), m);
+            Vector3 p = Vector3.Transform(new Vector3(src[v * 3], src[v * 3 + 1], src[v * 3 + 2]), m);
             pos[v * 3] = p.X;
             pos[v * 3 + 1] = p.Y;
             pos[v * 3 + 2] = p.Z;
-            Vector3 q = Vector3.TransformNormal(new Vector3(part.Normals[v * 3], part.Normals[v * 3 + 1], part.Normals[v * 3 + 2]), normalMatrix);
-            nrm[v * 3] = q.X;
-            nrm[v * 3 + 1] = q.Y;
-            nrm[v * 3 + 2] = q.Z;
         }
         Buffer.MemoryCopy(part.TexCoords, uv, n * 2L * sizeof(float), n * 2L * sizeof(float));
         if (part.Colors != null)
@@ -248,7 +244,6 @@ internal sealed unsafe class GpuStream : IDisposable
         if (_stagePositions == null)
         {
             _stagePositions = (float*)NativeMemory.Alloc(MaxChunkVertices * 3, sizeof(float));
-            _stageNormals = (float*)NativeMemory.Alloc(MaxChunkVertices * 3, sizeof(float));
             _stageTexCoords = (float*)NativeMemory.Alloc(MaxChunkVertices * 2, sizeof(float));
             _stageColors = (byte*)NativeMemory.Alloc(MaxChunkVertices * 4);
         }
@@ -273,7 +268,6 @@ internal sealed unsafe class GpuStream : IDisposable
         }
         Rlgl.UpdateVertexBuffer(c.Positions, _stagePositions, vertices * 3 * sizeof(float), 0);
         Rlgl.UpdateVertexBuffer(c.TexCoords, _stageTexCoords, vertices * 2 * sizeof(float), 0);
-        Rlgl.UpdateVertexBuffer(c.Normals, _stageNormals, vertices * 3 * sizeof(float), 0);
         Rlgl.UpdateVertexBuffer(c.Colors, _stageColors, vertices * 4, 0);
         Rlgl.EnableVertexArray(c.Vao);
         Rlgl.UpdateVertexBufferElements(c.Indices, _stageIndices, indices * sizeof(ushort), 0);
@@ -288,7 +282,6 @@ internal sealed unsafe class GpuStream : IDisposable
         Rlgl.EnableVertexArray(c.Vao);
         c.Positions = Attribute(0, 3, GlFloat, false, vertices * 3 * sizeof(float));
         c.TexCoords = Attribute(1, 2, GlFloat, false, vertices * 2 * sizeof(float));
-        c.Normals = Attribute(2, 3, GlFloat, false, vertices * 3 * sizeof(float));
         c.Colors = Attribute(3, 4, GlUnsignedByte, true, vertices * 4);
         c.Indices = Rlgl.LoadVertexBufferElement(null, indices * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
@@ -313,7 +306,6 @@ internal sealed unsafe class GpuStream : IDisposable
         Rlgl.UnloadVertexArray(c.Vao);
         Rlgl.UnloadVertexBuffer(c.Positions);
         Rlgl.UnloadVertexBuffer(c.TexCoords);
-        Rlgl.UnloadVertexBuffer(c.Normals);
         Rlgl.UnloadVertexBuffer(c.Colors);
         Rlgl.UnloadVertexBuffer(c.Indices);
         c.Vao = 0;
