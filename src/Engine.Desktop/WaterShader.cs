@@ -14,14 +14,13 @@ internal sealed unsafe class WaterShader
 {
     private const string Vertex = @"#version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform float time;
 uniform float waveHeight;
 out vec3 fragWorld;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec4 world = vec4(vertexPosition, 1.0);
     vec2 p = world.xz;
     world.y += waveHeight * (0.5 * sin(dot(p, vec2(0.56, 0.42)) + time * 1.1)
         + 0.3 * sin(dot(p, vec2(-0.52, 0.91)) + time * 1.4)
@@ -51,6 +50,7 @@ uniform int ringCount;
 uniform vec4 wakes[4];
 uniform float wakeStrengths[4];
 uniform int wakeCount;
+uniform vec4 busyArea;
 out vec4 finalColor;
 void main()
 {
@@ -76,7 +76,9 @@ void main()
     float lap = sin(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
     foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
 
-    for (int i = 0; i < ringCount; i++)
+    // Rings and wakes only lie in the harbour's busy area; the open fjord skips them.
+    bool busy = p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;
+    for (int i = 0; busy && i < ringCount; i++)
     {
         vec2 a = rings[i].xy;
         vec2 ba = rings[i].zw - a;
@@ -92,7 +94,7 @@ void main()
         }
     }
 
-    for (int i = 0; i < wakeCount; i++)
+    for (int i = 0; busy && i < wakeCount; i++)
     {
         vec2 dir = wakes[i].zw;
         vec2 o = p - wakes[i].xy;
@@ -112,12 +114,11 @@ void main()
 
     vec3 v = normalize(eyePos - fragWorld);
     float diffuse = max(dot(n, -lightDir), 0.0);
-    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-    vec3 h = normalize(v - lightDir);
-    float glint = pow(max(dot(n, h), 0.0), 80.0);
+    float edge = 1.0 - max(dot(n, v), 0.0);
+    float fresnel = edge * edge * edge;
     vec3 base = mix(shallowColor, deepColor, smoothstep(0.0, 14.0, shore));
-    vec3 lit = base * (skyColor + lightColor * diffuse) ;
-    lit = mix(lit, zenithColor * 1.2, clamp(fresnel * 0.6, 0.0, 0.5)) + lightColor * glint * 0.6;
+    vec3 lit = base * (skyColor + lightColor * diffuse);
+    lit = mix(lit, zenithColor * 1.2, clamp(fresnel * 0.6, 0.0, 0.5));
     lit = mix(lit, foamColor * (skyColor + lightColor * 0.8) * 0.8, clamp(foam, 0.0, 0.9));
     float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     finalColor = vec4(mix(lit, fogColor, fog), 1.0);
@@ -126,7 +127,12 @@ void main()
     private Shader _shader;
     private RMaterial _material;
     private int _time, _waveHeight, _lightDir, _lightColor, _skyColor, _zenithColor, _eyePos, _fogColor, _fogRange;
-    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringRadii, _ringCount, _wakes, _wakeStrengths, _wakeCount;
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringRadii, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyArea;
+
+    /// <summary>How far from a ringed capsule its ripples reach, and how far back and out a wake runs (as in the shader).</summary>
+    private const float RING_REACH = 3f;
+    private const float WAKE_LENGTH = 26f;
+    private const float WAKE_SPREAD = 0.36f;
 
     public bool IsValid => _shader.Id != 0;
 
@@ -141,7 +147,6 @@ void main()
             Log.Error("Couldn't compile the water shader; the water is drawn lit and still");
             return;
         }
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _time = Raylib.GetShaderLocation(_shader, "time");
         _waveHeight = Raylib.GetShaderLocation(_shader, "waveHeight");
         _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
@@ -162,6 +167,7 @@ void main()
         _wakes = Raylib.GetShaderLocation(_shader, "wakes");
         _wakeStrengths = Raylib.GetShaderLocation(_shader, "wakeStrengths");
         _wakeCount = Raylib.GetShaderLocation(_shader, "wakeCount");
+        _busyArea = Raylib.GetShaderLocation(_shader, "busyArea");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -208,5 +214,30 @@ void main()
         Raylib.SetShaderValue(_shader, _shoreCount, shores, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _ringCount, rings, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _wakeCount, wakes, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _busyArea, BusyArea(rings, wakes), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The box on the water plane (min x, min z, max x, max z) that holds every ring's ripples and every wake.</summary>
+    private static Vector4 BusyArea(int rings, int wakes)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < rings; i++)
+        {
+            Vector4 r = WaterSettings.Rings[i];
+            float reach = WaterSettings.RingRadii[i] + RING_REACH;
+            min = Vector2.Min(min, Vector2.Min(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W)) - new Vector2(reach));
+            max = Vector2.Max(max, Vector2.Max(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W)) + new Vector2(reach));
+        }
+        for (int i = 0; i < wakes; i++)
+        {
+            Vector4 w = WaterSettings.Wakes[i];
+            var at = new Vector2(w.X, w.Y);
+            Vector2 end = at - new Vector2(w.Z, w.W) * WAKE_LENGTH;
+            var spread = new Vector2(WAKE_LENGTH * WAKE_SPREAD + 2f);
+            min = Vector2.Min(min, Vector2.Min(at, end) - spread);
+            max = Vector2.Max(max, Vector2.Max(at, end) + spread);
+        }
+        return min.X > max.X ? new Vector4(1f, 1f, -1f, -1f) : new Vector4(min.X, min.Y, max.X, max.Y);
     }
 }

@@ -98,7 +98,7 @@ public static class Runtime
         Shutdown();
     }
 
-    private static void OnQuitSignal(PosixSignalContext context)
+    internal static void OnQuitSignal(PosixSignalContext context)
     {
         // A logout or a closed terminal sends two or three signals at once; only a third one in quick succession
         // ends the process before the quit save, which the save sets make safe to cut.
@@ -167,6 +167,23 @@ public static class Runtime
         Lifecycle.FlushDestroys();
         Section(profile, FrameSection.Destroys);
         Tick(FramePhase.PreDraw);
+        if (backend.WantsDraw || _shots.Count > 0)
+        {
+            Draw(backend, profile);
+        }
+        else
+        {
+            Section(profile, FrameSection.PreDraw);
+            backend.EndUndrawnFrame();
+        }
+        Section(profile, FrameSection.Present);
+        Tick(FramePhase.EndOfFrame);
+        StoredSettings.Save();
+        Section(profile, FrameSection.EndOfFrame);
+    }
+
+    private static void Draw(IBackend backend, bool profile)
+    {
         backend.BeginDraw(_options.ClearColor);
         Section(profile, FrameSection.PreDraw);
         Tick(FramePhase.Draw3D);
@@ -183,10 +200,6 @@ public static class Runtime
             _shots.Clear();
         }
         backend.EndDraw();
-        Section(profile, FrameSection.Present);
-        Tick(FramePhase.EndOfFrame);
-        StoredSettings.Save();
-        Section(profile, FrameSection.EndOfFrame);
     }
 
     private static void Section(bool profile, FrameSection section)

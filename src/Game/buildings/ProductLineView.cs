@@ -32,6 +32,9 @@ public class ProductLineView : View
     private ProductLineModel? _productLineModel;
     private bool _modelLookedUp;
     private bool _listening;
+    private readonly Signal _zoomStarted = new();
+    private Action? _onZoomStarted;
+    private Action? _zoomAction;
     private Action<ProductLineModel, UpgradeModel, bool>? _onSelect;
     private Action<ProductLineModel, UpgradeModel, bool>? _onDeselect;
     private Action<string>? _onModelUpdate;
@@ -217,9 +220,19 @@ public class ProductLineView : View
         float d = Vector3.Distance(IdleCameraModel.CurrentPosition, focus);
         float t = 0.05f + 0.45f * Mathf.Clamp01(d / 30f);
         MoveToCameraSignal.Dispatch(focus, t);
-        var onStart = new Signal();
-        onStart.AddOnce(() => onAction?.Invoke());
-        ZoomToCameraSignal.Dispatch(zoomValue, t, 0.75f * t, onStart);
+        // One start signal and one listener per view: a tap allocates nothing, and a newer flight's action
+        // replaces the one of a flight it cut short, as the zoom itself is replaced.
+        _zoomAction = onAction;
+        _onZoomStarted ??= OnZoomStarted;
+        _zoomStarted.AddOnce(_onZoomStarted);
+        ZoomToCameraSignal.Dispatch(zoomValue, t, 0.75f * t, _zoomStarted);
+    }
+
+    private void OnZoomStarted()
+    {
+        Action? action = _zoomAction;
+        _zoomAction = null;
+        action?.Invoke();
     }
 
     private void SetSubViewMaterials(Kiln.Rendering.Material? material)

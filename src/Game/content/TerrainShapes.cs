@@ -17,7 +17,7 @@ public static class TerrainShapes
     /// The fjord: from <paramref name="fromZ"/> (under the beach) north. Fine enough near the harbour for the swell
     /// to move its vertices, and one colour, as the water shader paints it.
     /// </summary>
-    public static Mesh Water(float fromZ) => Sheet("terrain/water-sheet", Lines(-180f, 180f, 3f), Lines(fromZ, fromZ + 111f, 3f, northOnly: true), Palette.Water);
+    public static Mesh Water(float fromZ) => Sheet("terrain/water-sheet", Lines(-180f, 180f, 4f), Lines(fromZ, fromZ + 112f, 4f, northOnly: true), Palette.Water);
 
     /// <summary>The land south of <paramref name="shoreZ"/>, out to the horizon east, west and south.</summary>
     public static Mesh Land(float shoreZ) => Sheet("terrain/land-sheet", Lines(-150f, 150f, 25f), Lines(shoreZ - 161f, shoreZ, 23f, southOnly: true), Palette.Grass);

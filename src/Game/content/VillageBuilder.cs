@@ -272,6 +272,18 @@ public static class VillageBuilder
             SceneObject rock = Pieces.Add(n.Transform, "Rock", rocks[i % 2], new Vector3(x, -0.1f, z), (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.9f);
             VillageGround.Block(rock, 0.8f);
         }
+        // Woods run on past the village's fields into the haze, east, west and south, where no villager walks.
+        var far = new Random(91);
+        for (int i = 0; i < 170; i++)
+        {
+            float x = -150f + (float)far.NextDouble() * 300f;
+            float z = -110f + (float)far.NextDouble() * (Shore - 6f + 110f);
+            if (MathF.Abs(x) < 78f && z > -52f)
+            {
+                continue;
+            }
+            Pieces.Add(n.Transform, "Far tree", trees[i % 2], new Vector3(x, 0f, z), (float)far.NextDouble() * 360f, 1f + (float)far.NextDouble() * 0.7f, false);
+        }
     }
 
     /// <summary>A pine's lowest boughs hang at shoulder height, so walkers keep clear of them; a birch only of its trunk and low leaves.</summary>

@@ -95,8 +95,8 @@ public class VillageScene : SceneBuilder
         RenderSettings.SkyZenithColor = Palette.SkyZenith;
         RenderSettings.FogStart = 80f;
         RenderSettings.FogEnd = 260f;
-        RenderSettings.RimStrength = 0.22f;
-        RenderSettings.ContactShade = 0.3f;
+        RenderSettings.RimStrength = 0.3f;
+        RenderSettings.ContactShade = 0.45f;
         WaterSettings.DeepColor = Palette.WaterDeep;
         WaterSettings.ShallowColor = Palette.WaterShallow;
         WaterSettings.FoamColor = Palette.Foam;

@@ -8,8 +8,11 @@ public sealed class AnimatorTests
 {
     private sealed class Recorder : StateMachineBehaviour
     {
-        public static readonly List<string> Log = new();
-        public static int Instances;
+        private static readonly int Slot = World.NewSlot();
+
+        // Each test's own: the animator makes the behaviours, with no test to hand them a log.
+        public static List<string> Log => World.Current.Get<Records>(Slot).Log;
+        public static ref int Instances => ref World.Current.Get<Records>(Slot).Instances;
 
         public Recorder() => Instances++;
 
@@ -18,6 +21,12 @@ public sealed class AnimatorTests
 
         public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
             => Log.Add(animator.Name + " exit " + stateInfo.FullPathName);
+
+        private sealed class Records
+        {
+            public readonly List<string> Log = new();
+            public int Instances;
+        }
     }
 
     public AnimatorTests()

@@ -52,4 +52,10 @@ public class WorldTests
 
         Assert.Empty(shared);
     }
+
+    [Fact]
+    public void The_engine_tests_keep_no_run_state_outside_the_world()
+    {
+        Assert.Empty(StaticAudit.FindRunState(typeof(WorldTests).Assembly));
+    }
 }

@@ -32,29 +32,20 @@ public class CityHallTests : IDisposable
         Assert.Equal(expected, hall.Warriors.Select(w => w.spawnPoint).Distinct().Count());
     }
 
-    [Fact]
-    public void A_level_bought_with_every_home_point_taken_adds_no_warrior()
+    [Theory]
+    [InlineData(0, 0, 6)] // room at the sixth home point
+    [InlineData(3, 2, 8)] // all eight home points taken
+    public void A_level_bought_adds_a_warrior_at_the_next_home_point_while_one_is_free(int levelsBefore, int boughtUpgrade, int expected)
     {
         ProductLineModel line = _village.Line(BuildType.CityHall);
-        line.Upgrades[0].CurrentLevel = 3;
+        line.Upgrades[0].CurrentLevel = levelsBefore;
         CityHall hall = _village.CityHall(homePoints: 8, stalls: 1, button: null);
         VillageFixture.RunUntil(() => false, 1f);
 
-        line.Upgrades[2].CurrentLevel = 1;
+        line.Upgrades[boughtUpgrade].CurrentLevel += 1;
 
-        Assert.Equal(8, hall.Warriors.Count);
-    }
-
-    [Fact]
-    public void A_level_bought_with_room_adds_a_warrior_at_the_next_home_point()
-    {
-        CityHall hall = _village.CityHall(homePoints: 8, stalls: 1, button: null);
-        VillageFixture.RunUntil(() => false, 1f);
-
-        _village.Line(BuildType.CityHall).Upgrades[0].CurrentLevel = 1;
-
-        Assert.Equal(6, hall.Warriors.Count);
-        Assert.Same(hall.warriorPoints[5], hall.Warriors[5].spawnPoint);
+        Assert.Equal(expected, hall.Warriors.Count);
+        Assert.Same(hall.warriorPoints[expected - 1], hall.Warriors[^1].spawnPoint);
     }
 
     [Theory]
@@ -81,28 +72,20 @@ public class CityHallTests : IDisposable
         Assert.Equal(hall.Warriors.Take(aboard[0]), seatedFirst);
     }
 
-    [Fact]
-    public void A_bought_ship_without_a_free_seat_does_not_show_the_button()
+    [Theory]
+    [InlineData(BuildType.SnekkeMidle, 0, true)] // bought, but no free seat
+    [InlineData(BuildType.SnekkeMidle, 4, false)] // seats, but not bought
+    [InlineData(BuildType.BuildDrakkar, 4, true)] // the yard, bought
+    public void A_ship_with_no_free_seat_one_not_bought_and_the_yard_never_show_the_button(BuildType type, int seats, bool bought)
     {
         TabOnButton button = _village.RaidButton();
         CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
-        _village.Ship(BuildType.SnekkeMidle, seats: 0);
-        _village.Line(BuildType.SnekkeMidle).IsBought = true;
-
-        VillageFixture.RunUntil(() => false, 2f);
-
-        Assert.False(button.IsShown);
-        Assert.False(hall.IsRaidReady);
-    }
-
-    [Fact]
-    public void A_ship_that_is_not_bought_and_the_yard_never_count_as_free()
-    {
-        TabOnButton button = _village.RaidButton();
-        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
-        _village.Ship(BuildType.SnekkeMidle, seats: 4);
-        _village.Ship(BuildType.BuildDrakkar, seats: 4, x: 20f);
-        _village.Line(BuildType.BuildDrakkar).IsBought = true;
+        _village.Ship(type, seats);
+        if (bought)
+        {
+            // Any write buys the line, so a ship left unbought is never written.
+            _village.Line(type).IsBought = true;
+        }
 
         VillageFixture.RunUntil(() => false, 2f);
 

@@ -117,6 +117,26 @@ public class ProductLineViewTests
     }
 
     [Fact]
+    public void A_second_tap_before_the_zoom_starts_runs_only_its_own_action_once_without_allocating()
+    {
+        using var site = new SiteFixture();
+        var zooms = new List<Signal>();
+        site.ZoomTo.AddListener((z, t, d, s) => zooms.Add(s));
+        var heard = new List<string>();
+        Action first = () => heard.Add("first"), second = () => heard.Add("second");
+        site.View.ZoomTo(first);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        site.View.ZoomTo(second);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        zooms[1].Dispatch();
+        zooms[0].Dispatch();
+
+        Assert.Equal(new[] { "second" }, heard);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_building_without_a_line_logs_once_and_stays_as_authored()
     {
         using var log = new LogCapture();

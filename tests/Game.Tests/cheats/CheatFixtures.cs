@@ -5,7 +5,10 @@ namespace Game.Tests.cheats;
 /// <summary>What the fixture cheats were called with, in order.</summary>
 internal static class CheatCalls
 {
-    public static readonly List<string> Lines = new();
+    private static readonly int Slot = Kiln.World.NewSlot();
+
+    // Each test's own list: the cheats are found by reflection and called with no test to hand them one.
+    public static List<string> Lines => Kiln.World.Current.Get<List<string>>(Slot);
 }
 
 [CheatClass("Second")]
@@ -131,9 +134,11 @@ internal class InputCheats
 [CheatContext("readouts")]
 internal class ReadoutCheats
 {
-    public static CheatMessageData? Message = new() { MessageType = CheatMessageTypes.Warning, Message = "Low on mead" };
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
 
-    public static float Volume = 0.25f;
+    public static ref CheatMessageData? Message => ref S.Message;
+
+    public static ref float Volume => ref S.Volume;
 
     [CheatGroup("g", "G")]
     [CheatMethod("message", "Message", CheatMethodTypes.Message)]
@@ -160,4 +165,13 @@ internal class ReadoutCheats
     [CheatGroup("g", "G")]
     [CheatMethod("stamp", "Stamp", CheatMethodTypes.Operation)]
     public void Stamp(Kiln.Color color) => CheatCalls.Lines.Add("stamp");
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public CheatMessageData? Message = new() { MessageType = CheatMessageTypes.Warning, Message = "Low on mead" };
+        public float Volume = 0.25f;
+    }
 }

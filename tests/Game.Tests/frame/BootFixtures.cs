@@ -33,7 +33,17 @@ public class ThrowingCommand : Command
 /// <summary>What the boot fixtures did, in order.</summary>
 public static class BootJournal
 {
-    public static readonly List<string> Lines = new();
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static List<string> Lines => S.Lines;
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public readonly List<string> Lines = new();
+    }
 }
 
 /// <summary>An authored installer that records its installation and declares the commands it is given.</summary>

@@ -84,11 +84,21 @@ public class LoadingScreenMediatorTests : IDisposable
 
 public class HoldingCommand : Core.Commands.Command
 {
-    public static HoldingCommand? Last;
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static ref HoldingCommand? Last => ref S.Last;
 
     public override void Execute()
     {
         Retain();
         Last = this;
+    }
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public HoldingCommand? Last;
     }
 }

@@ -8,6 +8,7 @@ public class StaticStateTests
     [Theory]
     [InlineData("Framework")]
     [InlineData("Game")]
+    [InlineData("Game.Tests")]
     public void No_framework_or_game_type_keeps_run_state_outside_the_world(string assembly)
     {
         List<string> shared = StaticAudit.FindRunState(Assembly.Load(assembly),
@@ -25,6 +26,6 @@ public class StaticStateTests
             // Tables filled where they are declared and only read.
             "Core.CheatSystem.HtmlColor._names", "MainProjectFolder.Scripts.Content.UpgradePieceCatalog.Items");
 
-        Assert.Empty(shared);
+        Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 }

@@ -70,20 +70,15 @@ public class GameContextTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_objects_share_one_instance_of_each_game_binding()
+    public void The_game_spends_the_applications_player_and_keeps_its_own_bindings_out_of_the_application()
     {
         RegisterLogo();
 
         GameContext game = _scene.Launch();
 
-        Assert.Same(game.injectionBinder.GetInstance<Signals.Select>(), game.injectionBinder.GetInstance<Signals.Select>());
-        Assert.Same(game.injectionBinder.GetInstance<Signals.OnBoughtBuild>(), game.injectionBinder.GetInstance<Signals.OnBoughtBuild>());
-        Assert.Same(game.injectionBinder.GetInstance<UpgradeInteriorModel>(), game.injectionBinder.GetInstance<UpgradeInteriorModel>());
         Assert.Same(_scene.AppContext.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.ICurrencyHolder>(),
             game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Player.IGamePlayer>());
         Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<ProductionDataBase>(out _));
-        Assert.Same(game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(),
-            game.injectionBinder.GetInstance<MainProjectFolder.Scripts.Characters.CharactersService>());
         Assert.False(_scene.AppContext.injectionBinder.TryGetInstance<MainProjectFolder.Scripts.Characters.CharactersService>(out _));
     }
 

@@ -234,17 +234,25 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_ends_it_for_good_and_frees_the_village_and_its_popups()
+    public void Skipping_takes_a_second_tap_and_ends_it_for_good_freeing_the_village_and_its_popups()
     {
         Boot(("Tutorial", Started));
         Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentStep == TutorialStep.TapPlot, 2f));
 
-        Tap(_tutorial.skipButton!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect.Center);
+        Vector2 skip = _tutorial.skipButton!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect.Center;
+        Tap(skip);
+        HeadlessRun.Seconds(FirstRunTutorial.SKIP_CONFIRM_SECONDS + 0.5f);
+        bool questionLapses = !_tutorial.IsFinished && _tutorial.skipLabel!.Value == FirstRunTutorial.SKIP_TEXT;
+        Tap(skip);
+        bool oneTapAsksAgain = !_tutorial.IsFinished && _tutorial.skipLabel!.Value == FirstRunTutorial.SKIP_CONFIRM_TEXT;
+        Tap(skip);
         Get<ISaveService>().SaveAll(false);
         HeadlessRun.Seconds(1.2f);
         Tap(OnScreen(BuildType.House1));
         bool plotOpens = VillageFixture.RunUntil(() => OpenPopup is UpgradeBuildPopup, 2f);
 
+        Assert.True(questionLapses);
+        Assert.True(oneTapAsksAgain);
         Assert.True(_tutorial.IsFinished);
         Assert.True(Get<TutorialModel>().IsSkipped);
         Assert.Equal("{\"Step\":1,\"IsCompleted\":false,\"IsSkipped\":true}", File.ReadAllText(Path.Combine(_village.Saves, "Tutorial.data")));

@@ -7,7 +7,9 @@ namespace Game.Tests.services.Ads;
 /// <summary>An adapter that records what the module asks of it.</summary>
 internal sealed class RecordingUnit : AdsMediationUnit
 {
-    public static RecordingUnit? Last { get; private set; }
+    private static WorldState S => Kiln.World.Current.Get<WorldState>(WorldState.Slot);
+
+    public static RecordingUnit? Last { get => S.Last; private set => S.Last = value; }
 
     public RecordingUnit() => Last = this;
 
@@ -34,4 +36,12 @@ internal sealed class RecordingUnit : AdsMediationUnit
     public override bool IsRewardedVideoReady(string adUnit) => true;
 
     public override bool IsBannerCreated(string adUnit) => adUnit == "shown";
+
+    // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
+    private sealed class WorldState
+    {
+        public static readonly int Slot = Kiln.World.NewSlot();
+
+        public RecordingUnit? Last;
+    }
 }

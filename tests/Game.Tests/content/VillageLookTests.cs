@@ -1,0 +1,115 @@
+using HalvCore.Tools.IdleCamera;
+using Kiln;
+using Kiln.Rendering;
+using Kiln.Testing;
+using MainProjectFolder.Scripts.Buildings;
+using MainProjectFolder.Scripts.Configs;
+using MainProjectFolder.Scripts.Content;
+using MainProjectFolder.Scripts.Models;
+using MainProjectFolder.Scripts.UI;
+
+namespace Game.Tests.content;
+
+/// <summary>The village as a player sees it: ships in the tribe's colours, a scene without an edge, clouds off the HUD.</summary>
+public sealed class VillageLookTests : IDisposable
+{
+    private const int EMBLEM = 2;
+    private const int COLOUR = 3;
+
+    private readonly LiveVillage _village = new LiveVillage()
+        .Seed("GenerallSetting", "{\"IsChoose\":true,\"TribeName\":\"Ravens\",\"IndexIcon\":" + EMBLEM + ",\"IndexColor\":" + COLOUR + "}")
+        .Seed("Snekkja", LiveVillage.Bought)
+        .Seed("Knarr", LiveVillage.Bought)
+        .Seed("Drakkar", LiveVillage.Bought)
+        .Boot();
+
+    public void Dispose() => _village.Dispose();
+
+    [Theory]
+    [InlineData(BuildType.SnekkeMidle, true)]
+    [InlineData(BuildType.Knorr, false)]
+    [InlineData(BuildType.Drakkar, true)]
+    public void A_bought_ship_hangs_one_sail_in_the_tribe_colour_with_the_tribe_emblem(BuildType type, bool warship)
+    {
+        HeadlessRun.Seconds(3f);
+        ShipView ship = SceneObject.FindObjectsOfType<ShipView>().Single(s => s.buildType == type);
+        Transform style = ship.boughtObjects[0].Transform.GetChild(0).Find("Tribe style")!;
+        List<SceneObject> shown = Children(style).Where(o => o.ActiveSelf).ToList();
+        Color tribe = Kiln.Resources.LoadAll<LogoConfig>("Configs/").First().Colors.Single(c => c.Index == COLOUR).Color;
+
+        SceneObject sail = Assert.Single(shown, o => o.Name.StartsWith("Sail "));
+        Assert.Equal("Sail " + COLOUR, sail.Name);
+        Assert.Contains(sail.GetComponent<MeshRenderer>()!.Mesh!.Colors!, c => Near(c, tribe));
+        Assert.Equal("Emblem " + EMBLEM, Assert.Single(shown, o => o.Name.StartsWith("Emblem ")).Name);
+        Assert.Equal(warship ? new[] { "Shields " + COLOUR } : Array.Empty<string>(), shown.Where(o => o.Name.StartsWith("Shields ")).Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(16f)]
+    [InlineData(62f)]
+    [InlineData(90f)]
+    public void Wherever_the_camera_may_go_every_corner_of_the_view_lands_on_ground_or_water(float zoom)
+    {
+        IdleCameraController rig = SceneObject.FindObjectOfType<IdleCameraController>()!;
+        Camera cam = rig.camera;
+        Bounds water = Sheet("Water"), land = Sheet("Land");
+        var missed = new List<string>();
+        foreach (Rect area in VillageScene.ViewAreas)
+        {
+            foreach (Vector2 corner in new[] { new Vector2(area.XMin, area.YMin), new Vector2(area.XMax, area.YMin), new Vector2(area.XMin, area.YMax), new Vector2(area.XMax, area.YMax) })
+            {
+                rig.zoomer.ZoomInstantTo(zoom);
+                rig.mover.Transform.LocalPosition = new Vector3(corner.X, 0f, corner.Y);
+                rig.mover.targetPosition = rig.mover.Transform.LocalPosition;
+                HeadlessRun.Frames(3);
+                foreach (Vector2 screen in new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f) })
+                {
+                    Ray ray = cam.ViewportPointToRay(new Vector3(screen, 0f));
+                    Vector3 d = Vector3.Normalize(ray.Direction);
+                    float t = d.Y < -1e-4f ? (VillageBuilder.WATER_LEVEL - ray.Origin.Y) / d.Y : float.PositiveInfinity;
+                    Vector3 hit = ray.Origin + d * t;
+                    if (!(Covers(water, hit) || Covers(land, hit)) || t > cam.FarClipPlane)
+                    {
+                        missed.Add("zoom " + zoom + " at " + corner + ", screen " + screen + ": " + hit);
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
+    [Fact]
+    public void A_cloud_drifting_over_the_coin_panel_thins_away_and_fills_in_once_clear()
+    {
+        CloudCover cover = SceneObject.FindObjectOfType<CloudCover>()!;
+        Camera cam = Camera.Main!;
+        MeshRenderer cloud = cover.clouds[0];
+        cloud.GetComponent<Drift>()!.speed = 0f;
+        Rect panel = SceneObject.FindObjectOfType<SoftProfitPanel>()!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect;
+
+        cloud.Transform.Position = cam.ScreenPointToRay(panel.Center).GetPoint(30f);
+        HeadlessRun.Seconds(1f);
+        bool hiddenOverPanel = cloud.Enabled;
+        cloud.Transform.Position = cam.ScreenPointToRay(new Vector2(cam.PixelWidth * 0.6f, cam.PixelHeight * 0.5f)).GetPoint(30f);
+        HeadlessRun.Seconds(1f);
+
+        Assert.False(hiddenOverPanel);
+        Assert.True(cloud.Enabled);
+        Assert.Equal(1f, cloud.SharedMaterial!.Color.A, 3);
+    }
+
+    private static IEnumerable<SceneObject> Children(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            yield return t.GetChild(i).SceneObject;
+        }
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
+
+    private static Bounds Sheet(string name) => SceneObject.FindObjectsOfType<MeshRenderer>().Single(r => r.SceneObject.Name == name).WorldBounds;
+
+    private static bool Covers(Bounds sheet, Vector3 p) => p.X >= sheet.Min.X && p.X <= sheet.Max.X && p.Z >= sheet.Min.Z && p.Z <= sheet.Max.Z;
+}
