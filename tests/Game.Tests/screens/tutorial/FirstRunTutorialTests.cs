@@ -189,6 +189,25 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_tribe_popup_closed_without_a_name_leaves_the_guide_on_the_first_plot()
+    {
+        Boot(("GenerallSetting", FreshTribe));
+        Assert.True(VillageFixture.RunUntil(() => OpenPopup is LogoPopup, 2f));
+        HeadlessRun.Frames(2);
+        TutorialStep whileOpen = _tutorial.CurrentStep;
+
+        _backend.PressKey(Key.Escape);
+        HeadlessRun.Frames(3);
+
+        Assert.Equal(TutorialStep.NameTribe, whileOpen);
+        Assert.Null(OpenPopup);
+        Assert.False(Get<MainProjectFolder.Scripts.Tribe.LogoModel>().IsChoose);
+        Assert.Equal(TutorialStep.TapPlot, _tutorial.CurrentStep);
+        Assert.True(_tutorial.IsRunning);
+        Assert.Same(Get<ProductionDataBase>().ProductLineViews.First(v => v.buildType == BuildType.House1).GetComponent<Collider>(), _tutorial.CurrentTarget.World);
+    }
+
+    [Fact]
     public void The_pause_menu_opened_mid_step_takes_the_taps_and_the_step_comes_back_when_it_closes()
     {
         Boot(("Tutorial", Started));
