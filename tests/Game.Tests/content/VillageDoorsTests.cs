@@ -62,6 +62,9 @@ public class VillageDoorsTests : IDisposable
         bool wentIn = walker.IsInside;
         VillageFixture.RunUntil(() => false, 1f);
         (bool Open, float Swing) inside = (doors.open, Swing(doors));
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        walker.GetComponent<VillagerMood>()!.Celebrate();
+        int warningsInside = log.Warnings.Count();
         bool cameOut = VillageFixture.RunUntil(() => !walker.IsInside, 5f);
         bool openedForTheWayOut = VillageFixture.RunUntil(() => doors.open, 1f);
         bool closedAfter = VillageFixture.RunUntil(() => !doors.open, 20f);
@@ -70,6 +73,7 @@ public class VillageDoorsTests : IDisposable
         Assert.Equal(360f - 105f, MathF.Round(swungOpen));
         Assert.True(leafInward > 0.3f, "an open door stands into the building, not out over the doorstep: " + leafInward);
         Assert.Equal((false, 0f), (inside.Open, MathF.Round(inside.Swing)));
+        Assert.Equal(0, warningsInside);
         Assert.Equal(0, doors.triggerEnters);
     }
 }

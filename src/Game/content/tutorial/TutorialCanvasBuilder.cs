@@ -52,11 +52,12 @@ public static class TutorialCanvasBuilder
         UiBuilder guide = views.Element("Guide").Stretch();
         TutorialCharacterView characterView = guide.Object.AddComponent<TutorialCharacterView>();
         UiBuilder body = guide.Element("Jarl").At(0f, 0f).Size(280f, 280f);
-        body.Panel("Halo", PopupLook.Timber).Stretch(18f, 0f, 18f, 36f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
-        body.Panel("Halo face", PopupLook.ParchmentDark).Stretch(26f, 8f, 26f, 44f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
-        UiBuilder portrait = body.Panel("Portrait", Color.White).Stretch().RaycastTarget(false);
-        UiBuilder mouth = body.Panel("Mouth", Color.White).Stretch().Sprite(TutorialArt.JarlMouth()).RaycastTarget(false);
-        UiBuilder lids = body.Panel("Lids", Color.White).Stretch().Sprite(TutorialArt.JarlEyesShut()).RaycastTarget(false);
+        UiBuilder figure = body.Element("Figure").Stretch();
+        figure.Panel("Halo", PopupLook.Timber).Stretch(18f, 0f, 18f, 36f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
+        figure.Panel("Halo face", PopupLook.ParchmentDark).Stretch(26f, 8f, 26f, 44f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
+        UiBuilder portrait = figure.Panel("Portrait", Color.White).Stretch().RaycastTarget(false);
+        UiBuilder mouth = figure.Panel("Mouth", Color.White).Stretch().Sprite(TutorialArt.JarlMouth()).RaycastTarget(false);
+        UiBuilder lids = figure.Panel("Lids", Color.White).Stretch().Sprite(TutorialArt.JarlEyesShut()).RaycastTarget(false);
         characterView.CharacterRect = body.Rect;
         characterView.CharacterImage = portrait.Get<Image>();
         characterView.Order = 3;
@@ -68,7 +69,7 @@ public static class TutorialCanvasBuilder
         dialogView.Order = 4;
 
         JarlGuide jarl = guide.Object.AddComponent<JarlGuide>();
-        jarl.Body = body.Rect;
+        jarl.Figure = figure.Rect;
         jarl.Mouth = mouth.Get<Image>();
         jarl.Lids = lids.Get<Image>();
         jarl.Dialog = dialogView;

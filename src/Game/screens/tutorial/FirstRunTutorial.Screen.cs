@@ -19,6 +19,7 @@ public partial class FirstRunTutorial
     private const float GUIDE_HEIGHT = 280f;
     private const float EDGE = 12f;
     private const float REST_SECONDS = 0.5f;
+    private const float OFF_SCREEN_SECONDS = 1.5f;
     /// <summary>The top corners hold the coin counter and the skip button: taken only when the bottom is worse by this much.</summary>
     private const float TOP_PENALTY = 30000f;
     private const float WORLD_SHADE_ALPHA = 0.55f;
@@ -33,6 +34,7 @@ public partial class FirstRunTutorial
     private Vector2 _lastPoint;
     private float _still;
     private bool _restLogged;
+    private float _offScreen;
 
     /// <summary>The corner the guide stands in: 0 bottom left, 1 bottom right, 2 top left, 3 top right.</summary>
     public int GuideCorner => _corner;
@@ -168,7 +170,10 @@ public partial class FirstRunTutorial
         Rect canvas = canvasRect.Rect;
         Camera? camera = Camera.Main;
         Rect avoid = default;
-        if (!target.IsNone && target.TryGetScreenRect(camera, out Rect screen))
+        Rect screen = default;
+        bool onScreen = !target.IsNone && target.TryGetScreenRect(camera, out screen);
+        BringBack(target, onScreen);
+        if (onScreen)
         {
             Rect local = ToCanvas(screen, toCanvas);
             Vector2 point = local.Center;
@@ -199,6 +204,22 @@ public partial class FirstRunTutorial
             panel = ToCanvas(panelScreen, toCanvas);
         }
         PlaceGuide(canvas, avoid, panel);
+    }
+
+    /// <summary>A target in the village that the player panned out of view for a while is flown back to.</summary>
+    private void BringBack(TutorialTarget target, bool onScreen)
+    {
+        if (onScreen || target.World == null)
+        {
+            _offScreen = 0f;
+            return;
+        }
+        _offScreen += Time.UnscaledDeltaTime;
+        if (_offScreen >= OFF_SCREEN_SECONDS)
+        {
+            _offScreen = 0f;
+            FlyTo(target.World.Bounds.Center, CurrentStep == TutorialStep.SendRaid ? 44f : CurrentStep == TutorialStep.TapShip ? 42f : 38f);
+        }
     }
 
     /// <summary>

@@ -29,9 +29,16 @@ public partial class FirstRunTutorial
         {
             if (open is LogoPopup { applyButton: { } name } logo)
             {
+                _tribePopupSeen = true;
                 target = TutorialTarget.Of(name.RectTransform, logo.Panel);
+                return TutorialStep.NameTribe;
             }
-            return TutorialStep.NameTribe;
+            // A tribe popup closed without a name is asked again at the next start; until then the guide goes on
+            // with the village rather than leaving a new player with nothing to follow.
+            if (!_tribePopupSeen)
+            {
+                return TutorialStep.NameTribe;
+            }
         }
         ProductLineModel? house = ProductionDataBase.GetBuildModel(houseType);
         ProductLineModel? ship = ProductionDataBase.GetBuildModel(shipType);

@@ -65,6 +65,7 @@ public partial class FirstRunTutorial : View
     private bool _finished;
     private bool _locked;
     private bool _aside;
+    private bool _tribePopupSeen;
     private float _skipAskedLeft;
     private float _farewellLeft;
     private float _sinceOffer;
