@@ -97,20 +97,36 @@ data="$saves_out/restore"
 "$game" --headless --frames 120 --data-dir "$data" --save-drill run >/dev/null 2>&1
 printf '{"IsChoose":true,"TribeName":"Drill 0","IndexIcon":1,"IndexColor":1}' >"$data/Saves/GenerallSetting.data"
 "$game" --headless --frames 600 --data-dir "$data" --save-drill check >/dev/null 2>&1
-backed=$(saves_loaded "$data")
 printf '{"coinsAm' >"$data/Saves/PlayerModel.data"
+# A first look finds the Restore button (the left of the popup's two green buttons) wherever the popup stands.
+printf 'wait 2\nshot %s\n' "$saves_out/restore-popup.png" >"$saves_out/look.steps"
+timeout 120 "$root/../shared/tools/xdrive" -w 10 "$saves_out/look.steps" -- "$game" --data-dir "$data" >"$saves_out/look.log" 2>&1
+printf '{"coinsAm' >"$data/Saves/PlayerModel.data"
+at=$(pngtopnm "$saves_out/restore-popup.png" 2>/dev/null | python3 -c '
+import sys
+data = sys.stdin.buffer.read(); parts = data.split(maxsplit=4); w, h = int(parts[1]), int(parts[2]); px = parts[4]
+xs, ys = [], []
+for y in range(0, h, 2):
+    for x in range(0, w, 2):
+        i = 3 * (y * w + x); r, g, b = px[i], px[i + 1], px[i + 2]
+        if abs(r - 78) < 14 and abs(g - 154) < 14 and abs(b - 62) < 14: xs.append(x); ys.append(y)
+if not xs: print("640 400"); sys.exit()
+order = sorted(xs); gaps = [(order[i + 1] - order[i], i) for i in range(len(order) - 1)]
+split = order[max(gaps)[1]] if gaps else order[-1]
+left = [(x, y) for x, y in zip(xs, ys) if x <= split]
+print(sum(p[0] for p in left) // len(left), sum(p[1] for p in left) // len(left))')
 cat >"$saves_out/restore.steps" <<STEPS
 wait 2
-shot $saves_out/restore-popup.png
-click 505 527
+click $at
 wait 3
 shot $saves_out/restore-after.png
 STEPS
+echo "saves: restore: the Restore button found at $at"
 timeout 120 "$root/../shared/tools/xdrive" -w 10 "$saves_out/restore.steps" -- "$game" --data-dir "$data" >"$saves_out/restore.log" 2>&1
 sleep 1
 restored=$("$game" --headless --frames 600 --data-dir "$data" 2>/dev/null | grep -c 'Couldn.t load and parse')
 coins=$(grep -oE '"coinsAmount":[0-9.]+' "$data/Saves/PlayerModel.data")
-echo "saves: restore: backed-up player $(grep -oE '"coinsAmount":[0-9.]+' "$data/Saves-backups"/*/PlayerModel.data | tail -1), after restore $coins"
+echo "saves: restore: backed-up player $(grep -ohE '"coinsAmount":[0-9.]+' "$data/Saves-backups"/*/PlayerModel.data | tail -1), after restore $coins"
 check "saves: the damaged-record popup restores the newest clean backup" bash -c "grep -q 'Registering window SavesPopup' '$data/fjordhold.1.log' && grep -q 'Restored the backup' '$data/fjordhold.1.log' && [ '$coins' != '\"coinsAmount\":10000.0' ] && [ $restored = 0 ]"
 
 # 6. A full disk (only on the small file system): saving stops with a notice, and works again once there is room.

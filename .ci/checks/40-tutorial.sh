@@ -11,6 +11,9 @@ tlog="$tdata/fjordhold.log"
 tutorial_session() {
   rm -f "$tut/steps" "$tlog"; mkfifo "$tut/steps"
   exec 7<>"$tut/steps"
+  # A second writer for the session's whole length, so the steps never end before we say so.
+  sleep 600 7>&- >"$tut/steps" &
+  tutorial_holder=$!
   # The game and xdrive must not hold the pipe's writing end, or closing ours would never end the steps.
   timeout 300 ../shared/tools/xdrive -w 8 "$tut/steps" -- "$game" --data-dir "$tdata" >"$tut/session-$1.log" 2>&1 7>&- &
   tutorial_drive=$!
@@ -19,6 +22,8 @@ tutorial_session() {
 
 # Ends the session: no more steps, so xdrive ends the game (which saves as it quits).
 tutorial_end() {
+  [ -n "${tutorial_holder:-}" ] && kill "$tutorial_holder" 2>/dev/null
+  tutorial_holder=
   exec 7>&-
   wait "$tutorial_drive" 2>/dev/null
   sleep 1
@@ -63,9 +68,11 @@ tutorial_played() {
   tutorial_tap 06 BuyUpgrade || return 1
   tutorial_tap 07 FurnishForTrade || return 1
   local i
+  # Furnishing to level 10: the same button again and again, until the trade popup opens (its Apply may sit where
+  # the Upgrade button was, so no tap may follow once it is there).
   for i in $(seq 1 10); do
-    grep -aq 'Tutorial: ChooseTrade, the hand rests at' "$tlog" && break
-    echo "click $tx $ty" >&7; sleep 0.9
+    grep -aq 'Registering window SpecificationPopup' "$tlog" && break
+    echo "click $tx $ty" >&7; sleep 1
   done
   tutorial_tap 08 ChooseTrade || return 1
   tutorial_tap 09 TapShip || return 1

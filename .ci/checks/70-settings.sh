@@ -99,6 +99,40 @@ stray=$(find "$cwd" -type f | wc -l)
 echo "F12: $shots file(s) in ScreenShots, $stray in the folder the game started from"
 check "F12 writes exactly one file, in ScreenShots and nowhere else" test "$shots" = 1 -a "$stray" = 0
 
+# The window itself: a remembered size too big for the monitor is kept to it, the window has the game's icon, and
+# fullscreen switched on and off again gives the window back its size and place.
+# xprop reads the icon; it comes with x11-utils.
+command -v xprop >/dev/null 2>&1 || ${SUDO:-} apt-get install -y -qq x11-utils >/dev/null 2>&1 || echo "couldn't install x11-utils for xprop"
+cat > "$st/window.sh" <<'WIN'
+set -u
+game=$1; data=$2; shot=$3
+"$game" --data-dir "$data" >/dev/null 2>&1 & pid=$!
+sleep 8
+win=$(xdotool search --onlyvisible --pid "$pid" | head -1)
+xdotool windowactivate --sync "$win" >/dev/null 2>&1
+echo "opened: $(xdotool getwindowgeometry "$win" | tr -s ' \n' ' ')"
+echo "icon: $(xprop -id "$win" -f _NET_WM_ICON 32c ' = $0x$1' _NET_WM_ICON)"
+if [ "$shot" = toggle ]; then
+  xdotool keydown F11; sleep 0.1; xdotool keyup F11; sleep 1.5
+  echo "fullscreen: $(xdotool getwindowgeometry "$win" | tr -s ' \n' ' ')"
+  xdotool keydown F11; sleep 0.1; xdotool keyup F11; sleep 1.5
+  echo "restored: $(xdotool getwindowgeometry "$win" | tr -s ' \n' ' ')"
+fi
+kill "$pid"; wait "$pid" 2>/dev/null
+WIN
+data="$st/data-clamp"; mkdir -p "$data/Saves"; printf '%s' "$tribe" > "$data/Saves/GenerallSetting.data"
+printf '{"Ints":{"window_width":2400,"window_height":1500,"window_x":900,"window_y":700}}' > "$data/settings.json"
+timeout 120 xvfb-run -a -s "-screen 0 1280x800x24" bash "$st/window.sh" "$game" "$data" none >"$st/clamp.log" 2>&1
+cat "$st/clamp.log"
+check "a remembered 2400x1500 window opens inside a 1280x800 screen" grep -q "opened: .*Position: 0,0 .*Geometry: 1280x800" "$st/clamp.log"
+check "the window carries the game's 256x256 icon" grep -q "icon: _NET_WM_ICON(CARDINAL) = 256x256" "$st/clamp.log"
+data="$st/data-restore"; mkdir -p "$data/Saves"; printf '%s' "$tribe" > "$data/Saves/GenerallSetting.data"
+printf '{"Ints":{"window_width":1024,"window_height":640,"window_x":200,"window_y":150}}' > "$data/settings.json"
+timeout 120 xvfb-run -a -s "-screen 0 ${screen}x24" bash "$st/window.sh" "$game" "$data" toggle >"$st/restore.log" 2>&1
+cat "$st/restore.log"
+check "fullscreen fills the screen and restoring gives the window back its size and place" bash -c "
+  grep -q 'fullscreen: .*Geometry: 1600x1000' '$st/restore.log' && grep -q 'restored: .*Position: 200,150 .*Geometry: 1024x640' '$st/restore.log'"
+
 # 4. The README's install and uninstall commands, into a temporary home.
 home="$st/home"; mkdir -p "$home"
 export_nuget=${NUGET_PACKAGES:-$HOME/.nuget/packages}

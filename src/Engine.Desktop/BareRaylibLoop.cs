@@ -5,7 +5,7 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// The yardstick for the engine's frame: one recorded engine frame drawn again and again by a plain Raylib loop,
-/// the same meshes, instances, materials, shadows, billboards and UI in the same order, with every piece of GL
+/// the same vertex buffers, materials, shadows, sky, billboards and UI in the same order, with every piece of GL
 /// state it depends on (depth writes, back-face culling, blending) set by the loop itself, and none of the engine
 /// around it: no scene, logic, culling, batching, layout or input.
 /// </summary>
@@ -13,22 +13,16 @@ public static unsafe class BareRaylibLoop
 {
     private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
-    private static Raylib_cs.Material _material;
 
     /// <summary>Draws the recorded frame <paramref name="frames"/> times after a few unmeasured ones and writes
     /// each frame's milliseconds into <paramref name="times"/>.</summary>
     public static void Run(RaylibBackend backend, FrameRecording recording, Span<double> times, int warmup = 5)
     {
         LitShader? shader = backend.Shader;
-        // Raylib's default material, kept for the whole run: its maps hold textures the loop only borrows.
-        if (_material.Maps == null)
-        {
-            _material = Raylib.LoadMaterialDefault();
-        }
         for (int f = -warmup; f < times.Length; f++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            DrawFrame(recording, shader, ref _material);
+            DrawFrame(recording, shader);
             if (f >= 0)
             {
                 times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -36,7 +30,7 @@ public static unsafe class BareRaylibLoop
         }
     }
 
-    private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader, ref Raylib_cs.Material material)
+    private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(rec.Clear);
@@ -61,20 +55,14 @@ public static unsafe class BareRaylibLoop
         {
             switch (s.Kind)
             {
-                case FrameRecording.Kind.Mesh:
-                    material.Shader = s.Shader;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = s.Texture;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = s.Color;
+                case FrameRecording.Kind.Stream:
                     if (shader != null && s.Shader.Id == shader.Lit.Id)
                     {
                         Raylib.SetShaderValue(shader.Lit, shader.OverlayAmount, s.OverlayAmount, ShaderUniformDataType.Float);
                         Raylib.SetShaderValue(shader.Lit, shader.OverlayColor, s.OverlayColor, ShaderUniformDataType.Vec4);
                         Raylib.SetShaderValue(shader.Lit, shader.Unlit, s.Unlit, ShaderUniformDataType.Float);
                     }
-                    fixed (Matrix4x4* p = s.Transforms)
-                    {
-                        Raylib.DrawMeshInstanced(s.Mesh, material, p, s.Transforms.Length);
-                    }
+                    DrawStream(rec, s);
                     break;
                 case FrameRecording.Kind.DepthWrite:
                     Rlgl.DrawRenderBatchActive();
@@ -127,6 +115,26 @@ public static unsafe class BareRaylibLoop
         }
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+    }
+
+    private static void DrawStream(FrameRecording rec, FrameRecording.Step s)
+    {
+        Rlgl.EnableShader(s.Shader.Id);
+        Vector4 c = new Vector4(s.Color.R, s.Color.G, s.Color.B, s.Color.A) / 255f;
+        Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &c, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], rec.Mvp);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(s.Texture);
+        Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        foreach ((uint vao, int indices) in s.Draws)
+        {
+            Rlgl.EnableVertexArray(vao);
+            Rlgl.DrawVertexArrayElements(0, indices, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private static void Vertices(int mode, FrameRecording.Step s)

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
-using RMesh = Raylib_cs.Mesh;
 
 namespace Kiln.Desktop;
 
@@ -12,7 +11,7 @@ public sealed class FrameRecording
 {
     internal enum Kind
     {
-        Mesh,
+        Stream,
         DepthWrite,
         BackfaceCulling,
         Quads,
@@ -28,14 +27,13 @@ public sealed class FrameRecording
     {
         public Kind Kind;
         public bool On;
-        public RMesh Mesh;
         public Shader Shader;
         public uint Texture;
         public Raylib_cs.Color Color;
         public float OverlayAmount;
         public Vector4 OverlayColor;
         public float Unlit;
-        public Matrix4x4[] Transforms = Array.Empty<Matrix4x4>();
+        public (uint Vao, int Indices)[] Draws = Array.Empty<(uint, int)>();
         public Vertex[] Vertices = Array.Empty<Vertex>();
         public RFont Font;
         public int[] Codepoints = Array.Empty<int>();
@@ -47,7 +45,7 @@ public sealed class FrameRecording
     internal readonly List<Step> Steps = new();
 
     internal Raylib_cs.Color Clear;
-    internal Matrix4x4 Projection, View;
+    internal Matrix4x4 Projection, View, Mvp;
     internal Vector3 LightDir, LightColor, SkyColor, GroundColor, EyePos, FogColor;
     internal Vector2 FogRange;
     internal float ShadowStrength;

@@ -75,13 +75,26 @@ internal static unsafe class GpuMeshes
             return default;
         }
         Array.Fill(remap, -1);
+        // Corners that agree in place, uv and colour become one vertex whatever their normals: the lit shader
+        // finds each face's normal from the face itself, so a flat-shaded box needs 8 vertices, not 24.
+        Kiln.Color[]? colors = mesh.Colors;
+        var welded = new Dictionary<(Vector3, Vector2, Kiln.Color), int>();
+        var firstOf = new List<int>();
         int used = 0;
         foreach (int i in tris)
         {
-            if (remap[i] < 0)
+            if (remap[i] >= 0)
             {
-                remap[i] = used++;
+                continue;
             }
+            var key = (mesh.Vertices[i], mesh.Uv[i], colors != null ? colors[i] : Kiln.Color.White);
+            if (!welded.TryGetValue(key, out int k))
+            {
+                k = used++;
+                welded[key] = k;
+                firstOf.Add(i);
+            }
+            remap[i] = k;
         }
         var m = new RMesh
         {
@@ -92,18 +105,13 @@ internal static unsafe class GpuMeshes
             TexCoords = (float*)Raylib.MemAlloc((uint)(used * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(tris.Length * sizeof(ushort))),
         };
-        Kiln.Color[]? colors = mesh.Colors;
         if (colors != null)
         {
             m.Colors = (byte*)Raylib.MemAlloc((uint)(used * 4));
         }
-        for (int v = 0; v < remap.Length; v++)
+        for (int k = 0; k < used; k++)
         {
-            int k = remap[v];
-            if (k < 0)
-            {
-                continue;
-            }
+            int v = firstOf[k];
             Vector3 p = mesh.Vertices[v], n = mesh.Normals[v];
             Vector2 uv = mesh.Uv[v];
             m.Vertices[k * 3] = p.X;

@@ -4,54 +4,36 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// Our GLSL 330 shaders: the lit one (one sun, hemisphere ambient, material colour and texture, vertex colour,
-/// "_OverlayAmount" toward the overlay colour, distance fog) and the blob shadow. Both take the model matrix
-/// per instance, so every batch is one instanced draw.
+/// "_OverlayAmount" toward the overlay colour, distance fog) and the blob shadow. What they are handed: vertices
+/// already in world space (position, uv, colour, no normal: faces are flat and the lit shader takes each face's
+/// normal from the face; the renderer places every piece, see <see cref="GpuStream"/>), "mvp" the view-projection,
+/// "colDiffuse" and "texture0" the material's; no shader takes a model matrix. The water's shader takes the same.
 /// </summary>
 internal sealed unsafe class LitShader
 {
     private const string Vertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
-in vec3 vertexNormal;
 in vec4 vertexColor;
-in mat4 instanceTransform;
 uniform mat4 mvp;
-uniform vec3 lightDir;
-uniform vec3 lightColor;
-uniform vec3 skyColor;
-uniform vec3 groundColor;
 uniform vec3 eyePos;
 uniform vec2 fogRange;
-uniform float unlit;
-uniform float rimStrength;
-uniform float contactShade;
+out vec3 fragWorld;
 out float fragFog;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    // The inverse-transpose up to a factor of the determinant: its columns are cross products of the model
-    // matrix's columns, which a software GPU runs far faster than a matrix inverse per vertex.
-    mat3 m = mat3(instanceTransform);
-    mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-    vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
-    // Faces are flat, so lighting per vertex looks the same as per pixel and costs far less on a software GPU.
-    // Light and vertex colour travel as one value: fewer values to interpolate per pixel.
-    vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
-    // Walls darken toward their foot, where they meet the ground, and faces turned edge-on to the eye catch the
-    // sky: together they lift what stands from what it stands on.
-    float foot = 1.0 - contactShade * (1.0 - smoothstep(0.0, 1.6, world.y)) * (1.0 - abs(n.y));
-    float rim = pow(1.0 - max(dot(n, normalize(eyePos - world.xyz)), 0.0), 3.0) * rimStrength;
-    light = light * foot + skyColor * rim;
-    fragColor = vec4(vertexColor.rgb * mix(light, vec3(1.0), unlit), vertexColor.a);
+    fragWorld = vertexPosition;
     // Fog per vertex: the pieces are small beside the fog's range, so it reads the same as per pixel.
-    fragFog = clamp((distance(world.xyz, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    fragFog = clamp((distance(vertexPosition, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     fragTexCoord = vertexTexCoord;
-    gl_Position = mvp * world;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     private const string LitFragment = @"#version 330
+in vec3 fragWorld;
 in float fragFog;
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -60,10 +42,29 @@ uniform vec4 colDiffuse;
 uniform vec4 overlayColor;
 uniform float overlayAmount;
 uniform vec3 fogColor;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 skyColor;
+uniform vec3 groundColor;
+uniform vec3 eyePos;
+uniform float unlit;
+uniform float rimStrength;
+uniform float contactShade;
 out vec4 finalColor;
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    // Faces are flat: a face's normal is the cross of how its surface runs across the screen, turned to the eye
+    // (back faces are culled), so vertices are shared between faces and the software GPU shades far fewer.
+    vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+    vec3 toEye = eyePos - fragWorld;
+    n = dot(n, toEye) < 0.0 ? -n : n;
+    vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+    // Walls darken toward their foot, where they meet the ground, and faces turned edge-on to the eye catch the
+    // sky: together they lift what stands from what it stands on.
+    float foot = 1.0 - contactShade * (1.0 - smoothstep(0.0, 1.6, fragWorld.y)) * (1.0 - abs(n.y));
+    float rim = pow(1.0 - max(dot(n, normalize(toEye)), 0.0), 3.0) * rimStrength;
+    light = light * foot + skyColor * rim;
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * vec4(fragColor.rgb * mix(light, vec3(1.0), unlit), fragColor.a);
     vec3 lit = mix(base.rgb, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
     finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
 }";
@@ -93,9 +94,6 @@ void main()
             Lit = Raylib.LoadShaderFromMemory(Vertex, LitFragment),
             Shadow = Raylib.LoadShaderFromMemory(Vertex, ShadowFragment),
         };
-        // Raylib feeds per-instance matrices to the attribute at the model-matrix location.
-        s.Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Lit, "instanceTransform");
-        s.Shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s.Shadow, "instanceTransform");
         s.LightDir = Raylib.GetShaderLocation(s.Lit, "lightDir");
         s.LightColor = Raylib.GetShaderLocation(s.Lit, "lightColor");
         s.SkyColor = Raylib.GetShaderLocation(s.Lit, "skyColor");

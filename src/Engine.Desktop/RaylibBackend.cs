@@ -10,9 +10,10 @@ namespace Kiln.Desktop;
 /// <summary>
 /// A real window through Raylib: the lit 3D pass, the UI drawing, input sampled while the frame sleeps, sound,
 /// and screenshots. Remembers its size, position and fullscreen state in the stored settings and opens inside the
-/// monitor it lands on. Frames are paced by sleeping; an unfocused window runs at <see cref="UnfocusedFrameRate"/>
-/// when low power is on, a minimised one slower still. The frame ends without Raylib's own F12 capture, which
-/// would drop a second picture into the working folder beside the game's own.
+/// monitor it lands on. Frames are paced by sleeping. A window nobody looks at keeps the game's frame rate for its
+/// logic (raids and timers run on) but, when low power is on, draws only <see cref="UnfocusedDrawRate"/> frames a
+/// second while unfocused, and none while minimised. The frame ends without Raylib's own F12 capture, which would
+/// drop a second picture into the working folder beside the game's own.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -30,16 +31,22 @@ public sealed class RaylibBackend : IBackend
     private bool _open;
     private bool _closeSeen;
 
-    public const int UnfocusedFrameRate = 10;
-    public const int MinimizedFrameRate = 4;
+    public const int UnfocusedDrawRate = 1;
+    private double _nextUnfocusedDraw;
 
     public string Name => "raylib";
     public bool IsHeadless => false;
     // Raylib answers a close request only until its next event poll, and the frame pacing polls many times a
     // frame, so a click on the window's close button was mostly forgotten before the loop asked. Kept once seen.
     public bool CloseRequested => _open && (_closeSeen || Raylib.WindowShouldClose());
-    public bool HasFocus => _open && Raylib.IsWindowFocused();
-    public bool IsMinimized => _open && Raylib.IsWindowMinimized();
+    public bool HasFocus => _open && !PretendUnfocused && Raylib.IsWindowFocused();
+    public bool IsMinimized => _open && (PretendMinimized || Raylib.IsWindowMinimized());
+
+    /// <summary>For the bench: behave as if the window had lost focus, or been minimised.</summary>
+    public bool PretendUnfocused { get; set; }
+    public bool PretendMinimized { get; set; }
+
+    public bool WantsDraw => !_open || (!IsMinimized && (HasFocus || !Application.LowPowerWhenUnfocused || Raylib.GetTime() >= _nextUnfocusedDraw));
     public int ScreenWidth => _open ? Raylib.GetRenderWidth() : 0;
     public int ScreenHeight => _open ? Raylib.GetRenderHeight() : 0;
     public float Dpi => _open ? 96f * Raylib.GetWindowScaleDPI().X : 96f;
@@ -59,6 +66,17 @@ public sealed class RaylibBackend : IBackend
     public FrameRecording? LastRecording { get; private set; }
 
     internal LitShader? Shader => _scene.Shader;
+
+
+    /// <summary>Vertices the 3D pass placed in world space and uploaded since the last call, and the milliseconds
+    /// that took; what stood still is not placed again.</summary>
+    public (long Vertices, double Milliseconds) TakePlaced()
+    {
+        (long, double) placed = (GpuStream.PlacedVertices, GpuStream.PlaceTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        GpuStream.PlacedVertices = 0;
+        GpuStream.PlaceTicks = 0;
+        return placed;
+    }
 
     /// <summary>Keeps every draw of the next frame drawn (this one, when asked before drawing) in <see cref="LastRecording"/>, for the bench's bare loop.</summary>
     public void RecordNextFrame() => _recordNext = true;
@@ -162,18 +180,32 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
+        if (!HasFocus)
+        {
+            _nextUnfocusedDraw = Raylib.GetTime() + 1.0 / UnfocusedDrawRate;
+        }
+        Pace();
+    }
+
+    public void EndUndrawnFrame()
+    {
+        Raylib.PollInputEvents();
+        Pace();
+    }
+
+    /// <summary>Takes the input and sleeps until the next frame is due, at the game's frame rate.</summary>
+    private void Pace()
+    {
         NoteClose();
         _input.Sample();
-        bool minimized = Raylib.IsWindowMinimized();
-        bool asleep = !Raylib.IsWindowFocused() && Application.LowPowerWhenUnfocused;
-        if (!minimized && !asleep && Application.TargetFrameRate < 0)
+        bool resting = IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
+        if (!resting && Application.TargetFrameRate < 0)
         {
             _nextFrame = Raylib.GetTime();
             return;
         }
-        int fps = minimized ? MinimizedFrameRate
-            : asleep ? UnfocusedFrameRate
-            : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        // Resting windows keep the full logic rate; they save by drawing seldom (see WantsDraw).
+        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         double step = 1.0 / fps;
         _nextFrame += step;
         double now = Raylib.GetTime();

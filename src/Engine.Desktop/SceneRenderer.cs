@@ -1,6 +1,6 @@
+using System.Runtime.InteropServices;
 using Kiln.Rendering;
 using Raylib_cs;
-using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RenderBatch = Kiln.Rendering.RenderBatch;
 using Camera = Kiln.Rendering.Camera;
@@ -8,19 +8,77 @@ using Camera = Kiln.Rendering.Camera;
 namespace Kiln.Desktop;
 
 /// <summary>
-/// The 3D pass: culls and batches what the main camera sees, then draws each batch as one instanced call with
-/// the lit shader, the blob shadows as one more, and transparent batches last.
+/// The 3D pass: culls and batches what the main camera sees, then draws it material by material as streams of
+/// world-space vertices (see <see cref="GpuStream"/>) with the lit shader: what moves first, then what stands still
+/// (drawn from buffers kept from frame to frame), the sky, the blob shadows, and transparent pieces last.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameSystem
 {
     private readonly RenderList _list = new();
     private readonly BillboardPass _billboards = new();
     private readonly WaterShader _water = new();
+    private readonly Dictionary<(Rendering.Material?, StreamKind), Stream> _streams = new();
+    private readonly Dictionary<RenderBatch, BatchHistory> _history = new();
+    private readonly List<Stream> _moving = new();
+    private readonly List<Stream> _still = new();
+    private readonly List<Stream> _transparent = new();
+    private readonly List<Stream> _allStreams = new();
+    private readonly List<Stream> _transparentSlots = new();
+    private readonly Stack<Stream> _spareStreams = new();
+    private readonly GpuStream _shadows = new();
     private LitShader? _shader;
-    private RMaterial _lit;
-    private RMaterial _shadow;
     private Texture2D _white;
-    private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private Matrix4x4 _mvp;
+    private int _frame;
+
+    private enum StreamKind
+    {
+        Moving,
+        Still,
+        Transparent,
+    }
+
+
+    /// <summary>The pieces of one material drawn together.</summary>
+    private sealed class Stream
+    {
+        public (Rendering.Material? Material, StreamKind Kind) Key;
+        public readonly GpuStream Geometry = new();
+
+        public Rendering.Material? Material => Key.Material;
+    }
+
+    /// <summary>What a batch held last frame, to tell pieces that stand still from pieces that move.</summary>
+    private sealed class BatchHistory
+    {
+        private const int StillAfterFrames = 20;
+        private Matrix4x4[] _last = new Matrix4x4[16];
+        private int _count = -1;
+        private Rendering.Mesh? _mesh;
+        private int _subMesh;
+        private int _sameFrames;
+
+        public bool Still => _sameFrames >= StillAfterFrames;
+
+        public void Note(RenderBatch b, int frame)
+        {
+            ReadOnlySpan<Matrix4x4> now = b.Transforms.AsSpan(0, b.Count);
+            bool same = b.Mesh == _mesh && b.SubMesh == _subMesh && b.Count == _count
+                && MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(_last.AsSpan(0, b.Count)));
+            _sameFrames = same ? _sameFrames + 1 : 0;
+            if (!same)
+            {
+                if (_last.Length < b.Count)
+                {
+                    _last = new Matrix4x4[Math.Max(b.Count, _last.Length * 2)];
+                }
+                now.CopyTo(_last);
+                _mesh = b.Mesh;
+                _subMesh = b.SubMesh;
+                _count = b.Count;
+            }
+        }
+    }
 
     /// <summary>Instanced draw calls, triangles and vertices of the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
@@ -41,11 +99,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             Log.Error("Couldn't compile the lit shader; the 3D scene is not drawn");
             return;
         }
-        _lit = Raylib.LoadMaterialDefault();
-        _lit.Shader = _shader.Lit;
-        _shadow = Raylib.LoadMaterialDefault();
-        _shadow.Shader = _shader.Shadow;
-        _white = _lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _billboards.Load();
         _water.Load();
     }
@@ -57,6 +111,23 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             _shader.Unload();
             _billboards.Unload();
             _water.Unload();
+            foreach (Stream s in _allStreams)
+            {
+                s.Geometry.Dispose();
+            }
+            foreach (Stream s in _spareStreams)
+            {
+                s.Geometry.Dispose();
+            }
+            foreach (Stream s in _transparentSlots)
+            {
+                s.Geometry.Dispose();
+            }
+            _transparentSlots.Clear();
+            _streams.Clear();
+            _allStreams.Clear();
+            _spareStreams.Clear();
+            _shadows.Dispose();
         }
         _shader = null;
     }
@@ -72,37 +143,35 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             return;
         }
+        _frame++;
         Raylib.ClearBackground(Convert.ToRaylib(cam.BackgroundColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.WorldToCameraMatrix));
+        _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
         if (Recording != null)
         {
             Recording.Add(FrameRecording.Kind.BackfaceCulling).On = true;
+            Recording.Mvp = _mvp;
         }
         SetFrameUniforms(cam);
         _list.Build(cam);
+        Gather();
         if (Runtime.ProfilingFrame)
         {
             Diagnostics.FrameProfile.End(Diagnostics.FrameSection.Culling);
         }
 
-        IReadOnlyList<RenderBatch> opaque = _list.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            DrawBatch(opaque[i]);
-        }
+        // Moving pieces first: most are small, and what they cover of the still scene then fails the depth test.
+        DrawStreams(_moving);
+        DrawStreams(_still);
         SkyPass.Draw(cam, Recording);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Recording?.Add(FrameRecording.Kind.DepthWrite);
         DrawShadows();
-        IReadOnlyList<RenderBatch> transparent = _list.Transparent;
-        for (int i = 0; i < transparent.Count; i++)
-        {
-            DrawBatch(transparent[i]);
-        }
+        DrawStreams(_transparent);
         Rlgl.DisableBackfaceCulling();
         Recording?.Add(FrameRecording.Kind.BackfaceCulling);
         _billboards.Draw(cam);
@@ -118,6 +187,111 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         DrawCalls += _billboards.Quads > 0 ? 1 : 0;
         Triangles += _billboards.Quads * 2L;
         Vertices += _billboards.Quads * 4L;
+    }
+
+    /// <summary>
+    /// Sorts this frame's batches into streams by material: a batch whose pieces have not moved for a while joins
+    /// its material's still stream, which is then drawn from the buffers it already has; one that moves joins the
+    /// moving stream, placed again every frame.
+    /// </summary>
+    private void Gather()
+    {
+        _moving.Clear();
+        _still.Clear();
+        _transparent.Clear();
+        if (_frame % 60 == 0)
+        {
+            SweepStreams();
+        }
+        IReadOnlyList<RenderBatch> opaque = _list.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            RenderBatch b = opaque[i];
+            bool still = History(b).Still;
+            Add(b, still ? StreamKind.Still : StreamKind.Moving, still ? _still : _moving);
+        }
+        // Transparent pieces keep their order, one stream each; they are few, and their materials come and go
+        // (each bubble over a villager has its own), so the streams are kept by place in the order, not by material.
+        IReadOnlyList<RenderBatch> transparent = _list.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            RenderBatch b = transparent[i];
+            if (!GpuMeshes.TryGet(b.Mesh, b.SubMesh, out RMesh part))
+            {
+                continue;
+            }
+            if (_transparent.Count == _transparentSlots.Count)
+            {
+                _transparentSlots.Add(new Stream());
+            }
+            Stream s = _transparentSlots[_transparent.Count];
+            s.Key = (b.Material, StreamKind.Transparent);
+            s.Geometry.Begin(_frame);
+            s.Geometry.Add(part, b.Transforms.AsSpan(0, b.Count));
+            _transparent.Add(s);
+        }
+    }
+
+    private void Add(RenderBatch b, StreamKind kind, List<Stream> order)
+    {
+        if (!GpuMeshes.TryGet(b.Mesh, b.SubMesh, out RMesh part))
+        {
+            return;
+        }
+        if (!_streams.TryGetValue((b.Material, kind), out Stream? s))
+        {
+            // Materials come and go (a bubble over a villager, a piece that flashes); their streams' buffers stay.
+            s = _spareStreams.Count > 0 ? _spareStreams.Pop() : new Stream();
+            s.Key = (b.Material, kind);
+            s.Geometry.Forget();
+            _streams[s.Key] = s;
+            _allStreams.Add(s);
+        }
+        if (s.Geometry.Frame != _frame)
+        {
+            s.Geometry.Begin(_frame);
+            order.Add(s);
+        }
+        s.Geometry.Add(part, b.Transforms.AsSpan(0, b.Count));
+    }
+
+    /// <summary>Lets go of the materials of streams unused for a second, keeping their buffers for others.</summary>
+    private void SweepStreams()
+    {
+        for (int i = _allStreams.Count - 1; i >= 0; i--)
+        {
+            Stream s = _allStreams[i];
+            if (s.Geometry.Frame >= _frame - 60)
+            {
+                continue;
+            }
+            _streams.Remove(s.Key);
+            _allStreams[i] = _allStreams[^1];
+            _allStreams.RemoveAt(_allStreams.Count - 1);
+            s.Key = default;
+            _spareStreams.Push(s);
+        }
+    }
+
+    private BatchHistory History(RenderBatch b)
+    {
+        if (!_history.TryGetValue(b, out BatchHistory? h))
+        {
+            h = new BatchHistory();
+            _history[b] = h;
+        }
+        h.Note(b, _frame);
+        return h;
+    }
+
+    private void DrawStreams(List<Stream> streams)
+    {
+        for (int i = 0; i < streams.Count; i++)
+        {
+            Stream s = streams[i];
+            s.Geometry.Build();
+            DrawStream(s);
+        }
     }
 
     private void SetFrameUniforms(Camera cam)
@@ -157,17 +331,13 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
     }
 
-    private void DrawBatch(RenderBatch batch)
+    private void DrawStream(Stream stream)
     {
-        if (!GpuMeshes.TryGet(batch.Mesh, batch.SubMesh, out RMesh mesh))
-        {
-            return;
-        }
         LitShader s = _shader!;
-        Rendering.Material? m = batch.Material;
+        Rendering.Material? m = stream.Material;
         if (m?.Shader == WaterSettings.ShaderName && _water.IsValid)
         {
-            Draw(mesh, _water.Material, batch.Transforms.AsSpan(0, batch.Count));
+            Draw(stream.Geometry, _water.Material.Shader, _white.Id, new Raylib_cs.Color(255, 255, 255, 255));
             return;
         }
         Texture2D tex = _white;
@@ -179,16 +349,12 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         float overlay = m?.OverlayAmount ?? 0f;
         Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
         float unlit = m?.Unlit == true ? 1f : 0f;
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.SetShaderValue(s.Lit, s.OverlayAmount, overlay, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Lit, s.OverlayColor, overlayColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s.Lit, s.Unlit, unlit, ShaderUniformDataType.Float);
-        Draw(mesh, _lit, batch.Transforms.AsSpan(0, batch.Count));
-        if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Mesh } step)
+        Draw(stream.Geometry, s.Lit, tex.Id, color);
+        if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Stream } step)
         {
-            step.Texture = tex.Id;
-            step.Color = color;
             step.OverlayAmount = overlay;
             step.OverlayColor = overlayColor;
             step.Unlit = unlit;
@@ -201,36 +367,40 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             return;
         }
-        Draw(plane, _shadow, _list.Shadows);
+        _shadows.Begin(_frame);
+        _shadows.Add(plane, _list.Shadows);
+        _shadows.Build();
+        Draw(_shadows, _shader!.Shadow, _white.Id, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    private void Draw(RMesh mesh, RMaterial material, ReadOnlySpan<Matrix4x4> transforms)
+    /// <summary>One stream with a shader, its texture and colour; the shader's other uniforms are set already.</summary>
+    private void Draw(GpuStream geometry, Shader shader, uint texture, Raylib_cs.Color color)
     {
-        if (_scratch.Length < transforms.Length)
-        {
-            _scratch = new Matrix4x4[Math.Max(transforms.Length, _scratch.Length * 2)];
-        }
-        for (int i = 0; i < transforms.Length; i++)
-        {
-            _scratch[i] = Convert.ToRaylib(transforms[i]);
-        }
-        fixed (Matrix4x4* p = _scratch)
-        {
-            Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
-        }
-        DrawCalls++;
-        Triangles += (long)mesh.TriangleCount * transforms.Length;
-        Vertices += (long)mesh.VertexCount * transforms.Length;
+        Rlgl.EnableShader(shader.Id);
+        Vector4 c = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &c, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        geometry.Draw();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        DrawCalls += geometry.DrawCalls;
+        Triangles += geometry.Triangles;
+        Vertices += geometry.Vertices;
         if (Recording != null)
         {
-            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Mesh);
-            step.Mesh = mesh;
-            step.Shader = material.Shader;
-            step.Texture = _white.Id;
-            step.Color = new Raylib_cs.Color(255, 255, 255, 255);
-            step.Transforms = _scratch.AsSpan(0, transforms.Length).ToArray();
-            Recording.Triangles += (long)mesh.TriangleCount * transforms.Length;
-            Recording.Vertices += (long)mesh.VertexCount * transforms.Length;
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Stream);
+            step.Shader = shader;
+            step.Texture = texture;
+            step.Color = color;
+            var draws = new List<(uint, int)>();
+            geometry.CopyDraws(draws);
+            step.Draws = draws.ToArray();
+            Recording.Triangles += geometry.Triangles;
+            Recording.Vertices += geometry.Vertices;
         }
     }
 }

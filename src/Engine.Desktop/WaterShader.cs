@@ -14,7 +14,6 @@ internal sealed unsafe class WaterShader
 {
     private const string Vertex = @"#version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform float time;
 uniform float waveHeight;
@@ -22,7 +21,7 @@ out vec3 fragWorld;
 out vec2 fragSwell;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec4 world = vec4(vertexPosition, 1.0);
     vec2 p = world.xz;
     float a = dot(p, vec2(0.56, 0.42)) + time * 1.1;
     float b = dot(p, vec2(-0.52, 0.91)) + time * 1.4;
@@ -152,7 +151,6 @@ void main()
             Log.Error("Couldn't compile the water shader; the water is drawn lit and still");
             return;
         }
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _time = Raylib.GetShaderLocation(_shader, "time");
         _waveHeight = Raylib.GetShaderLocation(_shader, "waveHeight");
         _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");

@@ -25,6 +25,10 @@ public sealed class BenchMode : Component
     private const int SettleFrames = 150;
     private const int Rounds = 6;
     private const int RoundFrames = 60;
+    private const double CpuSeconds = 4.0;
+
+    /// <summary>The window states whose processor time the bench measures, at the game's own 60 fps.</summary>
+    private static readonly string[] CpuStates = { "focused", "unfocused", "minimised" };
 
     /// <summary>Walking villagers added for each part after the first, counted from none.</summary>
     public static readonly int[] Crowds = { 0, 200, 1000 };
@@ -35,6 +39,7 @@ public sealed class BenchMode : Component
         Settle,
         Engine,
         Record,
+        Cpu,
         Done,
     }
 
@@ -52,6 +57,12 @@ public sealed class BenchMode : Component
     private int _gcAtStart;
     private FrameRecording? _shown;
     private CityHall? _hall;
+    private long _placed;
+    private int _cpuState;
+    private TimeSpan _cpuStart;
+    private long _cpuWallStart;
+    private int _cpuFrameStart;
+    private double _placedMs;
 
     /// <summary>When set, a PNG of each part's scene is saved as this path with the part's name before ".png".</summary>
     public static string? ShotPath { get; set; }
@@ -77,8 +88,9 @@ public sealed class BenchMode : Component
 
     protected override void Update()
     {
-        // The game root asks for 60 fps when the village wakes; the bench wants the frame unpaced.
-        Application.TargetFrameRate = 100000;
+        // The game root asks for 60 fps when the village wakes; the bench wants the frame unpaced, except while it
+        // measures what a paced window costs.
+        Application.TargetFrameRate = _stage == Stage.Cpu ? 60 : 100000;
         long now = Stopwatch.GetTimestamp();
         switch (_stage)
         {
@@ -124,6 +136,12 @@ public sealed class BenchMode : Component
                 if (_frame == RoundFrames)
                 {
                     _bytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtRoundStart;
+                    if (Runtime.Backend is RaylibBackend placing)
+                    {
+                        (long v, double ms) = placing.TakePlaced();
+                        _placed += v;
+                        _placedMs += ms;
+                    }
                     // What this frame draws is kept and drawn again by the bare loop, so both draw the same picture.
                     (Runtime.Backend as RaylibBackend)?.RecordNextFrame();
                     Begin(Stage.Record);
@@ -138,14 +156,72 @@ public sealed class BenchMode : Component
                 else
                 {
                     Report();
-                    NextPart();
+                    if (_part == 0)
+                    {
+                        StartCpuState(0);
+                    }
+                    else
+                    {
+                        NextPart();
+                    }
+                }
+                break;
+            case Stage.Cpu:
+                KeepRaiding();
+                if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
+                {
+                    ReportCpuState();
+                    if (_cpuState + 1 < CpuStates.Length)
+                    {
+                        StartCpuState(_cpuState + 1);
+                    }
+                    else
+                    {
+                        SetState(null);
+                        NextPart();
+                    }
                 }
                 break;
         }
     }
 
+    private void StartCpuState(int state)
+    {
+        Begin(Stage.Cpu);
+        _cpuState = state;
+        SetState(CpuStates[state]);
+        using var self = Process.GetCurrentProcess();
+        _cpuStart = self.TotalProcessorTime;
+        _cpuWallStart = Stopwatch.GetTimestamp();
+        _cpuFrameStart = Time.FrameCount;
+    }
+
+    private static void SetState(string? state)
+    {
+        if (Runtime.Backend is RaylibBackend backend)
+        {
+            backend.PretendUnfocused = state is "unfocused" or "minimised";
+            backend.PretendMinimized = state == "minimised";
+        }
+    }
+
+    private void ReportCpuState()
+    {
+        using var self = Process.GetCurrentProcess();
+        double cpu = (self.TotalProcessorTime - _cpuStart).TotalSeconds;
+        double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
+        int frames = Time.FrameCount - _cpuFrameStart;
+        Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
+    }
+
     private void StartRound(long now)
     {
+        (Runtime.Backend as RaylibBackend)?.TakePlaced();
+        if (_round == 0)
+        {
+            _placed = 0;
+            _placedMs = 0;
+        }
         Begin(Stage.Engine);
         _last = now;
         _bytesAtRoundStart = GC.GetAllocatedBytesForCurrentThread();
@@ -218,6 +294,7 @@ public sealed class BenchMode : Component
         {
             Console.WriteLine($"bench: drawn             {_shown.Triangles} triangles, {_shown.Vertices} vertices in {_shown.SceneDrawCalls + _shown.UiDrawCalls} draw calls ({_shown.SceneDrawCalls} for the scene, {_shown.UiDrawCalls} for the UI)");
         }
+        Console.WriteLine($"bench: placed            {_placed / (double)frames:F0} vertices/frame in world space, {_placedMs / frames:F2} ms/frame (what stands still is kept)");
         PrintProfile();
     }
 

@@ -167,6 +167,23 @@ public static class Runtime
         Lifecycle.FlushDestroys();
         Section(profile, FrameSection.Destroys);
         Tick(FramePhase.PreDraw);
+        if (backend.WantsDraw || _shots.Count > 0)
+        {
+            Draw(backend, profile);
+        }
+        else
+        {
+            Section(profile, FrameSection.PreDraw);
+            backend.EndUndrawnFrame();
+        }
+        Section(profile, FrameSection.Present);
+        Tick(FramePhase.EndOfFrame);
+        StoredSettings.Save();
+        Section(profile, FrameSection.EndOfFrame);
+    }
+
+    private static void Draw(IBackend backend, bool profile)
+    {
         backend.BeginDraw(_options.ClearColor);
         Section(profile, FrameSection.PreDraw);
         Tick(FramePhase.Draw3D);
@@ -183,10 +200,6 @@ public static class Runtime
             _shots.Clear();
         }
         backend.EndDraw();
-        Section(profile, FrameSection.Present);
-        Tick(FramePhase.EndOfFrame);
-        StoredSettings.Save();
-        Section(profile, FrameSection.EndOfFrame);
     }
 
     private static void Section(bool profile, FrameSection section)

@@ -2,6 +2,9 @@ namespace Kiln.Navigation;
 
 public sealed partial class NavMeshAgent
 {
+    /// <summary>How near a turn of its path an agent must come for the turn to count as taken: half its radius.</summary>
+    private float CornerReach => Radius * 0.5f;
+
     /// <summary>True when the agent walks a path and should be kept apart from others.</summary>
     internal bool WantsSeparation => _hasPath && !_stopped && _remaining > Radius * 2f;
 
@@ -46,9 +49,12 @@ public sealed partial class NavMeshAgent
         {
             pos = Clamp(grid, pos, pos + push);
         }
-        // A turn of the path counts as taken once the agent is within its radius of it. Walkers bound for the same
-        // corner push each other off it, and one that had to touch the exact point would circle it for ever.
-        while (_cornerIndex < _cornerCount - 1 && Vector3.DistanceSquared(pos, _corners[_cornerIndex]) <= Radius * Radius)
+        // A turn of the path counts as taken once the agent is within half its radius of it and can see the next one.
+        // Walkers bound for the same corner push each other off it, and one that had to touch the exact point would
+        // circle it for ever; the sight line keeps the short cut out of door frames and wall ends.
+        while (_cornerIndex < _cornerCount - 1
+            && Vector3.DistanceSquared(pos, _corners[_cornerIndex]) <= CornerReach * CornerReach
+            && grid.LineOfSight(pos, _corners[_cornerIndex + 1]))
         {
             _cornerIndex++;
         }

@@ -31,6 +31,15 @@ public interface IBackend
     /// <summary>Presents the frame and waits out the rest of the frame budget (sleeping, not spinning).</summary>
     void EndDraw();
 
+    /// <summary>Whether this frame is to be drawn. A window nobody looks at (unfocused, minimised) draws seldom or
+    /// never, while the frame's logic still runs at the full rate.</summary>
+    bool WantsDraw => true;
+
+    /// <summary>Ends a frame that was not drawn: takes the input and waits out the frame budget.</summary>
+    void EndUndrawnFrame()
+    {
+    }
+
     IGraphics2D Graphics2D { get; }
 
     /// <summary>Saves what the last frame drew as a PNG; false when it could not.</summary>

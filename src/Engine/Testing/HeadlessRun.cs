@@ -36,6 +36,21 @@ public static class HeadlessRun
         }
     }
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of game time have passed; whether it held.</summary>
+    public static bool RunUntil(Func<bool> condition, float seconds)
+    {
+        int frames = (int)(seconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Frames(1);
+        }
+        return condition();
+    }
+
     /// <summary>Runs frames until at least the given seconds of game time passed.</summary>
     public static void Seconds(float seconds)
     {

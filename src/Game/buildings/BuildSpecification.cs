@@ -130,7 +130,19 @@ public class BuildSpecification : View
         ShowPopup(QueueOptions.Queued);
     }
 
-    private void ShowPopup() => ShowPopup(QueueOptions.Force);
+    /// <summary>
+    /// Opens the trade popup now and flies the camera onto the house while it is open, so the house stands beside
+    /// the popup as it does when the player taps it.
+    /// </summary>
+    private void ShowPopup()
+    {
+        ShowPopup(QueueOptions.Force);
+        ProductLineView view = _productLineView!;
+        if (view.IdleCameraModel != null && view.MoveToCameraSignal != null && view.ZoomToCameraSignal != null)
+        {
+            view.ZoomTo(null);
+        }
+    }
 
     private void ShowPopup(QueueOptions queue)
     {

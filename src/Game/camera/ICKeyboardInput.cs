@@ -5,7 +5,8 @@ namespace HalvCore.Tools.IdleCamera;
 
 /// <summary>
 /// Desktop keys for the rig: arrows and WASD pan through the mover as a drag would and stop at the bounds as a
-/// drag does, + and - zoom through the zoomer with the same elastic limits as the wheel.
+/// drag does, + and - zoom through the zoomer with the same elastic limits as the wheel. Keys typed into a text
+/// field, and keys while an open popup owns them, leave the camera alone.
 /// </summary>
 public class ICKeyboardInput : ICComponent
 {
@@ -15,10 +16,14 @@ public class ICKeyboardInput : ICComponent
     /// <summary>Zoom units a second of a held zoom key.</summary>
     public float zoomPerSecond = 20f;
 
+    /// <summary>True while something on screen owns the keys (an open popup, whose arrows move its selection).</summary>
+    public bool keysHeld { get; set; }
+
     protected override void Update()
     {
         IdleCameraController c = controller;
-        if (c == null || !c.IsReady)
+        if (c == null || !c.IsReady || keysHeld
+            || Kiln.Ui.EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Kiln.Ui.InputField>() is { IsFocused: true })
         {
             return;
         }

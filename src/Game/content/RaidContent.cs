@@ -173,6 +173,8 @@ public static class RaidContent
         var bar = sample.Object.AddComponent<WorldProgressBar>();
         bar.image = fill.Get<Image>();
         sample.Object.AddComponent<WorldSpaceToCanvasSpace>();
+        // It hangs over the yard: zoomed out it shrinks with the yard rather than covering the harbour.
+        sample.Object.AddComponent<Millpond.UI.ScaleWithCameraZoom>();
         sample.Active(false);
         canvas.Object.AddComponent<WorldProgressBarPool>().sample = bar;
     }

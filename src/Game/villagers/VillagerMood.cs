@@ -37,13 +37,19 @@ public class VillagerMood : Component
     public void Celebrate()
     {
         Celebrations++;
-        emoji?.Show((EmojiView.EmojiType)VillagerRandom.Range((int)EmojiView.EmojiType.Happy1, (int)EmojiView.EmojiType.Happy3 + 1));
+        if (BubbleVisible)
+        {
+            emoji!.Show((EmojiView.EmojiType)VillagerRandom.Range((int)EmojiView.EmojiType.Happy1, (int)EmojiView.EmojiType.Happy3 + 1));
+        }
         // Only from standing: a trigger left waiting through a walk would fire, out of place, at the next halt.
         if (animator != null && animator.HasParameter(CELEBRATE) && IsStandingAbout)
         {
             animator.SetTrigger(CELEBRATE);
         }
     }
+
+    /// <summary>False while the bubble is out of sight, as it is for a villager gone into a building.</summary>
+    private bool BubbleVisible => emoji != null && !emoji.IsDestroyed && emoji.SceneObject.ActiveInHierarchy;
 
     /// <summary>True while the villager stands still at full size.</summary>
     public bool IsStandingAbout
@@ -56,9 +62,9 @@ public class VillagerMood : Component
         {
             wait.Seconds = VillagerRandom.Range(minInterval, maxInterval);
             yield return wait;
-            if (emoji != null && IsStandingAbout)
+            if (BubbleVisible && IsStandingAbout)
             {
-                emoji.Show(PickIdleEmoji());
+                emoji!.Show(PickIdleEmoji());
             }
         }
     }

@@ -116,20 +116,8 @@ internal sealed class VillageFixture : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the condition holds or the time runs out; answers whether it held.</summary>
-    public static bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)(maxSeconds / HeadlessRun.FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            HeadlessRun.Frames(1);
-        }
-        return condition();
-    }
+    /// <summary>As <see cref="HeadlessRun.RunUntil"/>.</summary>
+    public static bool RunUntil(Func<bool> condition, float maxSeconds) => HeadlessRun.RunUntil(condition, maxSeconds);
 
     public static Transform Point(Transform parent, string name, Vector3 local)
     {

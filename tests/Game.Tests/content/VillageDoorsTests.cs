@@ -44,21 +44,27 @@ public class VillageDoorsTests : IDisposable
         List<VillagerWanderer> passersBy = SceneObject.FindObjectsOfType<VillagerWanderer>();
         VillagerWanderer walker = passersBy[0];
         walker.minStay = walker.maxStay = 3f;
-        // The others stand where they are, so that nobody else comes through this doorway meanwhile.
-        foreach (VillagerWanderer other in passersBy.Skip(1))
+        // From the road along the harbour, which every door is reached from.
+        walker.character!.navMeshAgent!.Warp(new System.Numerics.Vector3(-8f, 0f, 7f));
+        // The others wait on the harbour road, far from both doors, so that nobody else comes through this doorway.
+        for (int i = 1; i < passersBy.Count; i++)
         {
-            other.Enabled = false;
-            other.character!.navMeshAgent!.IsStopped = true;
+            passersBy[i].Enabled = false;
+            passersBy[i].character!.navMeshAgent!.Warp(new System.Numerics.Vector3(14f + i * 1.5f, 0f, 7f));
+            passersBy[i].character!.navMeshAgent!.IsStopped = true;
         }
 
         walker.Visit(doors);
-        bool openedOnArrival = VillageFixture.RunUntil(() => doors.open, 40f);
+        bool openedOnArrival = VillageFixture.RunUntil(() => doors.open, 90f);
         VillageFixture.RunUntil(() => walker.IsInside, 5f);
         float swungOpen = Swing(doors);
         float leafInward = doors.Transform.InverseTransformPoint(doors.Transform.GetChild(0).GetChild(0).Position).Z;
         bool wentIn = walker.IsInside;
         VillageFixture.RunUntil(() => false, 1f);
         (bool Open, float Swing) inside = (doors.open, Swing(doors));
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        walker.GetComponent<VillagerMood>()!.Celebrate();
+        int warningsInside = log.Warnings.Count();
         bool cameOut = VillageFixture.RunUntil(() => !walker.IsInside, 5f);
         bool openedForTheWayOut = VillageFixture.RunUntil(() => doors.open, 1f);
         bool closedAfter = VillageFixture.RunUntil(() => !doors.open, 20f);
@@ -67,6 +73,7 @@ public class VillageDoorsTests : IDisposable
         Assert.Equal(360f - 105f, MathF.Round(swungOpen));
         Assert.True(leafInward > 0.3f, "an open door stands into the building, not out over the doorstep: " + leafInward);
         Assert.Equal((false, 0f), (inside.Open, MathF.Round(inside.Swing)));
+        Assert.Equal(0, warningsInside);
         Assert.Equal(0, doors.triggerEnters);
     }
 }

@@ -18,8 +18,15 @@ public class HintStripTests : IDisposable
 
     public void Dispose() => _village.Dispose();
 
-    private HintStrip Boot(string? boughtHouse = null)
+    private const string GuidingTutorial = "{\"Step\":1,\"IsCompleted\":false,\"IsSkipped\":false}";
+    private const string SkippedTutorial = "{\"Step\":1,\"IsCompleted\":false,\"IsSkipped\":true}";
+
+    private HintStrip Boot(string? boughtHouse = null, string? tutorial = SkippedTutorial)
     {
+        if (tutorial != null)
+        {
+            _village.Seed("Tutorial", tutorial);
+        }
         if (boughtHouse != null)
         {
             _village.Seed(boughtHouse, LiveVillage.Bought);
@@ -45,6 +52,18 @@ public class HintStripTests : IDisposable
         Assert.True(shownAtStart);
         Assert.True(shownAfterLevel);
         Assert.False(hints.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hints_wait_while_the_tutorial_guides_and_come_back_when_it_is_skipped()
+    {
+        HintStrip hints = Boot(tutorial: GuidingTutorial);
+        bool shownWhileGuided = hints.SceneObject.ActiveSelf;
+
+        LiveVillage.Get<MainProjectFolder.Scripts.Tutorial.TutorialModel>().IsSkipped = true;
+
+        Assert.False(shownWhileGuided);
+        Assert.True(hints.SceneObject.ActiveSelf);
     }
 
     [Fact]

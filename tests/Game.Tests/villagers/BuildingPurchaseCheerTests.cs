@@ -12,7 +12,7 @@ namespace Game.Tests.villagers;
 
 public sealed class BuildingPurchaseCheerTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
     private readonly RecordingAudio _audio = new();
 
     public BuildingPurchaseCheerTests()

@@ -8,7 +8,7 @@ namespace Game.Tests.villagers;
 
 public sealed class CharacterBaseTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
 
     public void Dispose() => _village.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class CharacterBaseTests : IDisposable
     public void A_character_with_its_agent_off_neither_walks_nor_forgets_what_to_face()
     {
         King king = _village.Spawn<King>(CharacterType.King, new Vector3(0f, 0f, 0f));
-        Transform throne = VillageFixture.Point("Throne", new Vector3(0f, 0f, 5f));
+        Transform throne = CharacterGround.Point("Throne", new Vector3(0f, 0f, 5f));
         king.SetDestination(new Vector3(2f, 0f, 0f), throne, true);
         king.SetNavMeshAgentActive(false);
 
@@ -47,7 +47,7 @@ public sealed class CharacterBaseTests : IDisposable
 
         merchant.SetDestination(new Vector3(4f, 0f, 0f), null, true);
         float heightAtOnce = merchant.Transform.Position.Y;
-        bool arrived = VillageFixture.RunUntil(merchant.IsDestinationReached, 10f);
+        bool arrived = HeadlessRun.RunUntil(merchant.IsDestinationReached, 10f);
 
         Assert.Equal(0f, heightAtOnce);
         Assert.False(merchant.navMeshAgent.IsStopped);
@@ -73,7 +73,7 @@ public sealed class CharacterBaseTests : IDisposable
     {
         Merchant merchant = _village.Spawn<Merchant>(CharacterType.Merchant, new Vector3(2f, 0f, 2f));
         Quaternion before = merchant.Transform.Rotation;
-        merchant.SetDestination(new Vector3(2f, 0f, 2f), VillageFixture.Point("Here", new Vector3(2f, 3f, 2f)), false);
+        merchant.SetDestination(new Vector3(2f, 0f, 2f), CharacterGround.Point("Here", new Vector3(2f, 3f, 2f)), false);
 
         merchant.ExecuteLookAt();
         HeadlessRun.Seconds(0.6f);
@@ -86,7 +86,7 @@ public sealed class CharacterBaseTests : IDisposable
     {
         Merchant merchant = _village.Spawn<Merchant>(CharacterType.Merchant, new Vector3(0f, 0f, 0f));
         merchant.Transform.Rotation = Quaternion.Identity;
-        Transform east = VillageFixture.Point("East", new Vector3(5f, 2f, 0f));
+        Transform east = CharacterGround.Point("East", new Vector3(5f, 2f, 0f));
         merchant.SetDestination(Vector3.Zero, east, false);
 
         merchant.ExecuteLookAt();

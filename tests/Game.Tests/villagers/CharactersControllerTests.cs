@@ -9,7 +9,7 @@ namespace Game.Tests.villagers;
 
 public sealed class CharactersControllerTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
     private readonly Purse _purse = new();
     private readonly RecordingAudio _audio = new();
 

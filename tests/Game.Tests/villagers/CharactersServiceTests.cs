@@ -1,3 +1,4 @@
+using Kiln.Testing;
 using Game.Tests.TestSupport;
 using Kiln;
 using Kiln.Animation;
@@ -10,7 +11,7 @@ namespace Game.Tests.villagers;
 
 public sealed class CharactersServiceTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
 
     public void Dispose() => _village.Dispose();
 
@@ -88,7 +89,7 @@ public sealed class CharactersServiceTests : IDisposable
     [Fact]
     public void Spawning_at_a_spot_takes_its_pose_and_faces_its_look_at_point()
     {
-        var origin = VillageFixture.Point("Spots", Vector3.Zero);
+        var origin = CharacterGround.Point("Spots", Vector3.Zero);
         var spot = new CharacterSpot(origin, 3);
         spot.spot.Position = new Vector3(4f, 0f, 4f);
         spot.lookAt.Position = new Vector3(4f, 0f, 9f);
@@ -103,7 +104,7 @@ public sealed class CharactersServiceTests : IDisposable
     [Fact]
     public void Spawning_at_a_spot_whose_look_at_point_is_its_own_position_keeps_a_sound_rotation()
     {
-        var spot = new CharacterSpot(VillageFixture.Point("Spots", Vector3.Zero), 0);
+        var spot = new CharacterSpot(CharacterGround.Point("Spots", Vector3.Zero), 0);
         spot.lookAt.Position = spot.spot.Position;
 
         Transform character = _village.Service.SpawnCharacter(CharacterType.King, Vector3.Zero, spot)!;

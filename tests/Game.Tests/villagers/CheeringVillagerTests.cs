@@ -7,7 +7,7 @@ namespace Game.Tests.villagers;
 
 public sealed class CheeringVillagerTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
     private readonly CheeringVillager _villager;
     private readonly Merchant _first;
     private readonly Merchant _second;

@@ -10,7 +10,7 @@ namespace Game.Tests.villagers;
 
 public sealed class EmojiViewTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
     private readonly EmojiView _emoji;
     private readonly Camera _camera;
 

@@ -6,7 +6,7 @@ namespace Game.Tests.villagers;
 
 public sealed class FisherTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
 
     public void Dispose() => _village.Dispose();
 
@@ -14,7 +14,7 @@ public sealed class FisherTests : IDisposable
     public void A_fisher_goes_round_idle_cast_wait_and_pull_in_order()
     {
         Fisher fisher = _village.Spawn<Fisher>(CharacterType.Fisher, new Vector3(0f, 0f, 0f), grow: false);
-        List<string> states = VillageFixture.RecordStates(fisher.animator!);
+        List<string> states = CharacterGround.RecordStates(fisher.animator!);
 
         HeadlessRun.Seconds(14f);
 
@@ -28,11 +28,11 @@ public sealed class FisherTests : IDisposable
     public void The_rod_is_hidden_at_start_grows_out_on_the_cast_and_pulls_with_the_fisher()
     {
         Fisher fisher = _village.Spawn<Fisher>(CharacterType.Fisher, new Vector3(0f, 0f, 0f), grow: false);
-        var rodStates = VillageFixture.RecordStates(fisher.rodeAnimator!);
+        var rodStates = CharacterGround.RecordStates(fisher.rodeAnimator!);
         HeadlessRun.Frames(2);
         float atStart = fisher.rodeTransform!.LocalScale.X;
 
-        Assert.True(VillageFixture.RunUntil(() => fisher.animator!.GetCurrentAnimatorStateInfo(0).IsName("Fishing_Hit")
+        Assert.True(HeadlessRun.RunUntil(() => fisher.animator!.GetCurrentAnimatorStateInfo(0).IsName("Fishing_Hit")
             || fisher.animator.GetNextAnimatorStateInfo(0).IsName("Fishing_Hit"), 6f));
         HeadlessRun.Seconds(0.6f);
         float afterCast = fisher.rodeTransform.LocalScale.X;

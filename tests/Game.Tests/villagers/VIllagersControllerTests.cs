@@ -7,7 +7,7 @@ namespace Game.Tests.villagers;
 
 public sealed class VIllagersControllerTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
 
     public void Dispose() => _village.Dispose();
 
@@ -17,7 +17,7 @@ public sealed class VIllagersControllerTests : IDisposable
         var controller = new SceneObject("Villagers").AddComponent<VIllagersController>();
         for (int i = 0; i < 5; i++)
         {
-            Transform point = VillageFixture.Point("Point " + i, new Vector3(-8f + i * 4f, 0f, 2f));
+            Transform point = CharacterGround.Point("Point " + i, new Vector3(-8f + i * 4f, 0f, 2f));
             point.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
             controller.villagerPoints.Add(point);
         }
@@ -38,7 +38,7 @@ public sealed class VIllagersControllerTests : IDisposable
         var controller = new SceneObject("Villagers").AddComponent<VIllagersController>();
         foreach ((Vector2 at, _) in MainProjectFolder.Scripts.Content.Characters.VillageVillagers.Points)
         {
-            controller.villagerPoints.Add(VillageFixture.Point("Point", new Vector3(at.X, 0f, at.Y)));
+            controller.villagerPoints.Add(CharacterGround.Point("Point", new Vector3(at.X, 0f, at.Y)));
         }
 
         HeadlessRun.Seconds(2f);

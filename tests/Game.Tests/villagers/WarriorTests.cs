@@ -8,7 +8,7 @@ namespace Game.Tests.villagers;
 
 public sealed class WarriorTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
     private readonly List<string> _events = new();
     private readonly List<(double Amount, Vector3 At)> _payments = new();
 
@@ -17,7 +17,7 @@ public sealed class WarriorTests : IDisposable
     private Warrior HomeWarrior(Vector3 home)
     {
         Warrior warrior = _village.Spawn<Warrior>(CharacterType.Warrior02, home);
-        warrior.Initialize(VillageFixture.Point("Home", home));
+        warrior.Initialize(CharacterGround.Point("Home", home));
         warrior.onChargeMoney.AddListener((amount, at) =>
         {
             _events.Add("money");
@@ -31,9 +31,9 @@ public sealed class WarriorTests : IDisposable
     public void A_raid_walks_aboard_sits_on_the_seat_then_carries_loot_to_the_stall_is_paid_once_and_walks_home()
     {
         Warrior warrior = HomeWarrior(new Vector3(-8f, 0f, -8f));
-        Transform gangway = VillageFixture.Point("Gangway", new Vector3(6f, 0f, 10f));
-        Transform seat = VillageFixture.Point("Seat", new Vector3(8f, 0.6f, 24f));
-        Transform stall = VillageFixture.Point("Stall", new Vector3(-4f, 0f, 6f));
+        Transform gangway = CharacterGround.Point("Gangway", new Vector3(6f, 0f, 10f));
+        Transform seat = CharacterGround.Point("Seat", new Vector3(8f, 0.6f, 24f));
+        Transform stall = CharacterGround.Point("Stall", new Vector3(-4f, 0f, 6f));
         var seated = false;
 
         // sent off: busy at once, walking only after the delay
@@ -45,14 +45,14 @@ public sealed class WarriorTests : IDisposable
         Warrior.State afterDelay = warrior.state;
 
         // aboard: vanishes at the gangway, shows up on the seat off the ground, agent off
-        Assert.True(VillageFixture.RunUntil(() => seated, 20f));
+        Assert.True(HeadlessRun.RunUntil(() => seated, 20f));
         Vector3 onSeat = warrior.Transform.Position;
         bool agentOnBoard = warrior.navMeshAgent!.Enabled;
 
         // back in port with loot
         warrior.SetCargo(true);
         warrior.SendMarket(gangway, stall);
-        Assert.True(VillageFixture.RunUntil(() => _events.Count == 2, 30f));
+        Assert.True(HeadlessRun.RunUntil(() => _events.Count == 2, 30f));
 
         Assert.True(busyAtOnce);
         Assert.Equal(Warrior.State.Idle, beforeDelay);
@@ -73,9 +73,9 @@ public sealed class WarriorTests : IDisposable
         Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
         warrior.isBusy = true;
         warrior.SetCargo(true);
-        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(3f, 0f, 0f)));
+        warrior.SendMarket(CharacterGround.Point("Gangway", new Vector3(0f, 0f, 0f)), CharacterGround.Point("Stall", new Vector3(3f, 0f, 0f)));
 
-        Assert.True(VillageFixture.RunUntil(() => _events.Count == 1, 20f));
+        Assert.True(HeadlessRun.RunUntil(() => _events.Count == 1, 20f));
 
         Assert.Equal(new[] { "money" }, _events);
         Assert.Equal(Warrior.State.Walk, warrior.state);
@@ -92,9 +92,9 @@ public sealed class WarriorTests : IDisposable
         NavSurface.Bake();
         Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
         warrior.isBusy = true;
-        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(15f, 0f, 0f)));
+        warrior.SendMarket(CharacterGround.Point("Gangway", new Vector3(0f, 0f, 0f)), CharacterGround.Point("Stall", new Vector3(15f, 0f, 0f)));
 
-        Assert.True(VillageFixture.RunUntil(() => _events.Count == 2, 30f));
+        Assert.True(HeadlessRun.RunUntil(() => _events.Count == 2, 30f));
 
         Assert.Equal(new[] { "money", "idle" }, _events);
         Assert.False(warrior.isBusy);
@@ -109,16 +109,16 @@ public sealed class WarriorTests : IDisposable
         NavSurface.Bake();
         Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
         warrior.isBusy = true;
-        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(-4f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(4f, 0f, 0f)));
-        Assert.True(VillageFixture.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
+        warrior.SendMarket(CharacterGround.Point("Gangway", new Vector3(-4f, 0f, 0f)), CharacterGround.Point("Stall", new Vector3(4f, 0f, 0f)));
+        Assert.True(HeadlessRun.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
         var corners = new Vector3[32];
         Assert.True(warrior.navMeshAgent!.GetCorners(corners) >= 3);
         SceneObject bystander = SceneObject.Create("Bystander");
         bystander.Transform.Position = corners[1];
         bystander.AddComponent<NavMeshAgent>().Radius = 0.5f;
 
-        bool paidSoon = VillageFixture.RunUntil(() => _events.Count > 0, 3f);
-        bool home = VillageFixture.RunUntil(() => _events.Count == 2, 30f);
+        bool paidSoon = HeadlessRun.RunUntil(() => _events.Count > 0, 3f);
+        bool home = HeadlessRun.RunUntil(() => _events.Count == 2, 30f);
 
         Assert.False(paidSoon);
         Assert.True(home);
@@ -132,11 +132,11 @@ public sealed class WarriorTests : IDisposable
         using var log = new Game.Tests.TestSupport.LogCapture();
         Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));
         warrior.isBusy = true;
-        warrior.SendMarket(VillageFixture.Point("Gangway", new Vector3(-4f, 0f, 0f)), VillageFixture.Point("Stall", new Vector3(4f, 0f, 0f)));
-        Assert.True(VillageFixture.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
+        warrior.SendMarket(CharacterGround.Point("Gangway", new Vector3(-4f, 0f, 0f)), CharacterGround.Point("Stall", new Vector3(4f, 0f, 0f)));
+        Assert.True(HeadlessRun.RunUntil(() => warrior.walkTarget == Warrior.WalkTarget.Market && warrior.navMeshAgent!.HasPath, 5f));
 
         // Held where it stands, as a crowd that will not give way would hold it, the warrior makes no headway.
-        bool home = VillageFixture.RunUntil(() =>
+        bool home = HeadlessRun.RunUntil(() =>
         {
             if (warrior.walkTarget == Warrior.WalkTarget.Market)
             {
@@ -168,8 +168,8 @@ public sealed class WarriorTests : IDisposable
     public void Random_idles_stop_as_soon_as_the_warrior_is_sent()
     {
         Warrior warrior = HomeWarrior(new Vector3(0f, 0f, 0f));
-        List<string> states = VillageFixture.RecordStates(warrior.animator!);
-        warrior.SendShip(VillageFixture.Point("Gangway", new Vector3(0f, 0f, 0f)), VillageFixture.Point("Seat", new Vector3(0f, 0f, 30f)), null, 30f);
+        List<string> states = CharacterGround.RecordStates(warrior.animator!);
+        warrior.SendShip(CharacterGround.Point("Gangway", new Vector3(0f, 0f, 0f)), CharacterGround.Point("Seat", new Vector3(0f, 0f, 30f)), null, 30f);
 
         HeadlessRun.Seconds(25f);
 

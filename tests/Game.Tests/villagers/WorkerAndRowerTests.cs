@@ -7,7 +7,7 @@ namespace Game.Tests.villagers;
 
 public sealed class WorkerAndRowerTests : IDisposable
 {
-    private readonly VillageFixture _village = new();
+    private readonly CharacterGround _village = new();
 
     public void Dispose() => _village.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class WorkerAndRowerTests : IDisposable
 
         Assert.All(kinds, k => Assert.InRange(k, 0, 3));
         Assert.True(kinds.Distinct().Count() > 1);
-        List<string> states = VillageFixture.RecordStates(worker.animator!);
+        List<string> states = CharacterGround.RecordStates(worker.animator!);
         HeadlessRun.Seconds(20f);
         Assert.Contains(states, s => s.StartsWith("Base Layer.Work", StringComparison.Ordinal));
     }
@@ -34,7 +34,7 @@ public sealed class WorkerAndRowerTests : IDisposable
     public void A_rower_rows_on_command_and_sits_still_otherwise()
     {
         Rower rower = _village.Spawn<Rower>(CharacterType.Rower, new Vector3(0f, 0f, 0f), grow: false);
-        List<string> states = VillageFixture.RecordStates(rower.rowerAnimator!);
+        List<string> states = CharacterGround.RecordStates(rower.rowerAnimator!);
 
         rower.SetRow(true);
         HeadlessRun.Seconds(1f);

@@ -23,9 +23,6 @@ public class CheatChangeScene
     public const string SHAMAN_3_Scene = "cutscene_shaman_3";
     public const string SHAMAN_4_Scene = "cutscene_shaman_4";
 
-    /// <summary>The save folder: the persistent data folder followed by "/Saves".</summary>
-    public static string SavePathString => Application.PersistentDataPath + "/Saves";
-
     /// <summary>The save service: the progress is written before leaving the village.</summary>
     [Inject]
     public ISaveService SaveService { get; set; } = null!;

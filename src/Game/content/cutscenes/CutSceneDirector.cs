@@ -139,6 +139,13 @@ public abstract class CutSceneDirector : View
         {
             keys.Enabled = false;
         }
+
+        // Esc belongs to the scene here: it ends the filming instead of opening the pause menu over it.
+        MainProjectFolder.Scripts.Screens.EscapeStack? escape = SceneObject.FindObjectOfType<MainProjectFolder.Scripts.Screens.EscapeStack>();
+        if (escape != null)
+        {
+            escape.Enabled = false;
+        }
     }
 
     private void Leave()

@@ -39,7 +39,8 @@ public sealed class RaidCutScene : CutSceneDirector
         }
 
         Stage = RaidStage.Hall;
-        Fly(hall.Transform.Position + new Vector3(0f, 0f, -2f), 26f, 2f);
+        // The plaza before the hall, where the warriors stand round the fire, with the hall behind them.
+        Fly(hall.Transform.Position + new Vector3(0f, 0f, -8f), 30f, 2f);
         float waited = 0f;
         while (!button.IsShown && waited < PATIENCE)
         {

@@ -38,6 +38,9 @@ public sealed class SeeressCutScene : CutSceneDirector
     /// <summary>The seeress's answer above her head.</summary>
     public EmojiCutScene? Answer { get; private set; }
 
+    /// <summary>The places the villagers gather at before the seeress, each facing her.</summary>
+    public CharacterSpotsManager? Gathering { get; private set; }
+
     /// <summary>The villagers who came, in order.</summary>
     public List<CharacterBase> Visitors { get; } = new();
 
@@ -52,28 +55,35 @@ public sealed class SeeressCutScene : CutSceneDirector
     protected override IEnumerator Play()
     {
         (Vector3 door, Vector3 outward) = Doorway();
-        Vector3 stand = door + outward * 1.1f;
-        Fly(stand + outward * 1.6f, 17f, 2.5f);
-        Seeress = Spawn(CharacterType.VillagerWoman2, stand);
+        // Clear of her doorway, so the door swings shut once she is out.
+        Vector3 stand = door + outward * 1.8f;
+        Fly(stand + outward * 1.4f, 17f, 2.5f);
+        Seeress = Spawn(CharacterType.VillagerWoman2, door + outward * 0.6f);
         if (Seeress != null)
         {
-            Seeress.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(outward.X, outward.Z), 0f, 0f);
+            Seeress.SetDestination(stand, null, true);
+            Seeress.animator?.SetTrigger("Walk");
             Answer = AnswerBubble(Seeress.Transform, script.Answer);
         }
 
-        var side = new Vector3(outward.Z, 0f, -outward.X);
+        Gathering = Gather(stand, outward);
         for (int i = 0; i < Crowd.Length; i++)
         {
-            // Two rows before the door, kept narrow: the Velve stands in a grove.
-            float across = i < 3 ? (i - 1) * 1.2f : (i - 3.5f) * 1.2f;
-            float away = i < 3 ? 2.6f : 3.8f;
-            CharacterBase? visitor = Spawn(Crowd[i], stand + outward * (away + 3.5f) + side * across * 1.6f);
+            CharacterSpot? spot = Gathering.GetOrderedFreeSpot();
+            if (spot == null)
+            {
+                break;
+            }
+
+            Vector3 from = stand + (spot.spot.Position - stand) * 1.6f + outward * 3.5f;
+            CharacterBase? visitor = Spawn(Crowd[i], from);
             if (visitor == null)
             {
                 continue;
             }
 
-            visitor.SetDestination(stand + outward * away + side * across, Seeress?.Transform, true);
+            spot.Occupy();
+            visitor.SetDestination(spot.spot.Position, spot.lookAt, true);
             visitor.animator?.SetTrigger("Walk");
             Visitors.Add(visitor);
             yield return new WaitForSeconds(0.35f);
@@ -89,6 +99,12 @@ public sealed class SeeressCutScene : CutSceneDirector
         foreach (CharacterBase visitor in Visitors)
         {
             visitor.animator?.SetTrigger("Idle");
+        }
+
+        if (Seeress != null)
+        {
+            Seeress.animator?.SetTrigger("Idle");
+            Seeress.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(outward.X, outward.Z), 0f, 0f);
         }
 
         yield return Moods(script.Arrive);
@@ -112,6 +128,25 @@ public sealed class SeeressCutScene : CutSceneDirector
             Fly(new Vector3(-1f, 0f, 14f), 40f, 3f);
             yield return new WaitForSeconds(4f);
         }
+    }
+
+    /// <summary>Two rows of places before the door, kept narrow (the Velve stands in a grove), each looking at the seeress.</summary>
+    private CharacterSpotsManager Gather(Vector3 stand, Vector3 outward)
+    {
+        var holder = new SceneObject("Gathering");
+        holder.Transform.SetParent(Transform, false);
+        CharacterSpotsManager manager = holder.AddComponent<CharacterSpotsManager>();
+        var side = new Vector3(outward.Z, 0f, -outward.X);
+        for (int i = 0; i < Crowd.Length; i++)
+        {
+            float across = i < 3 ? (i - 1) * 1.2f : (i - 3.5f) * 1.2f;
+            float away = i < 3 ? 2.6f : 3.8f;
+            var spot = new CharacterSpot(holder.Transform, i);
+            spot.spot.Position = stand + outward * away + side * across;
+            spot.lookAt.Position = stand;
+            manager.characterSpots!.Add(spot);
+        }
+        return manager;
     }
 
     private bool AllArrived()

@@ -52,11 +52,12 @@ public static class TutorialCanvasBuilder
         UiBuilder guide = views.Element("Guide").Stretch();
         TutorialCharacterView characterView = guide.Object.AddComponent<TutorialCharacterView>();
         UiBuilder body = guide.Element("Jarl").At(0f, 0f).Size(280f, 280f);
-        body.Panel("Halo", PopupLook.Timber).Stretch(18f, 0f, 18f, 36f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
-        body.Panel("Halo face", PopupLook.ParchmentDark).Stretch(26f, 8f, 26f, 44f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
-        UiBuilder portrait = body.Panel("Portrait", Color.White).Stretch().RaycastTarget(false);
-        UiBuilder mouth = body.Panel("Mouth", Color.White).Stretch().Sprite(TutorialArt.JarlMouth()).RaycastTarget(false);
-        UiBuilder lids = body.Panel("Lids", Color.White).Stretch().Sprite(TutorialArt.JarlEyesShut()).RaycastTarget(false);
+        UiBuilder figure = body.Element("Figure").Stretch();
+        figure.Panel("Halo", PopupLook.Timber).Stretch(18f, 0f, 18f, 36f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
+        figure.Panel("Halo face", PopupLook.ParchmentDark).Stretch(26f, 8f, 26f, 44f).Sprite(UiSprites.Circle(256)).RaycastTarget(false);
+        UiBuilder portrait = figure.Panel("Portrait", Color.White).Stretch().RaycastTarget(false);
+        UiBuilder mouth = figure.Panel("Mouth", Color.White).Stretch().Sprite(TutorialArt.JarlMouth()).RaycastTarget(false);
+        UiBuilder lids = figure.Panel("Lids", Color.White).Stretch().Sprite(TutorialArt.JarlEyesShut()).RaycastTarget(false);
         characterView.CharacterRect = body.Rect;
         characterView.CharacterImage = portrait.Get<Image>();
         characterView.Order = 3;
@@ -68,14 +69,17 @@ public static class TutorialCanvasBuilder
         dialogView.Order = 4;
 
         JarlGuide jarl = guide.Object.AddComponent<JarlGuide>();
-        jarl.Body = body.Rect;
+        jarl.Figure = figure.Rect;
         jarl.Mouth = mouth.Get<Image>();
         jarl.Lids = lids.Get<Image>();
         jarl.Dialog = dialogView;
 
         UiBuilder skip = canvas.Panel("Skip", PopupLook.Timber).At(1f, 1f).Pivot(1f, 1f).Pos(-28f, -28f).Size(250f, 70f).Rounded(22);
         skip.Panel("Face", PopupLook.TimberLight).Stretch(5f, 5f, 5f, 5f).Rounded(18).RaycastTarget(false);
-        skip.Label("Skip tutorial", 30f, Color.White).Stretch().TextStyle(30f, TextAnchor.MiddleCenter, outline: true);
+        Text skipLabel = skip.Label(FirstRunTutorial.SKIP_TEXT, 30f, Color.White).Stretch(10f, 0f, 10f, 0f).TextStyle(30f, TextAnchor.MiddleCenter, outline: true).Get<Text>();
+        skipLabel.BestFit = true;
+        skipLabel.MinSize = 20f;
+        skipLabel.MaxSize = 30f;
         Button skipButton = skip.Get<Button>();
         skipButton.TargetGraphic = skip.Get<Image>();
 
@@ -84,6 +88,7 @@ public static class TutorialCanvasBuilder
         tutorial.viewsRoot = views.Transform;
         tutorial.canvasRect = canvas.Rect;
         tutorial.skipButton = skip.Object;
+        tutorial.skipLabel = skipLabel;
         tutorial.raidButton = raidButton;
         return tutorial;
     }

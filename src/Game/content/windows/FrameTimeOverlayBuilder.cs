@@ -14,7 +14,7 @@ public static class FrameTimeOverlayBuilder
         UiBuilder canvas = UiKit.Canvas("Frame Times", SORTING_ORDER);
         canvas.Transform.SetParent(parent, false);
         canvas.Object.AddComponent<SettingsHotkeys>();
-        UiBuilder panel = canvas.Panel("Read-out", new Color(0.05f, 0.04f, 0.08f, 0.72f)).At(0f, 0f).Pivot(0f, 0f).Pos(16f, 16f).Size(520f, 56f).Rounded(12).RaycastTarget(false);
+        UiBuilder panel = canvas.Panel("Read-out", new Color(0.05f, 0.04f, 0.08f, 0.72f)).At(0f, 0f).Pivot(0f, 0f).Pos(16f, 16f).Size(430f, 48f).Rounded(12).RaycastTarget(false);
         Text text = panel.Label("", 28f, UiPalette.Gold).Stretch(16f, 0f, 12f, 0f).TextStyle(28f, TextAnchor.MiddleLeft).Get<Text>();
         panel.Active(false);
         FrameTimeOverlay overlay = canvas.Object.AddComponent<FrameTimeOverlay>();

@@ -18,6 +18,7 @@ public class PopupKeyboard : Component
 
     private readonly List<Selectable> _controls = new();
     private IBaseWindow? _window;
+    private HalvCore.Tools.IdleCamera.ICKeyboardInput? _camera;
     private Selectable? _focus;
     private bool _typingLastFrame;
 
@@ -42,6 +43,15 @@ public class PopupKeyboard : Component
         {
             _window = open;
             SetFocus(null);
+            // While a popup is open its arrows move its selection, not the camera behind it.
+            if (_camera == null || _camera.IsDestroyed)
+            {
+                _camera = SceneObject.FindObjectOfType<HalvCore.Tools.IdleCamera.ICKeyboardInput>();
+            }
+            if (_camera != null)
+            {
+                _camera.keysHeld = open != null;
+            }
         }
         if (_focus != null && (_focus.IsDestroyed || !_focus.SceneObject.ActiveInHierarchy))
         {

@@ -54,7 +54,7 @@ public class ShadingUI : View, IPointerClickHandler
         if (image != null)
         {
             image.RaycastTarget = true;
-            image.SetAlpha(ShownAlpha);
+            MainProjectFolder.Scripts.UI.AlphaUI.SetAlphaChanel(image, ShownAlpha);
         }
         SceneObject.SetActive(true);
     }
@@ -70,7 +70,7 @@ public class ShadingUI : View, IPointerClickHandler
         if (image != null)
         {
             image.RaycastTarget = true;
-            image.SetAlpha(ShadeAlpha);
+            MainProjectFolder.Scripts.UI.AlphaUI.SetAlphaChanel(image, ShadeAlpha);
         }
     }
 
@@ -80,7 +80,7 @@ public class ShadingUI : View, IPointerClickHandler
         Show();
         if (image != null && seconds > 0f)
         {
-            image.SetAlpha(0f);
+            MainProjectFolder.Scripts.UI.AlphaUI.SetAlphaChanel(image, 0f);
             _fade = image.TweenAlpha(ShownAlpha, seconds).SetEase(Ease.OutQuad).SetUnscaledTime();
         }
     }

@@ -19,6 +19,7 @@ public partial class FirstRunTutorial
     private const float GUIDE_HEIGHT = 280f;
     private const float EDGE = 12f;
     private const float REST_SECONDS = 0.5f;
+    private const float OFF_SCREEN_SECONDS = 1.5f;
     /// <summary>The top corners hold the coin counter and the skip button: taken only when the bottom is worse by this much.</summary>
     private const float TOP_PENALTY = 30000f;
     private const float WORLD_SHADE_ALPHA = 0.55f;
@@ -33,6 +34,7 @@ public partial class FirstRunTutorial
     private Vector2 _lastPoint;
     private float _still;
     private bool _restLogged;
+    private float _offScreen;
 
     /// <summary>The corner the guide stands in: 0 bottom left, 1 bottom right, 2 top left, 3 top right.</summary>
     public int GuideCorner => _corner;
@@ -42,7 +44,6 @@ public partial class FirstRunTutorial
         bool targetChanged = !target.SameAs(CurrentTarget);
         CurrentStep = step;
         CurrentTarget = target;
-        _sinceEntered = 0f;
         _restLogged = false;
         if (step == TutorialStep.NameTribe && target.IsNone)
         {
@@ -169,7 +170,10 @@ public partial class FirstRunTutorial
         Rect canvas = canvasRect.Rect;
         Camera? camera = Camera.Main;
         Rect avoid = default;
-        if (!target.IsNone && target.TryGetScreenRect(camera, out Rect screen))
+        Rect screen = default;
+        bool onScreen = !target.IsNone && target.TryGetScreenRect(camera, out screen);
+        BringBack(target, onScreen);
+        if (onScreen)
         {
             Rect local = ToCanvas(screen, toCanvas);
             Vector2 point = local.Center;
@@ -202,6 +206,22 @@ public partial class FirstRunTutorial
         PlaceGuide(canvas, avoid, panel);
     }
 
+    /// <summary>A target in the village that the player panned out of view for a while is flown back to.</summary>
+    private void BringBack(TutorialTarget target, bool onScreen)
+    {
+        if (onScreen || target.World == null)
+        {
+            _offScreen = 0f;
+            return;
+        }
+        _offScreen += Time.UnscaledDeltaTime;
+        if (_offScreen >= OFF_SCREEN_SECONDS)
+        {
+            _offScreen = 0f;
+            FlyTo(target.World.Bounds.Center, CurrentStep == TutorialStep.SendRaid ? 44f : CurrentStep == TutorialStep.TapShip ? 42f : 38f);
+        }
+    }
+
     /// <summary>
     /// Logs where the hand points once it has stayed put for a moment (after a camera flight), in window pixels from
     /// the top left, so a tester or a script driving the game knows where to tap.
@@ -224,69 +244,6 @@ public partial class FirstRunTutorial
             _restLogged = true;
             Log.Info("Tutorial: " + CurrentStep + ", the hand rests at " + (int)MathF.Round(screen.X) + " " + (int)MathF.Round(Screen.Height - screen.Y));
         }
-    }
-
-    /// <summary>Puts the guide and his bubble in the corner where they cover the least of the target and the popup.</summary>
-    private void PlaceGuide(Rect canvas, Rect target, Rect panel)
-    {
-        int best = 0;
-        float bestCover = float.MaxValue;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            Rect block = GuideBlock(canvas, corner);
-            // The target matters more than the popup around it.
-            float cover = 3f * Overlap(block, target) + Overlap(block, panel) + (corner >= 2 ? TOP_PENALTY : 0f);
-            if (cover < bestCover - 1f)
-            {
-                bestCover = cover;
-                best = corner;
-            }
-        }
-        if (best == _corner)
-        {
-            return;
-        }
-        _corner = best;
-        bool right = best % 2 == 1, top = best >= 2;
-        var anchor = new Vector2(right ? 1f : 0f, top ? 1f : 0f);
-        float sx = right ? -1f : 1f, sy = top ? -1f : 1f;
-        if (_character?.CharacterRect is { } body)
-        {
-            body.SetAnchors(anchor, anchor, anchor);
-            body.AnchoredPosition = new Vector2(sx * EDGE, sy * EDGE);
-            body.LocalScale = new Vector3(right ? -1f : 1f, 1f, 1f);
-        }
-        if (_dialog?.RectTransform is { } area)
-        {
-            area.SetAnchors(anchor, anchor, anchor);
-            area.AnchoredPosition = new Vector2(sx * (EDGE + GUIDE_WIDTH - 16f), sy * (EDGE + 64f));
-            if (_dialog.TextDialogueView is TypewriterDialogueView bubble)
-            {
-                bubble.FaceGuide(right);
-            }
-        }
-    }
-
-    private static Rect GuideBlock(Rect canvas, int corner)
-    {
-        float w = GUIDE_WIDTH + BUBBLE_WIDTH, h = GUIDE_HEIGHT;
-        float x = corner % 2 == 0 ? canvas.XMin + EDGE : canvas.XMax - EDGE - w;
-        float y = corner < 2 ? canvas.YMin + EDGE : canvas.YMax - EDGE - h;
-        return new Rect(x, y, w, h);
-    }
-
-    private static float Overlap(Rect a, Rect b)
-    {
-        float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin);
-        float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin);
-        return w > 0f && h > 0f ? w * h : 0f;
-    }
-
-    private static Rect ToCanvas(Rect screen, Matrix4x4 toCanvas)
-    {
-        Vector3 a = Vector3.Transform(new Vector3(screen.XMin, screen.YMin, 0f), toCanvas);
-        Vector3 b = Vector3.Transform(new Vector3(screen.XMax, screen.YMax, 0f), toCanvas);
-        return Rect.FromMinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
     }
 
     /// <summary>Only the popup the step needs may open; windows the tutorial does not guide are never held back.</summary>

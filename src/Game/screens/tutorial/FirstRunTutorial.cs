@@ -29,6 +29,9 @@ public partial class FirstRunTutorial : View
     public const float CAMERA_SECONDS = 0.7f;
     public const float FAREWELL_SECONDS = 10f;
     public const float REOFFER_SECONDS = 1.5f;
+    public const float SKIP_CONFIRM_SECONDS = 3f;
+    public const string SKIP_TEXT = "Skip tutorial";
+    public const string SKIP_CONFIRM_TEXT = "Tap again to skip";
 
     /// <summary>How much of a plot's or berth's tap box the hole opens over: the ground and what stands on it.</summary>
     public const float SITE_HEIGHT = 2.5f;
@@ -41,6 +44,7 @@ public partial class FirstRunTutorial : View
     public Transform? viewsRoot;
     public RectTransform? canvasRect;
     public SceneObject? skipButton;
+    public Text? skipLabel;
     public TabOnButton? raidButton;
     public BuildType houseType = BuildType.House1;
     public BuildType shipType = BuildType.SnekkeMidle;
@@ -61,8 +65,9 @@ public partial class FirstRunTutorial : View
     private bool _finished;
     private bool _locked;
     private bool _aside;
+    private bool _tribePopupSeen;
+    private float _skipAskedLeft;
     private float _farewellLeft;
-    private float _sinceEntered;
     private float _sinceOffer;
     private Type[] _freeWindows = Array.Empty<Type>();
 
@@ -130,7 +135,7 @@ public partial class FirstRunTutorial : View
         _pulseTemplate = Resources.Load<BasePulseView>(PULSE_TEMPLATE);
         _bubbleTemplate = Resources.Load<BaseTextDialogueView>(BUBBLE_TEMPLATE);
         _freeWindows = FreeWindows();
-        _onSkip ??= Skip;
+        _onSkip ??= OnSkipTapped;
         skipButton?.GetComponent<Button>()?.OnClick.AddListener(_onSkip);
         _onRaid ??= OnRaidSent;
         raidButton?.OnClickSignal.AddListener(_onRaid);
@@ -144,6 +149,7 @@ public partial class FirstRunTutorial : View
             return;
         }
         float dt = Time.UnscaledDeltaTime;
+        CountDownSkipQuestion(dt);
         if (CurrentStep == TutorialStep.Done)
         {
             _farewellLeft -= dt;
@@ -162,7 +168,6 @@ public partial class FirstRunTutorial : View
         {
             Enter(step, target);
         }
-        _sinceEntered += dt;
         if (!IsRunning)
         {
             return;
@@ -200,6 +205,37 @@ public partial class FirstRunTutorial : View
         return aside;
     }
 
+    /// <summary>
+    /// A first tap on the skip button asks again on the button itself; a second one within
+    /// <see cref="SKIP_CONFIRM_SECONDS"/> skips, so one stray tap never loses the tutorial for good.
+    /// </summary>
+    private void OnSkipTapped()
+    {
+        if (_skipAskedLeft > 0f)
+        {
+            Skip();
+            return;
+        }
+        _skipAskedLeft = SKIP_CONFIRM_SECONDS;
+        if (skipLabel != null)
+        {
+            skipLabel.Value = SKIP_CONFIRM_TEXT;
+        }
+    }
+
+    private void CountDownSkipQuestion(float dt)
+    {
+        if (_skipAskedLeft <= 0f)
+        {
+            return;
+        }
+        _skipAskedLeft -= dt;
+        if (_skipAskedLeft <= 0f && skipLabel != null)
+        {
+            skipLabel.Value = SKIP_TEXT;
+        }
+    }
+
     /// <summary>Skips the tutorial for good.</summary>
     public void Skip()
     {
@@ -210,157 +246,6 @@ public partial class FirstRunTutorial : View
         TutorialModel.IsSkipped = true;
         Log.Info("The player skipped the tutorial at " + CurrentStep);
         Finish();
-    }
-
-    /// <summary>The step the game is at, and what it points at.</summary>
-    private TutorialStep Derive(out TutorialTarget target)
-    {
-        target = TutorialTarget.None;
-        IBaseWindow? open = WindowsModel.GetOpenWindows(WindowLayers.Popup);
-        if (!LogoModel.IsChoose)
-        {
-            if (open is LogoPopup { applyButton: { } name } logo)
-            {
-                target = TutorialTarget.Of(name.RectTransform, logo.Panel);
-            }
-            return TutorialStep.NameTribe;
-        }
-        ProductLineModel? house = ProductionDataBase.GetBuildModel(houseType);
-        ProductLineModel? ship = ProductionDataBase.GetBuildModel(shipType);
-        if (house == null || ship == null)
-        {
-            return TutorialStep.Done;
-        }
-        if (!house.IsBought)
-        {
-            if (open is UpgradeBuildPopup { upgradeButton: { } buy } buyPopup && buyPopup.model == house)
-            {
-                target = TutorialTarget.Of(buy.RectTransform);
-                return TutorialStep.BuyPlot;
-            }
-            target = WorldTarget(houseType);
-            return TutorialStep.TapPlot;
-        }
-        if (house.Specification == Specification.General)
-        {
-            if (open is SpecificationPopup { applyButton: { } apply } trade && trade.model == house)
-            {
-                target = TutorialTarget.Of(apply.RectTransform, trade.Panel);
-                return TutorialStep.ChooseTrade;
-            }
-            if (house.IsCompletedUpgrades())
-            {
-                return TutorialStep.ChooseTrade;
-            }
-            TutorialStep step = GeneralLevels(house) <= 1 ? TutorialStep.BuyUpgrade : TutorialStep.FurnishForTrade;
-            target = open is UpgradeBuildPopup { upgradeButton: { } upgrade } popup && popup.model == house
-                ? TutorialTarget.Of(upgrade.RectTransform)
-                : WorldTarget(houseType);
-            return step;
-        }
-        if (!ship.IsBought)
-        {
-            if (open is BuyShipPopup { buttonBuyShip: { } buyShip } shipPopup && shipPopup.currentModel == ship)
-            {
-                target = TutorialTarget.Of(buyShip.RectTransform);
-                return TutorialStep.BuyShip;
-            }
-            target = WorldTarget(shipType);
-            return TutorialStep.TapShip;
-        }
-        if (raidButton != null && raidButton.IsShown && raidButton.clicker != null)
-        {
-            Collider? shield = raidButton.clicker.GetComponent<Collider>();
-            if (shield != null)
-            {
-                target = TutorialTarget.Of(shield);
-            }
-        }
-        return TutorialStep.SendRaid;
-    }
-
-    private TutorialTarget WorldTarget(BuildType type)
-    {
-        foreach (ProductLineView view in ProductionDataBase.ProductLineViews)
-        {
-            if (view.buildType == type && view.GetComponent<Collider>() is { } collider)
-            {
-                return TutorialTarget.Of(collider, SITE_HEIGHT);
-            }
-        }
-        return TutorialTarget.None;
-    }
-
-    /// <summary>The levels bought of the house's general items.</summary>
-    private static int GeneralLevels(ProductLineModel house)
-    {
-        int levels = 0;
-        foreach (UpgradeModel upgrade in house.Upgrades)
-        {
-            if (upgrade.Specification == Specification.General)
-            {
-                levels += upgrade.CurrentLevel;
-            }
-        }
-        return levels;
-    }
-
-    private bool CanAffordNext()
-    {
-        double coins = CurrencyHolder.coinsAmount;
-        switch (CurrentStep)
-        {
-            case TutorialStep.TapPlot:
-            case TutorialStep.BuyPlot:
-            case TutorialStep.BuyUpgrade:
-            case TutorialStep.FurnishForTrade:
-                return FirstUpgradeCost(ProductionDataBase.GetBuildModel(houseType)) <= coins;
-            case TutorialStep.TapShip:
-            case TutorialStep.BuyShip:
-                return (ProductionDataBase.GetBuildModel(shipType)?.Cost ?? 0) <= coins;
-            default:
-                return true;
-        }
-    }
-
-    private static double FirstUpgradeCost(ProductLineModel? house)
-    {
-        if (house == null)
-        {
-            return 0;
-        }
-        foreach (UpgradeModel upgrade in house.Upgrades)
-        {
-            if (upgrade.Specification == house.Specification)
-            {
-                return upgrade.Cost;
-            }
-        }
-        return 0;
-    }
-
-    /// <summary>A trade popup closed without a choice is offered again, so the step always has its popup.</summary>
-    private void ReofferTrade(float dt)
-    {
-        if (CurrentStep != TutorialStep.ChooseTrade || !CurrentTarget.IsNone)
-        {
-            _sinceOffer = 0f;
-            return;
-        }
-        _sinceOffer += dt;
-        if (_sinceOffer < REOFFER_SECONDS || WindowsModel.GetOpenWindowsCount(WindowLayers.Popup) > 0)
-        {
-            return;
-        }
-        _sinceOffer = 0f;
-        OpenWindowSignal.Dispatch(new OpenWindowRequest
-        {
-            Type = typeof(SpecificationPopup),
-            WindowOptions = new SpecificationPopupOption { Model = ProductionDataBase.GetBuildModel(houseType) },
-            IsBlacklistEnabled = false,
-            AnimationOptions = AnimationOptions.Instant,
-            QueueOptions = QueueOptions.Force,
-        });
     }
 
     private void OnRaidSent()

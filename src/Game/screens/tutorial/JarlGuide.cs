@@ -18,8 +18,8 @@ public class JarlGuide : Component
     private float _nextBlink = 2f;
     private float _blinkLeft;
 
-    /// <summary>The portrait's rectangle, risen into place and dropped out of it.</summary>
-    public RectTransform? Body { get; set; }
+    /// <summary>The figure inside the guide's place: it rises into view from below its place.</summary>
+    public RectTransform? Figure { get; set; }
 
     public Image? Mouth { get; set; }
 
@@ -36,23 +36,27 @@ public class JarlGuide : Component
 
     protected override void OnEnable()
     {
-        if (Body != null)
+        if (Figure != null)
         {
-            Tween.KillTarget(Body.Transform);
-            Vector3 rest = Body.Transform.LocalPosition;
-            rest.Y = 0f;
-            Body.Transform.LocalPosition = rest - new Vector3(0f, riseFrom, 0f);
-            Body.Transform.TweenLocalMoveY(0f, RISE_SECONDS).SetEase(Ease.OutBack).SetUnscaledTime();
+            Tween.KillTarget(this);
+            SetRise(-riseFrom);
+            Tween.Float(this, -riseFrom, 0f, RISE_SECONDS, static (guide, y) => guide.SetRise(y))
+                .SetEase(Ease.OutBack).SetUnscaledTime().SetTarget(this);
         }
         SetLids(false);
         SetMouth(false);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Tween.KillTarget(this);
+
+    /// <summary>How far below his place the figure stands (canvas units, 0 in place).</summary>
+    public float Rise => Figure?.AnchoredPosition.Y ?? 0f;
+
+    private void SetRise(float y)
     {
-        if (Body != null)
+        if (Figure != null)
         {
-            Tween.KillTarget(Body.Transform);
+            Figure.AnchoredPosition = new Vector2(0f, y);
         }
     }
 

@@ -24,9 +24,9 @@ public static class TutorialLines
             TutorialStep.BuyUpgrade or TutorialStep.FurnishForTrade => "Tap " + houseName + " to go on furnishing it.",
             TutorialStep.ChooseTrade when inPopup => houseName + " is ready for a trade! Pick one with the arrows, then tap Apply.",
             TutorialStep.ChooseTrade => houseName + " is ready for a trade...",
-            TutorialStep.TapShip => "Raiders need a ship. Tap the empty berth by the pier to buy the Snekkja.",
+            TutorialStep.TapShip => "Raiders need a ship. Tap the Snekkja's berth by the pier to buy her.",
             TutorialStep.BuyShip => "Tap Buy: she will carry your warriors out to sea.",
-            TutorialStep.SendRaid when !target.IsNone => "Warriors at home, a ship in port: tap the shield to send them raiding!",
+            TutorialStep.SendRaid when !target.IsNone => "Warriors at home, a ship in port: tap Raid! to send them out!",
             TutorialStep.SendRaid => "Your warriors are gathering at the great hall...",
             _ => "",
         };

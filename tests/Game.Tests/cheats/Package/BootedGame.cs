@@ -38,21 +38,8 @@ internal sealed class BootedGame : IDisposable
 
     public CheatMenuLauncher Launcher => SceneObject.FindObjectOfType<CheatMenuLauncher>()!;
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of game time have passed; whether it held.</summary>
-    public static bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Runtime.Step(1f / 60f);
-        }
-
-        return condition();
-    }
+    /// <summary>As <see cref="HeadlessRun.RunUntil"/>.</summary>
+    public static bool RunUntil(Func<bool> condition, float seconds) => HeadlessRun.RunUntil(condition, seconds);
 
     public static void Frames(int count)
     {

@@ -48,8 +48,12 @@ public class CutSceneTests : IDisposable
         Press("Shaman 2");
         bool loaded = BootedGame.RunUntil(() => Active("cutscene_shaman_2"), 2f);
         SeeressCutScene director = SceneObject.FindObjectOfType<SeeressCutScene>()!;
+        Doors hut = SceneObject.FindObjectsOfType<ProductLineView>().Single(v => v.buildType == MainProjectFolder.Scripts.Models.BuildType.Velve)
+            .SceneObject.GetComponentInChildren<Doors>()!;
+        bool seeressCameOut = BootedGame.RunUntil(() => hut.open, 5f) && BootedGame.RunUntil(() => !hut.open, 5f);
         bool playing = BootedGame.RunUntil(() => director.Visitors.Count == 5, 5f);
         bool everythingBuilt = SceneObject.FindObjectsOfType<ProductLineView>().All(v => v.Model!.IsBought);
+        int freePlaces = director.Gathering!.FreeSpots;
         bool answered = BootedGame.RunUntil(() => director.Answer!.SceneObject.ActiveInHierarchy, 40f);
         BootedGame.Frames(2);
         Camera camera = Camera.Main!;
@@ -59,7 +63,9 @@ public class CutSceneTests : IDisposable
         BootedGame.Frames(5);
 
         Assert.True(loaded);
+        Assert.True(seeressCameOut);
         Assert.True(playing);
+        Assert.Equal(0, freePlaces);
         Assert.True(everythingBuilt);
         Assert.True(answered);
         Assert.True(facing > 0.999f, "the answer bubble looks at the camera: " + facing);
@@ -93,5 +99,20 @@ public class CutSceneTests : IDisposable
         Assert.True(back);
         Assert.Equal(10000, LiveVillage.Get<ICurrencyHolder>().coinsAmount);
         Assert.Contains("\"IsBought\":false", Saved("Snekkja"));
+    }
+
+    [Theory]
+    [InlineData("MainScene", "Scene MainScene is already the active scene; nothing to load.")]
+    [InlineData("cutscene_nowhere", "Couldn't load the scene cutscene_nowhere: it is not in the build list; the current scene stays.")]
+    public void Loading_the_active_scene_or_one_not_in_the_build_does_nothing(string scene, string line)
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+
+        bool loading = CutSceneLoader.Load(scene, null);
+        BootedGame.Frames(3);
+
+        Assert.False(loading);
+        Assert.Equal(VillageScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Contains(line, log.Lines.Select(l => l.Text));
     }
 }

@@ -155,6 +155,21 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_plot_panned_out_of_view_is_flown_back_to()
+    {
+        Boot(("Tutorial", Started));
+        Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentStep == TutorialStep.TapPlot, 2f));
+        HeadlessRun.Seconds(1.2f);
+
+        Get<HalvCore.Tools.IdleCamera.MoveToCameraSignal>().Dispatch(new Vector3(45f, 0f, -40f), 0.3f);
+        HeadlessRun.Seconds(0.6f);
+        bool away = !_tutorial.CurrentTarget.TryGetScreenRect(Camera.Main, out _);
+
+        Assert.True(away);
+        Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentTarget.TryGetScreenRect(Camera.Main, out _), 4f));
+    }
+
+    [Fact]
     public void A_popup_closed_mid_step_sends_the_hand_back_to_the_house()
     {
         Boot(("Tutorial", Started), ("Askgard", LiveVillage.Bought), ("Askgard_Longfire", "{\"CurrentLevel\":3}"));
@@ -171,6 +186,25 @@ public sealed class FirstRunTutorialTests : IDisposable
         Assert.NotNull(handOnButton);
         Assert.Null(OpenPopup);
         Assert.Same(Get<ProductionDataBase>().ProductLineViews.First(v => v.buildType == BuildType.House1).GetComponent<Collider>(), backOnHouse);
+    }
+
+    [Fact]
+    public void A_tribe_popup_closed_without_a_name_leaves_the_guide_on_the_first_plot()
+    {
+        Boot(("GenerallSetting", FreshTribe));
+        Assert.True(VillageFixture.RunUntil(() => OpenPopup is LogoPopup, 2f));
+        HeadlessRun.Frames(2);
+        TutorialStep whileOpen = _tutorial.CurrentStep;
+
+        _backend.PressKey(Key.Escape);
+        HeadlessRun.Frames(3);
+
+        Assert.Equal(TutorialStep.NameTribe, whileOpen);
+        Assert.Null(OpenPopup);
+        Assert.False(Get<MainProjectFolder.Scripts.Tribe.LogoModel>().IsChoose);
+        Assert.Equal(TutorialStep.TapPlot, _tutorial.CurrentStep);
+        Assert.True(_tutorial.IsRunning);
+        Assert.Same(Get<ProductionDataBase>().ProductLineViews.First(v => v.buildType == BuildType.House1).GetComponent<Collider>(), _tutorial.CurrentTarget.World);
     }
 
     [Fact]
@@ -234,17 +268,25 @@ public sealed class FirstRunTutorialTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_ends_it_for_good_and_frees_the_village_and_its_popups()
+    public void Skipping_takes_a_second_tap_and_ends_it_for_good_freeing_the_village_and_its_popups()
     {
         Boot(("Tutorial", Started));
         Assert.True(VillageFixture.RunUntil(() => _tutorial.CurrentStep == TutorialStep.TapPlot, 2f));
 
-        Tap(_tutorial.skipButton!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect.Center);
+        Vector2 skip = _tutorial.skipButton!.GetComponent<Kiln.Ui.RectTransform>()!.WorldRect.Center;
+        Tap(skip);
+        HeadlessRun.Seconds(FirstRunTutorial.SKIP_CONFIRM_SECONDS + 0.5f);
+        bool questionLapses = !_tutorial.IsFinished && _tutorial.skipLabel!.Value == FirstRunTutorial.SKIP_TEXT;
+        Tap(skip);
+        bool oneTapAsksAgain = !_tutorial.IsFinished && _tutorial.skipLabel!.Value == FirstRunTutorial.SKIP_CONFIRM_TEXT;
+        Tap(skip);
         Get<ISaveService>().SaveAll(false);
         HeadlessRun.Seconds(1.2f);
         Tap(OnScreen(BuildType.House1));
         bool plotOpens = VillageFixture.RunUntil(() => OpenPopup is UpgradeBuildPopup, 2f);
 
+        Assert.True(questionLapses);
+        Assert.True(oneTapAsksAgain);
         Assert.True(_tutorial.IsFinished);
         Assert.True(Get<TutorialModel>().IsSkipped);
         Assert.Equal("{\"Step\":1,\"IsCompleted\":false,\"IsSkipped\":true}", File.ReadAllText(Path.Combine(_village.Saves, "Tutorial.data")));

@@ -116,7 +116,10 @@ public class GDPRConsentPopup : ConsentLawPopup
         }
 
         CanValidate = confirm && consent;
-        warningText?.SetAlpha(CanValidate ? 0f : 1f);
+        if (warningText != null)
+        {
+            MainProjectFolder.Scripts.UI.AlphaUI.SetAlphaChanel(warningText, CanValidate ? 0f : 1f);
+        }
         if (validateBtn == null)
         {
             return;

@@ -13,9 +13,9 @@ namespace Game.Tests.villagers;
 /// A headless engine with the character templates registered, a context that hands views their service, and a flat
 /// walkable square from -20 to 20 in x and z at height 0.
 /// </summary>
-internal sealed class VillageFixture : IDisposable
+internal sealed class CharacterGround : IDisposable
 {
-    public VillageFixture()
+    public CharacterGround()
     {
         HeadlessRun.Start();
         Context.firstContext = null;
@@ -57,20 +57,6 @@ internal sealed class VillageFixture : IDisposable
         var entered = new List<string>();
         animator.StateEntered += (_, info, _) => entered.Add(info.FullPathName);
         return entered;
-    }
-
-    /// <summary>Runs frames until the condition holds or the seconds run out; true when it held.</summary>
-    public static bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (float t = 0f; t < seconds; t += HeadlessRun.FrameTime)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            HeadlessRun.Frames(1);
-        }
-        return condition();
     }
 
     public void Dispose()

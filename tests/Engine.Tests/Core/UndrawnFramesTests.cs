@@ -1,0 +1,113 @@
+using Kiln;
+using Kiln.Platform;
+using Kiln.Rendering;
+
+namespace Engine.Tests.Core;
+
+/// <summary>A window nobody looks at may skip drawing; the frame's logic and clock must run on regardless.</summary>
+public sealed class UndrawnFramesTests : IDisposable
+{
+    /// <summary>A headless window whose wish to draw the test sets, counting what the runtime asked of it.</summary>
+    private sealed class RestingBackend : IBackend
+    {
+        private readonly HeadlessBackend _inner = new();
+
+        public bool Drawing { get; set; } = true;
+        public int Drawn { get; private set; }
+        public int Undrawn { get; private set; }
+
+        public string Name => "resting";
+        public bool IsHeadless => true;
+        public bool CloseRequested => false;
+        public bool HasFocus => Drawing;
+        public bool IsMinimized => !Drawing;
+        public int ScreenWidth => 1280;
+        public int ScreenHeight => 800;
+        public float Dpi => 96f;
+        public double Now => _inner.Now;
+        public IGraphics2D Graphics2D => _inner;
+        public bool WantsDraw => Drawing;
+
+        public void Initialize(BackendOptions options) => _inner.Initialize(options);
+        public void PollInput() => _inner.PollInput();
+        public void BeginDraw(Color clear) => _inner.BeginDraw(clear);
+
+        public void EndDraw()
+        {
+            _inner.EndDraw();
+            Drawn++;
+        }
+
+        public void EndUndrawnFrame() => Undrawn++;
+
+        public bool SaveScreenshot(string path) => true;
+
+        public void Shutdown() => _inner.Shutdown();
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates;
+
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class PassCounter : IFrameSystem
+    {
+        public int Ticks;
+
+        public void Tick(FramePhase phase) => Ticks++;
+    }
+
+    private readonly RestingBackend _backend = new();
+    private readonly PassCounter _draw3D = new();
+
+    public UndrawnFramesTests()
+    {
+        Runtime.Reset();
+        Log.EchoToConsole = false;
+        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "fjordhold-tests", Guid.NewGuid().ToString("N"));
+        Runtime.Boot(_backend, new RuntimeOptions { FixedDeltaTime = 1f / 60f, LogToFile = false });
+        Runtime.RegisterSystem(FramePhase.Draw3D, _draw3D);
+    }
+
+    public void Dispose() => Runtime.Reset();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Logic_and_game_time_keep_the_full_rate_whether_or_not_frames_are_drawn(bool drawing)
+    {
+        _backend.Drawing = drawing;
+        Counter counter = new SceneObject("counter").AddComponent<Counter>();
+        Runtime.Step(1f / 60f);
+        float start = Time.TimeSinceStart;
+        int updates = counter.Updates;
+
+        for (int i = 0; i < 120; i++)
+        {
+            Runtime.Step(1f / 60f);
+        }
+
+        Assert.Equal(120, counter.Updates - updates);
+        Assert.Equal(2f, Time.TimeSinceStart - start, 3);
+        Assert.Equal(drawing ? 121 : 0, _backend.Drawn);
+        Assert.Equal(drawing ? 0 : 121, _backend.Undrawn);
+        Assert.Equal(_backend.Drawn, _draw3D.Ticks);
+    }
+
+    [Fact]
+    public void A_screenshot_asked_for_while_nothing_is_drawn_is_drawn_and_saved()
+    {
+        _backend.Drawing = false;
+        bool? saved = null;
+
+        Runtime.RequestScreenshot(Path.Combine(Application.PersistentDataPath, "shot.png"), ok => saved = ok);
+        Runtime.Step(1f / 60f);
+        Runtime.Step(1f / 60f);
+
+        Assert.True(saved);
+        Assert.Equal(1, _backend.Drawn);
+        Assert.Equal(1, _backend.Undrawn);
+    }
+}
