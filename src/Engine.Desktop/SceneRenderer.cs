@@ -26,6 +26,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private readonly List<Stream> _transparentSlots = new();
     private readonly Stack<Stream> _spareStreams = new();
     private readonly GpuStream _shadows = new();
+
+    /// <summary>Transparent streams made up front: each bubble over a villager is a stream of its own, and a new one
+    /// made while the village plays is a dozen kilobytes allocated mid-frame.</summary>
+    private const int TransparentSlotsAtLoad = 32;
     private LitShader? _shader;
     private Texture2D _white;
     private Matrix4x4 _mvp;
@@ -102,6 +106,10 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _billboards.Load();
         _water.Load();
+        while (_transparentSlots.Count < TransparentSlotsAtLoad)
+        {
+            _transparentSlots.Add(new Stream());
+        }
     }
 
     public void Unload()
