@@ -17,8 +17,12 @@ in vec3 vertexPosition;
 uniform mat4 mvp;
 uniform float time;
 uniform float waveHeight;
+uniform vec3 eyePos;
+uniform vec2 fogRange;
 out vec3 fragWorld;
 out vec2 fragSwell;
+out vec3 fragView;
+out float fragFog;
 void main()
 {
     vec4 world = vec4(vertexPosition, 1.0);
@@ -30,20 +34,23 @@ void main()
     // The swell's slope, for the light: long waves, so it reads the same worked out per vertex as per pixel.
     fragSwell = 0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c);
     fragWorld = world.xyz;
+    // The eye's direction and the haze change slowly across the water: per vertex is enough.
+    fragView = eyePos - world.xyz;
+    fragFog = clamp((length(fragView) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     gl_Position = mvp * world;
 }";
 
     private const string Fragment = @"#version 330
 in vec3 fragWorld;
 in vec2 fragSwell;
+in vec3 fragView;
+in float fragFog;
 uniform float time;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
 uniform vec3 skyColor;
 uniform vec3 zenithColor;
-uniform vec3 eyePos;
 uniform vec3 fogColor;
-uniform vec2 fogRange;
 uniform vec3 deepColor;
 uniform vec3 shallowColor;
 uniform vec3 foamColor;
@@ -115,7 +122,7 @@ void main()
         }
     }
 
-    vec3 v = normalize(eyePos - fragWorld);
+    vec3 v = normalize(fragView);
     float diffuse = max(dot(n, -lightDir), 0.0);
     float edge = 1.0 - max(dot(n, v), 0.0);
     float fresnel = edge * edge * edge;
@@ -123,8 +130,7 @@ void main()
     vec3 lit = base * (skyColor + lightColor * diffuse);
     lit = mix(lit, zenithColor * 1.2, clamp(fresnel * 0.6, 0.0, 0.5));
     lit = mix(lit, foamColor * (skyColor + lightColor * 0.8) * 0.8, clamp(foam, 0.0, 0.9));
-    float fog = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    finalColor = vec4(mix(lit, fogColor, fog), 1.0);
+    finalColor = vec4(mix(lit, fogColor, fragFog), 1.0);
 }";
 
     private Shader _shader;
