@@ -78,9 +78,13 @@ void main()
         vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
         shore = min(shore, length(q));
     }
+    // The software renderer runs both sides of an if for a block of pixels, but leaves a loop once no pixel in the
+    // block is still in it: so work only some pixels need sits in loops of at most one turn, and the far, hazed water
+    // skips it all.
+    bool near = fragFog < 0.97;
     // Shore foam: a solid lip that breathes, and lines that run in toward the beach.
     float foam = 0.0;
-    if (shore < 3.5)
+    for (int once = (near && shore < 3.5) ? 0 : 1; once < 1; once++)
     {
         float wobble = sin(p.x * 0.35 + p.y * 0.2) * 0.5 + sin(p.x * 0.9 - t * 0.7) * 0.25;
         foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sin(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
@@ -89,18 +93,28 @@ void main()
     }
 
     // Rings and wakes only lie in the harbour's busy area; the open fjord skips them.
-    bool busy = p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;
-    // A ring or two spreading from what stands in the water, broken up so they read as ripples, not lines. Everything
-    // ringed lies along the fjord's length, so each is a capsule along z: (x, from z, to z, radius).
-    float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9;
+    bool busy = near && p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;
+    // A ring or two spreading from what stands in the water. Everything ringed lies along the fjord's length, so each
+    // is a capsule along z: (x, from z, to z, radius). Only the two nearest are drawn: farther ones lie under them.
+    float d1 = 1000.0;
+    float d2 = 1000.0;
     for (int i = 0; busy && i < ringCount; i++)
     {
         vec4 r = rings[i];
         float d = length(vec2(p.x - r.x, p.y - clamp(p.y, r.y, r.z))) - r.w;
-        if (d < 3.0)
+        d2 = min(d2, max(d1, d));
+        d1 = min(d1, d);
+    }
+    for (int once = d1 < 3.0 ? 0 : 1; once < 1; once++)
+    {
+        // Broken up so they read as ripples, not lines.
+        float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9 - t * 1.7;
+        foam += smoothstep(0.84, 0.97, sin(d1 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d1)) * 0.45
+            + (1.0 - smoothstep(0.0, 0.3, d1)) * 0.9;
+        for (int twice = d2 < 3.0 ? 0 : 1; twice < 1; twice++)
         {
-            float ring = smoothstep(0.84, 0.97, sin(d * 2.6 - t * 1.7 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d));
-            foam += ring * 0.45 + (1.0 - smoothstep(0.0, 0.3, d)) * 0.9;
+            foam += smoothstep(0.84, 0.97, sin(d2 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d2)) * 0.45
+                + (1.0 - smoothstep(0.0, 0.3, d2)) * 0.9;
         }
     }
 
@@ -109,7 +123,7 @@ void main()
         vec2 dir = wakes[i].zw;
         vec2 o = p - wakes[i].xy;
         float back = -dot(o, dir);
-        if (back > -0.5 && back < 26.0)
+        for (int once = (back > -0.5 && back < 26.0) ? 0 : 1; once < 1; once++)
         {
             float across = abs(dot(o, vec2(-dir.y, dir.x)));
             float fade = (1.0 - smoothstep(2.0, 26.0, back)) * wakeStrengths[i];
