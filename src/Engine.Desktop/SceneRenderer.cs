@@ -74,7 +74,9 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             {
                 if (_last.Length < b.Count)
                 {
-                    _last = new Matrix4x4[Math.Max(b.Count, _last.Length * 2)];
+                    // As large as the batch's own storage at once: a crowd walking into view then grows the copy
+                    // once, not once per doubling.
+                    _last = new Matrix4x4[Math.Max(b.Transforms.Length, _last.Length * 2)];
                 }
                 now.CopyTo(_last);
                 _mesh = b.Mesh;
