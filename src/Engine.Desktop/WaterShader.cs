@@ -72,12 +72,13 @@ void main()
         + 0.04 * vec2(-1.4, 2.6) * cos(dot(p, vec2(-1.4, 2.6)) + t * 2.9);
     vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
 
-    float shore = 1000.0;
+    float shore = 1000000.0;
     for (int i = 0; i < shoreCount; i++)
     {
         vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
-        shore = min(shore, length(q));
+        shore = min(shore, dot(q, q));
     }
+    shore = sqrt(shore);
     // The software renderer runs both sides of an if for a block of pixels, but leaves a loop once no pixel in the
     // block is still in it: so work only some pixels need sits in loops of at most one turn, and the far, hazed water
     // skips it all.
