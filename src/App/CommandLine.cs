@@ -9,6 +9,9 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>The crowds the bench measures, ascending; null for its usual parts.</summary>
+    public int[]? BenchCrowds { get; init; }
+
     /// <summary>The fault checks' save drill: "run" (saving each step), "nosave" (steps only) or "check".</summary>
     public string? SaveDrill { get; init; }
 
@@ -31,6 +34,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     cl = cl with { Bench = true };
+                    break;
+                case "--bench-crowds":
+                    cl = ParseCrowds(Next()) is { } crowds ? cl with { Bench = true, BenchCrowds = crowds } : cl.Problem("--bench-crowds needs walker counts like 0,200");
                     break;
                 case "--save-drill":
                     cl = Next() is "run" or "nosave" or "check" ? cl with { SaveDrill = args[i] } : cl.Problem("--save-drill needs run, nosave or check");
@@ -64,6 +70,25 @@ public sealed record CommandLine
     /// scratch folder under <paramref name="scratchRoot"/>: it buys everything, which must never reach the player's saves.
     /// </summary>
     public string? DataFolder(string scratchRoot) => DataDir ?? (Bench ? Path.Combine(scratchRoot, "fjordhold-bench-" + Environment.ProcessId) : null);
+
+    private static int[]? ParseCrowds(string? text)
+    {
+        if (text == null)
+        {
+            return null;
+        }
+        string[] parts = text.Split(',');
+        var crowds = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            // Each part adds walkers to the last, so the counts must rise.
+            if (!int.TryParse(parts[i], out crowds[i]) || crowds[i] < 0 || crowds[i] > 5000 || (i > 0 && crowds[i] <= crowds[i - 1]))
+            {
+                return null;
+            }
+        }
+        return crowds;
+    }
 
     private CommandLine Problem(string text)
     {

@@ -47,6 +47,10 @@ public static class Program
             if (cl.Bench)
             {
                 Bench.BenchMode.ShotPath = cl.Screenshot;
+                if (cl.BenchCrowds != null)
+                {
+                    Bench.BenchMode.Crowds = cl.BenchCrowds;
+                }
                 Bench.BenchMode.Launch();
             }
             if (cl.SaveDrill != null)

@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a file name")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--size 12", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--bench-crowds 200,0", "--bench-crowds needs walker counts like 0,200")]
+    [InlineData("--bench-crowds -5", "--bench-crowds needs walker counts like 0,200")]
+    [InlineData("--bench-crowds lots", "--bench-crowds needs walker counts like 0,200")]
     [InlineData("--save-drill maybe", "--save-drill needs run, nosave or check")]
     [InlineData("--fullscreen", "Unknown argument \"--fullscreen\" is ignored")]
     public void A_missing_or_malformed_value_is_reported_once(string args, string problem)
@@ -39,6 +42,18 @@ public class CommandLineTests
 
         Assert.Equal((null, "shot.png", true), (cl.DataDir, cl.Screenshot, cl.Headless));
         Assert.Equal(new[] { "--data-dir needs a folder" }, cl.Problems);
+    }
+
+    [Theory]
+    [InlineData("0", new[] { 0 })]
+    [InlineData("200,1000", new[] { 200, 1000 })]
+    public void Bench_crowds_pick_the_parts_and_imply_the_bench(string crowds, int[] expected)
+    {
+        CommandLine cl = CommandLine.Parse(new[] { "--bench-crowds", crowds });
+
+        Assert.True(cl.Bench);
+        Assert.Equal(expected, cl.BenchCrowds);
+        Assert.Empty(cl.Problems);
     }
 
     [Theory]

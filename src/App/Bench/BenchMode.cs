@@ -30,8 +30,8 @@ public sealed class BenchMode : Component
     /// <summary>The window states whose processor time the bench measures, at the game's own 60 fps.</summary>
     private static readonly string[] CpuStates = { "focused", "unfocused", "minimised" };
 
-    /// <summary>Walking villagers added for each part after the first, counted from none.</summary>
-    public static readonly int[] Crowds = { 0, 200, 1000 };
+    /// <summary>The walking villagers of each part, rising; the window states' processor time is taken in a part with none.</summary>
+    public static int[] Crowds { get; set; } = { 0, 200, 1000 };
 
     private enum Stage
     {
@@ -100,6 +100,7 @@ public sealed class BenchMode : Component
                 {
                     BuyEverything(db);
                     OpenPopup(context, db);
+                    AddWalkers();
                     Begin(Stage.Settle);
                 }
                 else if (Time.FrameCount > 3000)
@@ -156,7 +157,7 @@ public sealed class BenchMode : Component
                 else
                 {
                     Report();
-                    if (_part == 0)
+                    if (_walkers == 0)
                     {
                         StartCpuState(0);
                     }
@@ -250,9 +251,17 @@ public sealed class BenchMode : Component
             Finish();
             return;
         }
-        MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers(Crowds[_part] - _walkers);
-        _walkers = Crowds[_part];
+        AddWalkers();
         Begin(Stage.Settle);
+    }
+
+    private void AddWalkers()
+    {
+        if (Crowds[_part] > _walkers)
+        {
+            MainProjectFolder.Scripts.Content.Characters.VillageVillagers.SpawnBenchWalkers(Crowds[_part] - _walkers);
+            _walkers = Crowds[_part];
+        }
     }
 
     private void Begin(Stage stage)
