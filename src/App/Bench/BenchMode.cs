@@ -202,6 +202,8 @@ public sealed class BenchMode : Component
         _cpuStart = self.TotalProcessorTime;
         _cpuWallStart = Stopwatch.GetTimestamp();
         _cpuFrameStart = Time.FrameCount;
+        FrameProfile.Clear();
+        Runtime.Profiling = true;
     }
 
     private static void SetState(string? state)
@@ -220,6 +222,12 @@ public sealed class BenchMode : Component
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
         Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
+        Runtime.Profiling = false;
+        if (_cpuState > 0)
+        {
+            // Where a resting window's time goes, averaged over drawn and undrawn frames alike.
+            PrintProfile();
+        }
     }
 
     private void StartRound(long now)
