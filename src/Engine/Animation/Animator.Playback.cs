@@ -52,7 +52,12 @@ public sealed partial class Animator
             }
             Update(layer.Current, layer.Time, l);
         }
-        ApplyPose();
+        // The pose follows from the layers' times alone, so an undrawn frame skips it and the next drawn one
+        // poses the figure where it would have been; times, events and transitions above never wait.
+        if (Runtime.FrameIsDrawn)
+        {
+            ApplyPose();
+        }
     }
 
     /// <summary>Binds the controller when it changed since the last bind; false when there is none.</summary>
