@@ -98,13 +98,15 @@ public static class VikingBody
     /// <summary>The loot a warrior brings back: an iron-bound chest heaped with gold, held in front of the chest.</summary>
     public static SceneObject Cargo(Transform spine)
     {
-        Mesh mesh = MeshComposer.Cached("viking/cargo", c => c
+        static void Chest(MeshComposer c) => c
             .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.24f, 0.28f), Wood)
             .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.44f, 0.05f, 0.3f), IronDark)
             .Add(Ball, new Vector3(-0.08f, 0.13f, 0f), new Vector3(0.2f, 0.12f, 0.2f), Gold)
             .Add(Ball, new Vector3(0.09f, 0.14f, 0.02f), new Vector3(0.18f, 0.12f, 0.18f), Gold)
-            .Add(Cyl, new Vector3(0.02f, 0.2f, -0.03f), new Vector3(0.1f, 0.02f, 0.1f), Gold, new Vector3(20f, 0f, 10f)));
-        return Part(spine, "Cargo", mesh, new Vector3(0f, 0.2f, 0.34f));
+            .Add(Cyl, new Vector3(0.02f, 0.2f, -0.03f), new Vector3(0.1f, 0.02f, 0.1f), Gold, new Vector3(20f, 0f, 10f));
+        SceneObject cargo = Part(spine, "Cargo", Compose("viking/cargo", 0, Chest), new Vector3(0f, 0.2f, 0.34f));
+        Lighter(cargo, spine.GetComponentInParent<LodGroup>(), "viking/cargo", Chest);
+        return cargo;
     }
 
     /// <summary>A fishing rod in the hand: the object grown and shrunk, and under it the pole its clips swing.</summary>
@@ -117,21 +119,28 @@ public static class VikingBody
         pole.Transform.SetParent(rod.Transform, false);
         Vector3 dir = Vector3.Normalize(new Vector3(0f, -0.6f, 1f));
         Quaternion along = QuaternionUtil.LookRotation(dir, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Mesh mesh = MeshComposer.Cached("viking/rod", c => c
+        void Tackle(MeshComposer c) => c
             .Add(Cyl, Matrix4x4.CreateScale(0.035f, 1.7f, 0.035f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(dir * 0.85f), Wood)
-            .Add(Cyl, Matrix4x4.CreateScale(0.012f, 1.1f, 0.012f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -0.55f, 0f)), Line)
-            .Add(SmallBall, Matrix4x4.CreateScale(0.07f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -1.1f, 0f)), ShieldRed));
-        Part(pole.Transform, "Pole", mesh, Vector3.Zero);
+            .Add(Thin, Matrix4x4.CreateScale(0.012f, 1.1f, 0.012f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -0.55f, 0f)), Line)
+            .Add(SmallBall, Matrix4x4.CreateScale(0.07f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -1.1f, 0f)), ShieldRed);
+        SceneObject tackle = Part(pole.Transform, "Pole", Compose("viking/rod", 0, Tackle), Vector3.Zero);
+        Lighter(tackle, hand.GetComponentInParent<LodGroup>(), "viking/rod", Tackle);
         return (rod, pole.Transform);
+    }
+
+    /// <summary>Gives a piece its middle and far meshes, drawn at the levels its figure's group picks.</summary>
+    private static void Lighter(SceneObject piece, LodGroup? lod, string key, Action<MeshComposer> compose)
+    {
+        MeshRenderer r = piece.GetComponent<MeshRenderer>()!;
+        r.LodGroup = lod;
+        r.LodMeshes = new[] { Compose(key + "/middle", 1, compose), Compose(key + "/far", 2, compose) };
     }
 
     private static SceneObject Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
     {
         string key = "viking/" + look.Name + "/" + part;
         SceneObject o = Part(pivot, "Body " + part, Compose(key, 0, compose), Vector3.Zero);
-        MeshRenderer r = o.GetComponent<MeshRenderer>()!;
-        r.LodGroup = lod;
-        r.LodMeshes = new[] { Compose(key + "/middle", 1, compose), Compose(key + "/far", 2, compose) };
+        Lighter(o, lod, key, compose);
         return o;
     }
 

@@ -41,7 +41,8 @@ public sealed class VikingBodyTests
         List<MeshRenderer> parts = Parts(figure);
         LodGroup group = figure.GetComponent<LodGroup>()!;
 
-        Assert.Equal(11, parts.Count);
+        // The body's eleven parts, and the loot chest or the fishing tackle where the figure carries one.
+        Assert.InRange(parts.Count, 11, 12);
         Assert.All(parts, r => Assert.Same(group, r.LodGroup));
         int previous = Triangles(parts, 0);
         for (int level = 1; level <= VikingBody.ScreenHeights.Length; level++)
