@@ -59,7 +59,7 @@ public sealed class LodGroup : Component
             float height = Size * new Vector3(m.M21, m.M22, m.M23).Length();
             Vector3 middle = new Vector3(m.M41, m.M42, m.M43) + new Vector3(m.M21, m.M22, m.M23) * (Size * 0.5f);
             float distance = MathF.Max(1e-3f, Vector3.Distance(eye, middle));
-            float pixels = height * pixelsPerUnit * RenderSettings.LodBias / (orthographic ? 1f : distance);
+            float pixels = height * pixelsPerUnit / (orthographic ? 1f : distance);
             Level = Choose(Level, pixels, ScreenHeights, Hysteresis);
         }
         return Level;

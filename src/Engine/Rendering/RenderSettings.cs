@@ -36,10 +36,6 @@ public static class RenderSettings
     /// <summary>How much darker a wall is at its foot than a metre and a half up, 0..1: the contact shade where things meet the ground.</summary>
     public static float ContactShade { get => S.ContactShade; set => S.ContactShade = value; }
 
-    /// <summary>Scales every figure's height on screen before its level of detail is picked: above 1 keeps the full
-    /// meshes longer, below 1 takes the lighter ones sooner.</summary>
-    public static float LodBias { get => S.LodBias; set => S.LodBias = value; }
-
     /// <summary>Puts back the default lighting.</summary>
     public static void Reset() => World.Current.Reset(WorldState.Slot);
 
@@ -60,6 +56,5 @@ public static class RenderSettings
         public Color SkyZenithColor = new(0.36f, 0.58f, 0.82f);
         public float RimStrength;
         public float ContactShade;
-        public float LodBias = 1f;
     }
 }

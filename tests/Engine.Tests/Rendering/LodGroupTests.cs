@@ -64,33 +64,4 @@ public sealed class LodGroupTests
 
         Assert.Equal(new[] { ("near", 2), ("middle", 2), ("far", 2), ("middle", 2), ("near", 2) }, drawn);
     }
-
-    [Theory]
-    [InlineData(1f, "middle")]
-    [InlineData(2f, "near")]
-    [InlineData(0.5f, "far")]
-    public void The_bias_scales_the_height_a_figure_is_judged_by(float bias, string expected)
-    {
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        Mesh near = PrimitiveMeshes.Sphere(8, 5), middle = PrimitiveMeshes.Sphere(6, 4), far = PrimitiveMeshes.Cube();
-        var figure = new SceneObject("figure");
-        LodGroup group = figure.AddComponent<LodGroup>();
-        group.Size = 2f;
-        group.ScreenHeights = Heights;
-        MeshRenderer r = figure.AddComponent<MeshRenderer>();
-        r.Mesh = near;
-        r.SharedMaterial = new Material("m");
-        r.LodGroup = group;
-        r.LodMeshes = new[] { middle, far };
-        float perUnit = Screen.Height / (2f * MathF.Tan(MathF.PI / 6f));
-        figure.Transform.Position = new Vector3(0f, -1f, 2f * perUnit / 50f);
-        RenderSettings.LodBias = bias;
-        var list = new RenderList();
-
-        list.Build(camera);
-
-        Mesh drawn = Assert.Single(list.Opaque).Mesh;
-        Assert.Equal(expected, drawn == near ? "near" : drawn == middle ? "middle" : "far");
-    }
 }
