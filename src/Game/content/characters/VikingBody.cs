@@ -56,7 +56,7 @@ public static class VikingBody
     private static Mesh FarBall => MeshCache.GetOrBuild("viking/ball/far", () =>
     {
         var c = new MeshComposer();
-        // The middle band's corners lie at sin 60° of the radius; across the flats, at that times cos 30°.
+        // The middle band's corners lie at sin 60° of the radius; widened by its inverse they reach the full width.
         c.Add(PrimitiveMeshes.Sphere(6, 3), Vector3.Zero, new Vector3(1f / MathF.Sin(MathF.PI / 3f), 1f, 1f / MathF.Sin(MathF.PI / 3f)), Color.White);
         return c.Build("viking/ball/far");
     });
