@@ -11,7 +11,9 @@ public static class Program
         if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
             Application.PersistentDataPath = folder;
-            if (cl.Bench && cl.DataDir == null)
+            // The bench measures a named tribe's village in its own folder, --data-dir or not: a fresh folder would
+            // time the first-launch popup and the tutorial instead of the village.
+            if (cl.Bench)
             {
                 Bench.BenchMode.SeedSaves(folder);
                 // A save of the whole village landing mid-measure would be timed as a frame of the game.
