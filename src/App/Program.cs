@@ -11,9 +11,7 @@ public static class Program
         if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
             Application.PersistentDataPath = folder;
-            // The bench measures a named tribe's village in its own folder, --data-dir or not: a fresh folder would
-            // time the first-launch popup and the tutorial instead of the village.
-            if (cl.Bench)
+            if (cl.SeedsBenchSaves(folder))
             {
                 Bench.BenchMode.SeedSaves(folder);
                 // A save of the whole village landing mid-measure would be timed as a frame of the game.
@@ -49,6 +47,7 @@ public static class Program
             if (cl.Bench)
             {
                 Bench.BenchMode.ShotPath = cl.Screenshot;
+                Bench.BenchMode.PrintCosts = cl.BenchCosts;
                 if (cl.BenchCrowds != null)
                 {
                     Bench.BenchMode.Crowds = cl.BenchCrowds;
