@@ -64,7 +64,7 @@ public sealed class RenderList
             }
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
-            if (r.CastShadows && wb.Min.Y <= maxHeight)
+            if (r.CastShadows && wb.Min.Y <= (r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight))
             {
                 AddShadow(wb, ground, frustum);
             }
