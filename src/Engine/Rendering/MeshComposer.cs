@@ -7,24 +7,43 @@ namespace Kiln.Rendering;
 public sealed class MeshComposer
 {
     private readonly MeshBuilder _builder = new();
+    private readonly List<(Mesh Mesh, Matrix4x4 Transform)> _added = new();
+    private ConvexPiece[] _pieces = Array.Empty<ConvexPiece>();
 
     public int VertexCount => _builder.VertexCount;
+
+    /// <summary>When set before <see cref="Build"/>, faces lying wholly inside another convex piece are left out:
+    /// they can never be seen, yet a software GPU shades every vertex and sets up every triangle it is given. Only
+    /// for meshes whose pieces are all opaque.</summary>
+    public bool DropInnerFaces { get; set; }
 
     /// <summary>Adds a copy of <paramref name="mesh"/> into material slot <paramref name="subMesh"/>.</summary>
     public MeshComposer Add(Mesh mesh, Vector3 position, Vector3 scale, Color color, Vector3 eulerDegrees = default, int subMesh = 0)
     {
         Matrix4x4 m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(QuaternionUtil.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(position);
-        _builder.AddMesh(mesh, m, color, subMesh);
-        return this;
+        return Add(mesh, m, color, subMesh);
     }
 
     public MeshComposer Add(Mesh mesh, Matrix4x4 transform, Color color, int subMesh = 0)
     {
         _builder.AddMesh(mesh, transform, color, subMesh);
+        _added.Add((mesh, transform));
         return this;
     }
 
-    public Mesh Build(string name) => _builder.Build(name);
+    public Mesh Build(string name)
+    {
+        if (DropInnerFaces)
+        {
+            _pieces = new ConvexPiece[_added.Count];
+            for (int i = 0; i < _pieces.Length; i++)
+            {
+                _pieces[i] = ConvexPiece.Of(_added[i].Mesh, _added[i].Transform);
+            }
+            _builder.DropTriangles(InsideAnyPiece);
+        }
+        return _builder.Build(name);
+    }
 
     /// <summary>The cached mesh under <paramref name="key"/>, composed by <paramref name="compose"/> the first time.</summary>
     public static Mesh Cached(string key, Action<MeshComposer> compose) => MeshCache.GetOrBuild(key, () =>
@@ -33,4 +52,17 @@ public sealed class MeshComposer
         compose(c);
         return c.Build(key);
     });
+
+    // A triangle on its own piece's surface is not inside that piece, so each piece can be tried against all.
+    private bool InsideAnyPiece(Vector3 a, Vector3 b, Vector3 c)
+    {
+        foreach (ConvexPiece piece in _pieces)
+        {
+            if (piece.Holds(a) && piece.Holds(b) && piece.Holds(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
