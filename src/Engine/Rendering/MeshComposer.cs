@@ -17,6 +17,10 @@ public sealed class MeshComposer
     /// for meshes whose pieces are all opaque.</summary>
     public bool DropInnerFaces { get; set; }
 
+    /// <summary>A side no camera ever sees the piece from (say straight below, for an upright figure's body under a
+    /// camera that always looks down); faces turned squarely to it are left out. Zero keeps them all.</summary>
+    public Vector3 UnseenSide { get; set; }
+
     /// <summary>Adds a copy of <paramref name="mesh"/> into material slot <paramref name="subMesh"/>.</summary>
     public MeshComposer Add(Mesh mesh, Vector3 position, Vector3 scale, Color color, Vector3 eulerDegrees = default, int subMesh = 0)
     {
@@ -42,6 +46,10 @@ public sealed class MeshComposer
             }
             _builder.DropTriangles(InsideAnyPiece);
         }
+        if (UnseenSide != Vector3.Zero)
+        {
+            _builder.DropTriangles(TurnedToUnseenSide);
+        }
         return _builder.Build(name);
     }
 
@@ -52,6 +60,14 @@ public sealed class MeshComposer
         compose(c);
         return c.Build(key);
     });
+
+    private bool TurnedToUnseenSide(Vector3 a, Vector3 b, Vector3 c)
+    {
+        // Counter-clockwise from the front in a left-handed world: the front normal is (c-a)x(b-a).
+        Vector3 front = Vector3.Cross(c - a, b - a);
+        // Within about five degrees of the side.
+        return front.LengthSquared() > 0f && Vector3.Dot(Vector3.Normalize(front), Vector3.Normalize(UnseenSide)) > 0.996f;
+    }
 
     // A triangle on its own piece's surface is not inside that piece, so each piece can be tried against all.
     private bool InsideAnyPiece(Vector3 a, Vector3 b, Vector3 c)

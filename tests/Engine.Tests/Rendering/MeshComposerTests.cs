@@ -51,6 +51,21 @@ public sealed class MeshComposerTests
         Assert.Equal(vertices, m.VertexCount);
     }
 
+    [Theory]
+    [InlineData(0f, 10)]
+    [InlineData(3f, 10)]
+    [InlineData(30f, 12)]
+    public void Faces_turned_squarely_to_the_unseen_side_are_left_out(float tilt, int triangles)
+    {
+        var c = new MeshComposer { UnseenSide = -Vector3.UnitY };
+        c.Add(PrimitiveMeshes.Cube(), Vector3.Zero, Vector3.One, Color.White, new Vector3(tilt, 0f, 0f));
+
+        Mesh m = c.Build("standing");
+
+        Assert.Equal(triangles, m.TriangleCount);
+        Assert.Equal(triangles * 2, m.VertexCount);
+    }
+
     [Fact]
     public void Without_the_option_every_face_is_kept()
     {

@@ -79,10 +79,10 @@ public static class VikingBody
         LodGroup lod = root.SceneObject.AddComponent<LodGroup>();
         lod.Size = FIGURE_HEIGHT;
         lod.ScreenHeights = ScreenHeights;
-        Dress(lod, hips, look, "hips", c => Hips(c, look));
-        Dress(lod, spine, look, "spine", c => Torso(c, look));
+        Dress(lod, hips, look, "hips", c => Hips(c, look), upright: true);
+        Dress(lod, spine, look, "spine", c => Torso(c, look), upright: true);
         // A head a size larger than life reads from the village camera, as in any toy-like village game.
-        Dress(lod, head, look, "head", c => HeadParts(c, look)).Transform.LocalScale = new Vector3(HEAD_SCALE);
+        Dress(lod, head, look, "head", c => HeadParts(c, look), upright: true).Transform.LocalScale = new Vector3(HEAD_SCALE);
         foreach (bool left in new[] { true, false })
         {
             string side = left ? "L" : "R";
@@ -129,42 +129,42 @@ public static class VikingBody
     }
 
     /// <summary>Gives a piece its middle and far meshes, drawn at the levels its figure's group picks.</summary>
-    private static void Lighter(SceneObject piece, LodGroup? lod, string key, Action<MeshComposer> compose)
+    private static void Lighter(SceneObject piece, LodGroup? lod, string key, Action<MeshComposer> compose, bool upright = false)
     {
         MeshRenderer r = piece.GetComponent<MeshRenderer>()!;
         r.LodGroup = lod;
-        r.LodMeshes = new[] { Compose(key + "/middle", 1, compose), Compose(key + "/far", 2, compose) };
+        r.LodMeshes = new[] { Compose(key + "/middle", 1, compose, upright), Compose(key + "/far", 2, compose, upright) };
     }
 
-    private static SceneObject Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
+    private static SceneObject Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose, bool upright = false)
     {
         string key = "viking/" + look.Name + "/" + part;
         SceneObject o = Part(pivot, "Body " + part, Compose(key, 0, compose), Vector3.Zero);
-        Lighter(o, lod, key, compose);
+        Lighter(o, lod, key, compose, upright);
         return o;
     }
 
-    private static Mesh Compose(string key, int detail, Action<MeshComposer> compose)
+    private static Mesh Compose(string key, int detail, Action<MeshComposer> compose, bool upright = false)
     {
         _detail = detail;
         try
         {
-            return Solid(key, compose);
+            return MeshCache.GetOrBuild(key, () =>
+            {
+                // Every piece of a body is opaque, so what one piece wraps inside another (the skull under the hair,
+                // a wrist in its hand) is left out. The village camera always looks down from high above and the
+                // body, hips and head lean twenty degrees at most, so their flat bottoms are never in its view; the
+                // near body keeps them for any camera that comes in low.
+                var c = new MeshComposer { DropInnerFaces = true, UnseenSide = upright && detail > 0 ? -Vector3.UnitY : Vector3.Zero };
+                compose(c);
+                return c.Build(key);
+            });
         }
         finally
         {
             _detail = 0;
         }
     }
-
-    // Every piece of a body is opaque, so what one piece wraps inside another (the skull under the hair, a wrist in
-    // its hand) is left out.
-    private static Mesh Solid(string key, Action<MeshComposer> compose) => MeshCache.GetOrBuild(key, () =>
-    {
-        var c = new MeshComposer { DropInnerFaces = true };
-        compose(c);
-        return c.Build(key);
-    });
 
     private static SceneObject Part(Transform parent, string name, Mesh mesh, Vector3 position)
     {
