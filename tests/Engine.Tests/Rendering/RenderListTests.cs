@@ -115,6 +115,19 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_shadow_only_piece_lays_its_shadow_and_draws_nothing()
+    {
+        MeshRenderer shadow = Piece(new Vector3(0f, 0.5f, 10f), new Material("m"));
+        shadow.ShadowOnly = true;
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal(1, list.ShadowCount);
+        Assert.Empty(list.Opaque);
+    }
+
+    [Fact]
     public void Transparent_materials_draw_after_the_opaque_ones()
     {
         Piece(new Vector3(0f, 0f, 10f), new Material("glass") { Transparent = true });
