@@ -15,6 +15,8 @@ public sealed class RenderList
     private readonly Stack<RenderBatch> _spare = new();
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
+    private static long _builds;
+    private long _build;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -46,6 +48,11 @@ public sealed class RenderList
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
         Vector3 eye = camera.Transform.Position;
+        // Numbered across every list, so a figure seen by two lists picks its level afresh in each.
+        _build = Interlocked.Increment(ref _builds);
+        float pixelsPerUnit = camera.Orthographic
+            ? camera.PixelHeight / (2f * camera.OrthographicSize)
+            : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -57,9 +64,13 @@ public sealed class RenderList
             }
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
-            if (r.CastShadows && wb.Min.Y <= maxHeight)
+            if (r.CastShadows && wb.Min.Y <= (r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight))
             {
                 AddShadow(wb, ground, frustum);
+            }
+            if (r.ShadowOnly)
+            {
+                continue;
             }
             if (!frustum.Intersects(wb))
             {
@@ -67,9 +78,10 @@ public sealed class RenderList
                 continue;
             }
             VisibleCount++;
-            if (r.LodMesh != null && Vector3.DistanceSquared(eye, wb.Center) > r.LodDistance * r.LodDistance)
+            if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
             {
-                mesh = r.LodMesh;
+                int level = r.LodGroup.LevelFor(_build, eye, pixelsPerUnit, camera.Orthographic);
+                mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
             }
             float size = wb.Extents.LengthSquared();
             for (int s = 0; s < mesh.SubMeshCount; s++)
