@@ -68,8 +68,8 @@ uniform int ringCount;
 uniform vec4 wakes[4];
 uniform float wakeStrengths[4];
 uniform int wakeCount;
-uniform vec4 busyAreas[2];
-uniform int firstGroup;
+uniform vec4 busyAreas[4];
+uniform int groupEnds[4];
 out vec4 finalColor;
 // The cosine of a phase in turns, from two parabolas: within 0.1% of the true curve, at a fraction of what the
 // software renderer's own cosine costs a pixel.
@@ -125,21 +125,22 @@ void main()
         foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
     }
 
-    // Rings and wakes only lie in two busy areas: the rings gathered round the first (the harbour's), and the rest
-    // with the wakes (ships out on the fjord). Each area's pixels look only at its own rings; the open fjord at none.
-    bool harbour = near && inside(p, busyAreas[0]);
-    bool offshore = near && inside(p, busyAreas[1]);
+    // Rings and wakes only lie in a few busy areas: three side by side over the harbour, and one round the hulls out
+    // on the fjord and their wakes. Each area's pixels look only at its own rings; the open fjord at none.
     // A ring or two spreading from what stands in the water. Only the two nearest are drawn: farther ones lie under them.
     float d1 = 1000.0;
     float d2 = 1000.0;
-    for (int i = 0; harbour && i < firstGroup; i++)
+    int from = 0;
+    for (int g = 0; g < 4; g++)
     {
-        nearest(p, rings[i], d1, d2);
+        bool busy = near && inside(p, busyAreas[g]);
+        for (int i = from; busy && i < groupEnds[g]; i++)
+        {
+            nearest(p, rings[i], d1, d2);
+        }
+        from = groupEnds[g];
     }
-    for (int i = firstGroup; offshore && i < ringCount; i++)
-    {
-        nearest(p, rings[i], d1, d2);
-    }
+    bool offshore = near && inside(p, busyAreas[3]);
     for (int once = d1 < 3.0 ? 0 : 1; once < 1; once++)
     {
         // Broken up so they read as ripples, not lines.
@@ -187,8 +188,9 @@ void main()
     private int _time, _waveHeight, _lightDir, _lightColor, _skyColor, _zenithColor, _eyePos, _fogColor, _fogRange;
     private readonly Vector4[] _alongZ = new Vector4[WaterSettings.MaxRings];
     private readonly Vector4[] _grouped = new Vector4[WaterSettings.MaxRings];
-    private readonly Vector4[] _areas = new Vector4[2];
-    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyAreas, _firstGroup;
+    private readonly Vector4[] _areas = new Vector4[WaterAreas.Groups];
+    private readonly int[] _groupEnds = new int[WaterAreas.Groups];
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyAreas, _groupEndsLoc;
 
     public bool IsValid => _shader.Id != 0;
 
@@ -223,7 +225,7 @@ void main()
         _wakeStrengths = Raylib.GetShaderLocation(_shader, "wakeStrengths");
         _wakeCount = Raylib.GetShaderLocation(_shader, "wakeCount");
         _busyAreas = Raylib.GetShaderLocation(_shader, "busyAreas");
-        _firstGroup = Raylib.GetShaderLocation(_shader, "firstGroup");
+        _groupEndsLoc = Raylib.GetShaderLocation(_shader, "groupEnds");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -261,10 +263,11 @@ void main()
             Vector4 seg = WaterSettings.Rings[i];
             _alongZ[i] = new Vector4((seg.X + seg.Z) * 0.5f, MathF.Min(seg.Y, seg.W), MathF.Max(seg.Y, seg.W), WaterSettings.RingRadii[i] + MathF.Abs(seg.X - seg.Z) * 0.5f);
         }
-        int firstGroup = WaterAreas.Group(_alongZ.AsSpan(0, rings), WaterSettings.Wakes.AsSpan(0, wakes), _grouped, out _areas[0], out _areas[1]);
+        WaterAreas.Group(_alongZ.AsSpan(0, rings), WaterSettings.Wakes.AsSpan(0, wakes), _grouped, _areas, _groupEnds);
         fixed (Vector4* s = WaterSettings.Shores)
         fixed (Vector4* r = _grouped)
         fixed (Vector4* a = _areas)
+        fixed (int* e = _groupEnds)
         fixed (Vector4* w = WaterSettings.Wakes)
         fixed (float* ws = WaterSettings.WakeStrengths)
         {
@@ -272,11 +275,11 @@ void main()
             Raylib.SetShaderValueV(_shader, _rings, r, ShaderUniformDataType.Vec4, WaterSettings.MaxRings);
             Raylib.SetShaderValueV(_shader, _wakes, w, ShaderUniformDataType.Vec4, WaterSettings.MaxWakes);
             Raylib.SetShaderValueV(_shader, _wakeStrengths, ws, ShaderUniformDataType.Float, WaterSettings.MaxWakes);
-            Raylib.SetShaderValueV(_shader, _busyAreas, a, ShaderUniformDataType.Vec4, 2);
+            Raylib.SetShaderValueV(_shader, _busyAreas, a, ShaderUniformDataType.Vec4, WaterAreas.Groups);
+            Raylib.SetShaderValueV(_shader, _groupEndsLoc, e, ShaderUniformDataType.Int, WaterAreas.Groups);
         }
         Raylib.SetShaderValue(_shader, _shoreCount, shores, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _ringCount, rings, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _wakeCount, wakes, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _firstGroup, firstGroup, ShaderUniformDataType.Int);
     }
 }

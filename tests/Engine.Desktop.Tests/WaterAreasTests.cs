@@ -24,13 +24,15 @@ public class WaterAreasTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void No_ring_or_wake_is_lost_to_the_split(string layout, Vector4[] rings, Vector4[] wakes, int expectedFirst)
+    public void No_ring_or_wake_is_lost_to_the_split(string layout, Vector4[] rings, Vector4[] wakes, int expectedHarbour)
     {
         var ordered = new Vector4[rings.Length];
+        var boxes = new Vector4[WaterAreas.Groups];
+        var ends = new int[WaterAreas.Groups];
 
-        int first = WaterAreas.Group(rings, wakes, ordered, out Vector4 firstBox, out Vector4 restBox);
+        WaterAreas.Group(rings, wakes, ordered, boxes, ends);
 
-        Assert.True(first == expectedFirst, layout + ": the first group holds " + first);
+        Assert.True(ends[WaterAreas.HarbourGroups - 1] == expectedHarbour, layout + ": the harbour holds " + ends[WaterAreas.HarbourGroups - 1]);
         Assert.Equal(rings.OrderBy(Key), ordered.OrderBy(Key));
         for (float x = -90f; x <= 90f; x += 0.5f)
         {
@@ -40,8 +42,11 @@ public class WaterAreasTests
                 float all = Nearest(p, ordered, 0, ordered.Length);
                 if (all < WaterAreas.RING_REACH)
                 {
-                    float seen = MathF.Min(Inside(p, firstBox) ? Nearest(p, ordered, 0, first) : float.MaxValue,
-                        Inside(p, restBox) ? Nearest(p, ordered, first, ordered.Length) : float.MaxValue);
+                    float seen = float.MaxValue;
+                    for (int g = 0, from = 0; g < WaterAreas.Groups; from = ends[g++])
+                    {
+                        seen = Inside(p, boxes[g]) ? MathF.Min(seen, Nearest(p, ordered, from, ends[g])) : seen;
+                    }
                     Assert.True(seen == all, layout + ": the ripples at " + p + " are lost");
                 }
                 foreach (Vector4 w in wakes)
@@ -50,24 +55,31 @@ public class WaterAreasTests
                     float back = -Vector2.Dot(o, new Vector2(w.Z, w.W));
                     float across = MathF.Abs(Vector2.Dot(o, new Vector2(-w.W, w.Z)));
                     bool showing = back > -0.5f && back < WaterAreas.WAKE_LENGTH && across < back * WaterAreas.WAKE_SPREAD + 2f;
-                    Assert.False(showing && !Inside(p, restBox), layout + ": the wake at " + p + " is lost");
+                    Assert.False(showing && !Inside(p, boxes[WaterAreas.HarbourGroups]), layout + ": the wake at " + p + " is lost");
                 }
             }
         }
     }
 
-    /// <summary>A ship far out gets a box of its own: the water between it and the piers looks at no ring.</summary>
+    /// <summary>A ship far out gets a box of its own: the water between it and the piers looks at no ring; and
+    /// over the harbour a pixel by one pier looks at the rings near it, not at every ring.</summary>
     [Fact]
-    public void The_open_water_between_the_harbour_and_a_ship_far_out_lies_in_neither_box()
+    public void Open_water_looks_at_no_ring_and_a_pier_at_only_its_neighbours()
     {
-        Vector4[] rings = Concat(Piers, new Vector4(4f, 120f, 130f, 1.4f));
+        Vector4[] rings = Concat(Piers, new Vector4(-16f, 4.5f, 7.5f, 0.6f), new Vector4(-24f, 2f, 5f, 0.6f), new Vector4(4f, 120f, 130f, 1.4f));
         var ordered = new Vector4[rings.Length];
+        var boxes = new Vector4[WaterAreas.Groups];
+        var ends = new int[WaterAreas.Groups];
 
-        WaterAreas.Group(rings, new[] { new Vector4(4f, 119f, 0f, 1f) }, ordered, out Vector4 firstBox, out Vector4 restBox);
+        WaterAreas.Group(rings, new[] { new Vector4(4f, 119f, 0f, 1f) }, ordered, boxes, ends);
 
-        var between = new Vector2(4f, 60f);
-        Assert.False(Inside(between, firstBox));
-        Assert.False(Inside(between, restBox));
+        Assert.DoesNotContain(boxes, b => Inside(new Vector2(4f, 60f), b));
+        int looked = 0;
+        for (int g = 0, from = 0; g < WaterAreas.Groups; from = ends[g++])
+        {
+            looked += Inside(new Vector2(31f, 14f), boxes[g]) ? ends[g] - from : 0;
+        }
+        Assert.InRange(looked, 1, 2);
     }
 
     private static float Key(Vector4 v) => v.X * 1000f + v.Y;
