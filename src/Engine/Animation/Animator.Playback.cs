@@ -52,7 +52,10 @@ public sealed partial class Animator
             }
             Update(layer.Current, layer.Time, l);
         }
-        ApplyPose();
+        if (FigureInView())
+        {
+            ApplyPose();
+        }
     }
 
     /// <summary>Binds the controller when it changed since the last bind; false when there is none.</summary>

@@ -10,6 +10,21 @@ public sealed partial class Animator
     private Quaternion[] _restRotation = Array.Empty<Quaternion>();
     private static readonly PoseBuffer _empty = new(0);
     private PoseBuffer _final = _empty, _a = _empty, _b = _empty;
+    private Kiln.Rendering.RendererGroup? _group;
+    private int _groupStamp = -1;
+
+    /// <summary>Whether the figure this animator poses may be seen: false only while the camera's culling finds its
+    /// group out of view. States, transitions and events go on either way; only the pose waits.</summary>
+    private bool FigureInView()
+    {
+        int stamp = Transform.HierarchyStamp;
+        if (_groupStamp != stamp)
+        {
+            _groupStamp = stamp;
+            _group = GetComponentInParent<Kiln.Rendering.RendererGroup>();
+        }
+        return _group == null || !_group.IsActiveAndEnabled || _group.InView;
+    }
 
     /// <summary>How many distinct bones the controller's clips drive (found or not).</summary>
     internal int BoneCount => _bones.Length;
@@ -55,6 +70,8 @@ public sealed partial class Animator
         _final = _a = _b = _empty;
         _bonesBound = false;
         _receiversFound = false;
+        _group = null;
+        _groupStamp = -1;
     }
 
     private void BindBones()
@@ -150,8 +167,7 @@ public sealed partial class Animator
             {
                 continue;
             }
-            bone.LocalRotation = Quaternion.Concatenate(_final.Rotation[i], _restRotation[i]);
-            bone.LocalPosition = _restPosition[i] + _final.Position[i];
+            bone.SetLocalPositionAndRotation(_restPosition[i] + _final.Position[i], Quaternion.Concatenate(_final.Rotation[i], _restRotation[i]));
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class RenderList
     private readonly Stack<RenderBatch> _spare = new();
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
+    private int _buildStamp;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -47,6 +48,8 @@ public sealed class RenderList
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
         Vector3 eye = camera.Transform.Position;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        int stamp = ++_buildStamp;
+        int hierarchy = Transform.HierarchyStamp;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -55,16 +58,45 @@ public sealed class RenderList
             {
                 continue;
             }
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
-            Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
-            if (r.CastShadows && wb.Min.Y <= maxHeight)
+            RendererGroup? group = r.GroupAt(hierarchy);
+            Bounds wb;
+            Matrix4x4 world;
+            if (group != null && group.IsActiveAndEnabled)
             {
-                AddShadow(wb, ground, frustum);
+                // A figure's parts share its one box: out of view, none of them is placed or measured.
+                if (group._builtStamp != stamp || group._builtBy != this)
+                {
+                    TestGroup(group, stamp, frustum);
+                }
+                if (!group._visible)
+                {
+                    CulledCount++;
+                    continue;
+                }
+                world = r.Transform.LocalToWorldMatrix;
+                wb = group.WorldBounds;
+                if (r.CastShadows)
+                {
+                    Bounds own = r.CachedWorldBounds(mesh, world);
+                    if (own.Min.Y <= maxHeight)
+                    {
+                        AddShadow(own, ground, frustum);
+                    }
+                }
             }
-            if (!frustum.Intersects(wb))
+            else
             {
-                CulledCount++;
-                continue;
+                world = r.Transform.LocalToWorldMatrix;
+                wb = r.CachedWorldBounds(mesh, world);
+                if (r.CastShadows && wb.Min.Y <= maxHeight)
+                {
+                    AddShadow(wb, ground, frustum);
+                }
+                if (!frustum.Intersects(wb))
+                {
+                    CulledCount++;
+                    continue;
+                }
             }
             VisibleCount++;
             if (r.LodMesh != null && Vector3.DistanceSquared(eye, wb.Center) > r.LodDistance * r.LodDistance)
@@ -95,6 +127,17 @@ public sealed class RenderList
             }
         }
         _opaque.Sort(SmallFirst);
+    }
+
+    /// <summary>Tests a figure's box once a build. Its animators are told whether it is in view, with room to spare
+    /// so a figure walking in is posed before it shows.</summary>
+    private void TestGroup(RendererGroup group, int stamp, in Frustum frustum)
+    {
+        group._builtStamp = stamp;
+        group._builtBy = this;
+        Bounds box = group.WorldBounds;
+        group._visible = frustum.Intersects(box);
+        group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
     }
 
     private RenderBatch Get(Mesh mesh, int subMesh, Material? material)

@@ -19,6 +19,12 @@ public sealed class Transform : Component
     /// <summary>Grows by one on every change of this transform or of one of its parents; caches compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Grows whenever any transform anywhere changes parent, so a cached "nearest ancestor with X" knows
+    /// to look again.</summary>
+    internal static int HierarchyStamp => Stamp.Value;
+
+    private static StampState Stamp => World.Current.Get<StampState>(StampState.Slot);
+
     public Transform? Parent
     {
         get => _parent;
@@ -122,6 +128,14 @@ public sealed class Transform : Component
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>Sets both local values as one change: a bone posed every frame dirties what hangs below it once, not twice.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -162,6 +176,7 @@ public sealed class Transform : Component
             SceneObject.DetachFromSceneRoots();
         }
         _parent = parent;
+        Stamp.Value++;
         if (parent != null)
         {
             parent._children.Add(this);
@@ -251,6 +266,7 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform parent)
     {
         _parent = parent;
+        Stamp.Value++;
         parent._children.Add(this);
         MarkDirty();
     }
@@ -259,6 +275,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Stamp.Value++;
     }
 
     internal void CopyPoseFrom(Transform other)
@@ -316,4 +333,12 @@ public sealed class Transform : Component
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    // The hierarchy stamp as one world holds it (see Kiln.World): the game has one world, each test its own.
+    private sealed class StampState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public int Value;
+    }
 }
