@@ -12,6 +12,9 @@ public sealed record CommandLine
     /// <summary>The crowds the bench measures, ascending; null for its usual parts.</summary>
     public int[]? BenchCrowds { get; init; }
 
+    /// <summary>Whether the bench also prints what each part of its frame costs.</summary>
+    public bool BenchCosts { get; init; }
+
     /// <summary>The fault checks' save drill: "run" (saving each step), "nosave" (steps only) or "check".</summary>
     public string? SaveDrill { get; init; }
 
@@ -37,6 +40,9 @@ public sealed record CommandLine
                     break;
                 case "--bench-crowds":
                     cl = ParseCrowds(Next()) is { } crowds ? cl with { Bench = true, BenchCrowds = crowds } : cl.Problem("--bench-crowds needs walker counts like 0,200");
+                    break;
+                case "--bench-costs":
+                    cl = cl with { Bench = true, BenchCosts = true };
                     break;
                 case "--save-drill":
                     cl = Next() is "run" or "nosave" or "check" ? cl with { SaveDrill = args[i] } : cl.Problem("--save-drill needs run, nosave or check");
@@ -70,6 +76,13 @@ public sealed record CommandLine
     /// scratch folder under <paramref name="scratchRoot"/>: it buys everything, which must never reach the player's saves.
     /// </summary>
     public string? DataFolder(string scratchRoot) => DataDir ?? (Bench ? Path.Combine(scratchRoot, "fjordhold-bench-" + Environment.ProcessId) : null);
+
+    /// <summary>
+    /// Whether a bench run seeds <paramref name="folder"/> with a named tribe and no autosave, so its popup is the
+    /// upgrade popup and no save lands mid-measure: its own scratch folder always, a folder named with --data-dir
+    /// only while it holds no saves, so a village played in it is never touched.
+    /// </summary>
+    public bool SeedsBenchSaves(string folder) => Bench && (DataDir == null || !Directory.Exists(Path.Combine(folder, "Saves")));
 
     private static int[]? ParseCrowds(string? text)
     {

@@ -11,7 +11,7 @@ public static class Program
         if (cl.DataFolder(Path.GetTempPath()) is { } folder)
         {
             Application.PersistentDataPath = folder;
-            if (cl.Bench && cl.DataDir == null)
+            if (cl.SeedsBenchSaves(folder))
             {
                 Bench.BenchMode.SeedSaves(folder);
                 // A save of the whole village landing mid-measure would be timed as a frame of the game.
@@ -47,6 +47,7 @@ public static class Program
             if (cl.Bench)
             {
                 Bench.BenchMode.ShotPath = cl.Screenshot;
+                Bench.BenchMode.PrintCosts = cl.BenchCosts;
                 if (cl.BenchCrowds != null)
                 {
                     Bench.BenchMode.Crowds = cl.BenchCrowds;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kiln.Diagnostics;
 using Raylib_cs;
 
 namespace Kiln.Desktop;
@@ -17,12 +18,53 @@ public static unsafe class BareRaylibLoop
     /// <summary>Draws the recorded frame <paramref name="frames"/> times after a few unmeasured ones and writes
     /// each frame's milliseconds into <paramref name="times"/>.</summary>
     public static void Run(RaylibBackend backend, FrameRecording recording, Span<double> times, int warmup = 5)
+        => Run(backend.Shader, recording, times, warmup, null, false);
+
+    /// <summary>The name <see cref="Costs"/> gives every draw's pixels at once: the frame drawn into a single pixel
+    /// keeps its vertices, set-up and clipping and loses all its rasterising and shading.</summary>
+    public const string EveryPixel = "every pixel";
+
+    /// <summary>
+    /// What each part of the recorded frame costs: the frame drawn whole in blocks of <paramref name="framesPerBlock"/>
+    /// frames, alternating with blocks that leave one part out (see <see cref="FrameRecording.Step.Group"/>), and
+    /// then with every part's pixels left out, over <paramref name="rounds"/> rounds.
+    /// </summary>
+    public static LeaveOutCosts Costs(RaylibBackend backend, FrameRecording recording, int rounds, int framesPerBlock)
     {
+        List<string> parts = recording.Groups();
+        parts.Add(EveryPixel);
+        var costs = new LeaveOutCosts(parts);
+        var times = new double[Math.Max(1, framesPerBlock)];
         LitShader? shader = backend.Shader;
+        double Block(int part)
+        {
+            string? leaveOut = part >= 0 && parts[part] != EveryPixel ? parts[part] : null;
+            Run(shader, recording, times, 1, leaveOut, part >= 0 && parts[part] == EveryPixel);
+            double sum = 0;
+            foreach (double t in times)
+            {
+                sum += t;
+            }
+            return sum / times.Length;
+        }
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int p = 0; p < parts.Count; p++)
+            {
+                costs.Add(-1, Block(-1));
+                costs.Add(p, Block(p));
+            }
+        }
+        costs.Add(-1, Block(-1));
+        return costs;
+    }
+
+    private static void Run(LitShader? shader, FrameRecording recording, Span<double> times, int warmup, string? leaveOut, bool onePixel)
+    {
         for (int f = -warmup; f < times.Length; f++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            DrawFrame(recording, shader);
+            DrawFrame(recording, shader, leaveOut, onePixel);
             if (f >= 0)
             {
                 times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -30,10 +72,14 @@ public static unsafe class BareRaylibLoop
         }
     }
 
-    private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader)
+    private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader, string? leaveOut, bool onePixel)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(rec.Clear);
+        if (onePixel)
+        {
+            Rlgl.Viewport(0, 0, 1, 1);
+        }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -53,6 +99,10 @@ public static unsafe class BareRaylibLoop
         }
         foreach (FrameRecording.Step s in rec.Steps)
         {
+            if (leaveOut != null && s.Group == leaveOut)
+            {
+                continue;
+            }
             switch (s.Kind)
             {
                 case FrameRecording.Kind.Stream:
@@ -114,6 +164,11 @@ public static unsafe class BareRaylibLoop
             }
         }
         Raylib.EndScissorMode();
+        if (onePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
         Raylib.EndDrawing();
     }
 

@@ -46,7 +46,9 @@ internal sealed partial class BillboardPass
         Rlgl.SetTexture(texture);
         if (Recording != null)
         {
-            Recording.Add(FrameRecording.Kind.Quads).Texture = texture;
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Quads);
+            step.Texture = texture;
+            step.Group = "billboards";
             _recorded.Clear();
         }
     }

@@ -26,6 +26,9 @@ public sealed class FrameRecording
     internal sealed class Step
     {
         public Kind Kind;
+        /// <summary>The part of the frame this draw belongs to, for the bench's costs; null for a change of state,
+        /// which is never left out.</summary>
+        public string? Group;
         public bool On;
         public Shader Shader;
         public uint Texture;
@@ -56,6 +59,20 @@ public sealed class FrameRecording
     public int UiDrawCalls { get; internal set; }
     public long Triangles { get; internal set; }
     public long Vertices { get; internal set; }
+
+    /// <summary>The frame's parts as the draws name them, in the order each first appears.</summary>
+    public List<string> Groups()
+    {
+        var groups = new List<string>();
+        foreach (Step s in Steps)
+        {
+            if (s.Group != null && !groups.Contains(s.Group))
+            {
+                groups.Add(s.Group);
+            }
+        }
+        return groups;
+    }
 
     internal Step Add(Kind kind)
     {

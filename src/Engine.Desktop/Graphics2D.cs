@@ -20,6 +20,7 @@ internal sealed unsafe class Graphics2D : IGraphics2D
     private int[] _textBuffer = new int[256];
 
     private uint _lastTextTexture;
+    private bool _overShade;
 
     public int ScreenHeight { get; set; }
 
@@ -38,6 +39,7 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         Triangles = 0;
         Vertices = 0;
         _lastTextTexture = 0;
+        _overShade = false;
     }
 
     public void DrawTriangles(KTexture? texture, ReadOnlySpan<UiVertex> vertices)
@@ -76,10 +78,23 @@ internal sealed unsafe class Graphics2D : IGraphics2D
             FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Triangles);
             step.Texture = id;
             step.Vertices = new FrameRecording.Vertex[n];
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
             for (int i = 0; i < n; i++)
             {
                 UiVertex v = vertices[i];
                 step.Vertices[i] = new FrameRecording.Vertex(new Vector3(v.Position.X, ScreenHeight - v.Position.Y, 0f), v.Uv, Convert.ToRaylib(v.Color));
+                min = Vector2.Min(min, v.Position);
+                max = Vector2.Max(max, v.Position);
+            }
+            // A draw over the whole screen is a shade, and what comes after it is the popup it lies under.
+            if (n > 0 && min.X <= 0.5f && min.Y <= 0.5f && max.X >= Raylib.GetRenderWidth() - 0.5f && max.Y >= ScreenHeight - 0.5f)
+            {
+                step.Group = "ui shade";
+                _overShade = true;
+            }
+            else
+            {
+                step.Group = _overShade ? "popup panels" : "ui panels";
             }
         }
     }
@@ -115,6 +130,7 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         if (Recording != null)
         {
             FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Text);
+            step.Group = _overShade ? "popup text" : "ui text";
             step.Font = f;
             step.Codepoints = _textBuffer.AsSpan(0, text.Length).ToArray();
             step.Position = at;

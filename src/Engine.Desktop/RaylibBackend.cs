@@ -221,7 +221,8 @@ public sealed class RaylibBackend : IBackend
             {
                 break;
             }
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.004)));
+            // A window at rest has nobody's input to answer quickly, so it sleeps out the frame in one go.
+            Thread.Sleep(TimeSpan.FromSeconds(resting ? left : Math.Min(left, 0.004)));
             Raylib.PollInputEvents();
             _input.Sample();
             if (NoteClose())

@@ -347,7 +347,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rendering.Material? m = stream.Material;
         if (m?.Shader == WaterSettings.ShaderName && _water.IsValid)
         {
-            Draw(stream.Geometry, _water.Material.Shader, _white.Id, new Raylib_cs.Color(255, 255, 255, 255));
+            Draw(stream.Geometry, _water.Material.Shader, _white.Id, new Raylib_cs.Color(255, 255, 255, 255), "water");
             return;
         }
         Texture2D tex = _white;
@@ -362,7 +362,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Raylib.SetShaderValue(s.Lit, s.OverlayAmount, overlay, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Lit, s.OverlayColor, overlayColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s.Lit, s.Unlit, unlit, ShaderUniformDataType.Float);
-        Draw(stream.Geometry, s.Lit, tex.Id, color);
+        Draw(stream.Geometry, s.Lit, tex.Id, color, Recording == null ? "" : GroupName(stream));
         if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Stream } step)
         {
             step.OverlayAmount = overlay;
@@ -370,6 +370,14 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             step.Unlit = unlit;
         }
     }
+
+    /// <summary>The part of the frame a stream counts in for the bench's costs: its material, apart for what moves.</summary>
+    private static string GroupName(Stream stream) => stream.Key.Kind switch
+    {
+        StreamKind.Transparent => "transparent",
+        StreamKind.Moving => (stream.Material?.Name ?? "no material") + ", moving",
+        _ => stream.Material?.Name ?? "no material",
+    };
 
     private void DrawShadows()
     {
@@ -380,11 +388,11 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shadows.Begin(_frame);
         _shadows.Add(plane, _list.Shadows);
         _shadows.Build();
-        Draw(_shadows, _shader!.Shadow, _white.Id, new Raylib_cs.Color(255, 255, 255, 255));
+        Draw(_shadows, _shader!.Shadow, _white.Id, new Raylib_cs.Color(255, 255, 255, 255), "blob shadows");
     }
 
     /// <summary>One stream with a shader, its texture and colour; the shader's other uniforms are set already.</summary>
-    private void Draw(GpuStream geometry, Shader shader, uint texture, Raylib_cs.Color color)
+    private void Draw(GpuStream geometry, Shader shader, uint texture, Raylib_cs.Color color, string group)
     {
         Rlgl.EnableShader(shader.Id);
         Vector4 c = new Vector4(color.R, color.G, color.B, color.A) / 255f;
@@ -403,6 +411,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         if (Recording != null)
         {
             FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Stream);
+            step.Group = group;
             step.Shader = shader;
             step.Texture = texture;
             step.Color = color;

@@ -45,6 +45,7 @@ internal static class SkyPass
         if (recording != null)
         {
             FrameRecording.Step step = recording.Add(FrameRecording.Kind.Quads);
+            step.Group = "sky";
             step.Texture = Rlgl.GetTextureIdDefault();
             step.Vertices = _recorded.ToArray();
             recording.Vertices += step.Vertices.Length;

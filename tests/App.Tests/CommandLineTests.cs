@@ -82,4 +82,30 @@ public class CommandLineTests
 
         Assert.Equal("/tmp/mine", folder);
     }
+
+    [Theory]
+    [InlineData("--bench", false, true)]
+    [InlineData("--bench --data-dir DIR", false, true)]
+    [InlineData("--bench-costs --data-dir DIR", false, true)]
+    [InlineData("--bench --data-dir DIR", true, false)]
+    [InlineData("--data-dir DIR", false, false)]
+    public void A_bench_seeds_only_a_folder_that_holds_no_village(string args, bool hasSaves, bool seeds)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fjordhold-seed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            if (hasSaves)
+            {
+                Directory.CreateDirectory(Path.Combine(dir, "Saves"));
+            }
+            CommandLine cl = CommandLine.Parse(args.Replace("DIR", dir).Split(' '));
+
+            Assert.Equal(seeds, cl.SeedsBenchSaves(cl.DataFolder("/scratch")!));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -64,6 +64,9 @@ public sealed class BenchMode : Component
     private int _cpuFrameStart;
     private double _placedMs;
 
+    /// <summary>When set, each part ends by timing its frame with each of its parts left out in turn, and prints what each costs.</summary>
+    public static bool PrintCosts { get; set; }
+
     /// <summary>When set, a PNG of each part's scene is saved as this path with the part's name before ".png".</summary>
     public static string? ShotPath { get; set; }
 
@@ -157,6 +160,10 @@ public sealed class BenchMode : Component
                 else
                 {
                     Report();
+                    if (PrintCosts)
+                    {
+                        ReportCosts();
+                    }
                     if (_walkers == 0)
                     {
                         StartCpuState(0);
@@ -195,6 +202,8 @@ public sealed class BenchMode : Component
         _cpuStart = self.TotalProcessorTime;
         _cpuWallStart = Stopwatch.GetTimestamp();
         _cpuFrameStart = Time.FrameCount;
+        FrameProfile.Clear();
+        Runtime.Profiling = true;
     }
 
     private static void SetState(string? state)
@@ -213,6 +222,12 @@ public sealed class BenchMode : Component
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
         Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
+        Runtime.Profiling = false;
+        if (_cpuState > 0)
+        {
+            // Where a resting window's time goes, averaged over drawn and undrawn frames alike.
+            PrintProfile();
+        }
     }
 
     private void StartRound(long now)
@@ -305,6 +320,25 @@ public sealed class BenchMode : Component
         }
         Console.WriteLine($"bench: placed            {_placed / (double)frames:F0} vertices/frame in world space, {_placedMs / frames:F2} ms/frame (what stands still is kept)");
         PrintProfile();
+    }
+
+    private void ReportCosts()
+    {
+        if (Runtime.Backend is not RaylibBackend backend || _shown == null)
+        {
+            return;
+        }
+        const int costRounds = 5;
+        const double budgetMs = 15000.0;
+        // The parts, the pixels of all of them, and a whole block before each.
+        int blocks = costRounds * 2 * (_shown.Groups().Count + 1) + 1;
+        int frames = (int)Math.Clamp(budgetMs / (blocks * Math.Max(1.0, Average(_bare))), 3, 20);
+        LeaveOutCosts costs = BareRaylibLoop.Costs(backend, _shown, costRounds, frames);
+        Console.WriteLine($"bench: costs             what leaving each part out of the bare loop's frame saves ({costs.Whole:F2} ms whole; median of {costRounds} rounds of {frames} frames)");
+        foreach ((string part, double ms) in costs.Costs())
+        {
+            Console.WriteLine($"bench:   {part,-22} {ms,6:F2} ms");
+        }
     }
 
     private static void PrintProfile()

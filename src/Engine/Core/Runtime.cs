@@ -34,6 +34,12 @@ public static class Runtime
     /// <summary>Whether the frame being run counts in the profile; a flag switched mid-frame waits for the next.</summary>
     internal static bool ProfilingFrame { get => S.ProfilingFrame; private set => S.ProfilingFrame = value; }
 
+    /// <summary>
+    /// Whether the frame being run ends in a draw. A window at rest draws seldom while its logic runs on, so work
+    /// that only shapes the picture (such as posing figures) can wait for the frame that shows it.
+    /// </summary>
+    public static bool FrameIsDrawn { get => S.FrameIsDrawn; private set => S.FrameIsDrawn = value; }
+
     /// <summary>Raised by <see cref="Reset"/> so engine services can drop their state and registrations. Subscribed once
     /// per process (from static constructors), so a handler acts on <see cref="World.Current"/>, never on captured state.</summary>
     public static event Action? Resetting;
@@ -133,6 +139,7 @@ public static class Runtime
         backend.PollInput();
         Screen.Set(backend.ScreenWidth, backend.ScreenHeight, backend.Dpi);
         DeliverFocus(backend.HasFocus, backend.IsMinimized);
+        FrameIsDrawn = backend.WantsDraw || _shots.Count > 0;
         if (backend.CloseRequested && Application.IsFocused)
         {
             // Closing the window is a loss of focus first, so everything that saves on it saves.
@@ -167,7 +174,7 @@ public static class Runtime
         Lifecycle.FlushDestroys();
         Section(profile, FrameSection.Destroys);
         Tick(FramePhase.PreDraw);
-        if (backend.WantsDraw || _shots.Count > 0)
+        if (FrameIsDrawn || _shots.Count > 0)
         {
             Draw(backend, profile);
         }
@@ -350,5 +357,6 @@ public static class Runtime
         public volatile bool _quitSignalled;
         public bool Profiling;
         public bool ProfilingFrame;
+        public bool FrameIsDrawn = true;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kiln;
+using Kiln.Animation;
 using Kiln.Platform;
 using Kiln.Rendering;
 
@@ -59,6 +61,13 @@ public sealed class UndrawnFramesTests : IDisposable
         public void Tick(FramePhase phase) => Ticks++;
     }
 
+    private sealed class EventLog : Component, IAnimationEventReceiver
+    {
+        public List<string> Heard { get; } = new();
+
+        public void OnAnimationEvent(string functionName) => Heard.Add(functionName + "@" + Time.FrameCount);
+    }
+
     private readonly RestingBackend _backend = new();
     private readonly PassCounter _draw3D = new();
 
@@ -109,5 +118,40 @@ public sealed class UndrawnFramesTests : IDisposable
         Assert.True(saved);
         Assert.Equal(1, _backend.Drawn);
         Assert.Equal(1, _backend.Undrawn);
+    }
+
+    [Fact]
+    public void A_figure_is_not_posed_in_undrawn_frames_but_its_events_keep_time_and_the_next_drawn_frame_poses_it_on_time()
+    {
+        // The arm swings ahead by 90 degrees over the one-second clip; "Quarter" falls a quarter of the way in.
+        var clip = new AnimationClip("Swing", 1f, isLooping: false)
+            .Rotate(HumanoidRig.ArmLeft, static p => new Vector3(-90f * p, 0f, 0f))
+            .AddEvent(0.25f, "Quarter");
+        var controller = new AnimatorController("Test");
+        controller.BaseLayer.AddState("Swing", clip);
+        var figure = new SceneObject("figure");
+        HumanoidRig.Build(figure.Transform);
+        Transform arm = figure.Transform.FindDeep(HumanoidRig.ArmLeft)!;
+        Quaternion rest = arm.LocalRotation;
+        figure.AddComponent<Animator>().Controller = controller;
+        var log = figure.AddComponent<EventLog>();
+
+        Runtime.Step(1f / 60f);
+        Quaternion drawn = arm.LocalRotation;
+        _backend.Drawing = false;
+        for (int i = 0; i < 30; i++)
+        {
+            Runtime.Step(1f / 60f);
+        }
+        Quaternion resting = arm.LocalRotation;
+        _backend.Drawing = true;
+        Runtime.Step(1f / 60f);
+
+        Assert.Equal(drawn, resting);
+        Assert.Single(log.Heard);
+        Assert.InRange(int.Parse(log.Heard[0].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture), 14, 17);
+        // 32 frames of the clip have run: about 48 degrees from rest, as if every frame had been posed.
+        float degrees = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(arm.LocalRotation, rest)))) * 180f / MathF.PI;
+        Assert.InRange(degrees, 46f, 50f);
     }
 }

@@ -28,7 +28,7 @@ public static class ProductLineConfigs
             string? why = Problem(config);
             if (why != null)
             {
-                Log.Error("The config " + path + ".json " + why + "; that building is left out of the village");
+                ReportOnce(LogLevel.Error, "The config " + path + ".json " + why + "; that building is left out of the village");
                 continue;
             }
             seen.Add(config.BuildType);
@@ -45,7 +45,7 @@ public static class ProductLineConfigs
         }
         if (missing.Count > 0)
         {
-            Log.Warning("No config for the buildings " + string.Join(", ", missing) + " in " + folder + "; the village is built without them");
+            ReportOnce(LogLevel.Warning, "No config for the buildings " + string.Join(", ", missing) + " in " + folder + "; the village is built without them");
         }
         return usable;
     }
@@ -65,6 +65,34 @@ public static class ProductLineConfigs
         }
         Log.Error("There is no usable config for the city hall in " + folder + "; the built-in " + FALLBACK_HALL_NAME + " stands in");
         Resources.Register(folder.TrimEnd('/') + "/" + FALLBACK_PATH, FallbackHall());
+    }
+
+    /// <summary>
+    /// The scene and the models each read the configs, and a reloaded village reads them again; a broken config
+    /// is still one fault, so the log names it once a run.
+    /// </summary>
+    private static void ReportOnce(LogLevel level, string line)
+    {
+        if (!World.Current.Get<Reported>(Reported.Slot).Lines.Add(line))
+        {
+            return;
+        }
+        if (level == LogLevel.Error)
+        {
+            Log.Error(line);
+        }
+        else
+        {
+            Log.Warning(line);
+        }
+    }
+
+    // The lines already logged, as the current world keeps them (see Kiln.World): the game has one, each test its own.
+    private sealed class Reported
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public readonly HashSet<string> Lines = new();
     }
 
     /// <summary>Why <paramref name="config"/> cannot be used, or null when it can.</summary>

@@ -41,7 +41,8 @@ public class ProductLineConfigsTests : IDisposable
             Log.MessageLogged -= Record;
         }
 
-        Assert.Contains("The config Configs/Lines/08_CityHall.json " + why + "; that building is left out of the village", log);
+        // The scene and the models both read the configs; the fault is still named once.
+        Assert.Single(log, l => l == "The config Configs/Lines/08_CityHall.json " + why + "; that building is left out of the village");
         ProductLineModel? built = LiveVillage.Get<ProductionDataBase>().GetBuildModel(BuildType.CityHall);
         Assert.Equal(ProductLineConfigs.FALLBACK_HALL_NAME, built?.Name);
         Assert.True(built!.IsBought);
@@ -68,7 +69,7 @@ public class ProductLineConfigsTests : IDisposable
             Log.MessageLogged -= Record;
         }
 
-        Assert.Contains(warnings, w => w.StartsWith("No config for the buildings Knorr in Configs/", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.StartsWith("No config for the buildings Knorr in Configs/", StringComparison.Ordinal));
         Assert.Equal(13, LiveVillage.Get<ProductionDataBase>().ProductLineModels.Count);
 
         void Record(LogLevel level, string text)
