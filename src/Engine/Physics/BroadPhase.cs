@@ -9,8 +9,9 @@ namespace Kiln.Physics;
 /// </summary>
 internal sealed class BroadPhase
 {
-    /// <summary>Cell edge in metres: a little more than a villager's reach, so most colliders sit in one to four cells.</summary>
-    public const float CellSize = 4f;
+    /// <summary>Cell edge in metres: about a villager's reach, so a crowd's colliders sit in one to nine cells each and
+    /// a cell holds a dozen or so even where the crowd is thickest.</summary>
+    public const float CellSize = 2f;
 
     private const int MaxCells = 16;
     private const float InverseCell = 1f / CellSize;
@@ -22,6 +23,10 @@ internal sealed class BroadPhase
     private int[] _owners = new int[256];
     private long[] _sortedKeys = new long[256];
     private int[] _sortedOwners = new int[256];
+    // Each sorted entry's box and whether its collider may make a contact with a solid one, side by side, so the
+    // pair loop reads no collider at all.
+    private Vector3[] _sortedMin = new Vector3[256], _sortedMax = new Vector3[256];
+    private bool[] _sortedTrigger = new bool[256];
     private int[] _bucketStart = new int[513];
     private int _bucketCount;
     private int _entries;
@@ -35,8 +40,8 @@ internal sealed class BroadPhase
     /// <summary>The two collider indices of pair <paramref name="i"/>, lower first.</summary>
     public (int A, int B) Pair(int i) => (_pairs[2 * i], _pairs[2 * i + 1]);
 
-    /// <summary>Finds every pair among the first <paramref name="count"/> colliders whose world boxes overlap; the
-    /// shapes must be refreshed already.</summary>
+    /// <summary>Finds every pair among the first <paramref name="count"/> colliders whose world boxes overlap and of
+    /// which at least one is a trigger (two solid colliders never make a contact); the shapes must be refreshed already.</summary>
     public void Find(Collider[] items, int count)
     {
         PairCount = 0;
@@ -67,8 +72,8 @@ internal sealed class BroadPhase
                 }
             }
         }
-        SortIntoBuckets();
-        PairWithinCells(items);
+        SortIntoBuckets(items);
+        PairWithinCells();
         PairLargeOnes(items, count);
     }
 
@@ -97,7 +102,7 @@ internal sealed class BroadPhase
 
     /// <summary>Orders the entries by hashed cell (a counting sort, linear in the entries), so each cell's
     /// colliders lie side by side, perhaps beside another cell's that shares their bucket.</summary>
-    private void SortIntoBuckets()
+    private void SortIntoBuckets(Collider[] items)
     {
         int buckets = 1;
         while (buckets < _entries * 2)
@@ -107,6 +112,9 @@ internal sealed class BroadPhase
         Grow(ref _bucketStart, buckets + 1);
         Grow(ref _sortedKeys, _entries);
         Grow(ref _sortedOwners, _entries);
+        Grow(ref _sortedMin, _entries);
+        Grow(ref _sortedMax, _entries);
+        Grow(ref _sortedTrigger, _entries);
         Array.Clear(_bucketStart, 0, buckets + 1);
         int mask = buckets - 1;
         for (int i = 0; i < _entries; i++)
@@ -120,8 +128,12 @@ internal sealed class BroadPhase
         for (int i = 0; i < _entries; i++)
         {
             int at = _bucketStart[Hash(_keys[i]) & mask]++;
+            Collider c = items[_owners[i]];
             _sortedKeys[at] = _keys[i];
             _sortedOwners[at] = _owners[i];
+            _sortedMin[at] = c._shape.Min;
+            _sortedMax[at] = c._shape.Max;
+            _sortedTrigger[at] = c.IsTrigger;
         }
         // The scatter moved each start to its bucket's end: shift back by one bucket.
         for (int b = buckets; b > 0; b--)
@@ -132,7 +144,7 @@ internal sealed class BroadPhase
         _bucketCount = buckets;
     }
 
-    private void PairWithinCells(Collider[] items)
+    private void PairWithinCells()
     {
         for (int b = 0; b < _bucketCount; b++)
         {
@@ -140,24 +152,23 @@ internal sealed class BroadPhase
             for (int i = start; i < end; i++)
             {
                 long key = _sortedKeys[i];
-                int ia = _sortedOwners[i];
-                ref readonly WorldShape a = ref items[ia]._shape;
+                bool trigger = _sortedTrigger[i];
+                Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
                 for (int j = i + 1; j < end; j++)
                 {
-                    if (_sortedKeys[j] != key)
+                    if (_sortedKeys[j] != key || !(trigger || _sortedTrigger[j]))
                     {
                         continue;
                     }
-                    int ib = _sortedOwners[j];
-                    ref readonly WorldShape s = ref items[ib]._shape;
-                    if (!a.AabbOverlaps(s))
+                    Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
+                    if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
                     {
                         continue;
                     }
-                    float cornerX = MathF.Max(a.Min.X, s.Min.X), cornerZ = MathF.Max(a.Min.Z, s.Min.Z);
+                    float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
                     if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
                     {
-                        AddPair(ia, ib);
+                        AddPair(_sortedOwners[i], _sortedOwners[j]);
                     }
                 }
             }
@@ -173,7 +184,7 @@ internal sealed class BroadPhase
             for (int j = 0; j < count; j++)
             {
                 // Two large ones meet once, from the earlier of them.
-                if (j == il || (j < il && IsLarge(j, l)))
+                if (j == il || (j < il && IsLarge(j, l)) || !(items[il].IsTrigger || items[j].IsTrigger))
                 {
                     continue;
                 }

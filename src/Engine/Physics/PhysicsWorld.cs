@@ -74,13 +74,14 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public static void RefreshBody(Collider c)
     {
-        int version = c.Transform.Version;
-        if (c._bodyStamp == _instance._bodyStamp && c._bodyTransformVersion == version)
+        // The body can only change with the hierarchy or with a body switched on or off, not as things move.
+        int version = Transform.HierarchyStamp;
+        if (c._bodyStamp == _instance._bodyStamp && c._bodyHierarchyStamp == version)
         {
             return;
         }
         c._bodyStamp = _instance._bodyStamp;
-        c._bodyTransformVersion = version;
+        c._bodyHierarchyStamp = version;
         c._body = null;
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {

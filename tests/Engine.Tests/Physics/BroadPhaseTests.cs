@@ -76,7 +76,7 @@ public sealed class BroadPhaseTests
     [InlineData(4, 120, 25f, -3.9f, 10)]
     [InlineData(5, 80, 3.9f, 3.95f, 0)]
     [InlineData(6, 60, 200f, -100f, 7)]
-    public void The_grid_reports_each_overlapping_pair_once_as_checking_all_pairs_does(int seed, int count, float spread, float origin, int largeEvery)
+    public void The_grid_reports_each_overlapping_pair_with_a_trigger_once_as_checking_all_pairs_does(int seed, int count, float spread, float origin, int largeEvery)
     {
         var rng = new Random(seed);
         var colliders = new Collider[count];
@@ -104,6 +104,7 @@ public sealed class BroadPhaseTests
                 body.Height = 1.8f;
                 colliders[i] = body;
             }
+            colliders[i].IsTrigger = rng.Next(3) == 0;
             colliders[i].RefreshShape();
         }
         var grid = new BroadPhase();
@@ -120,7 +121,7 @@ public sealed class BroadPhaseTests
         {
             for (int b = a + 1; b < count; b++)
             {
-                if (colliders[a]._shape.AabbOverlaps(colliders[b]._shape))
+                if ((colliders[a].IsTrigger || colliders[b].IsTrigger) && colliders[a]._shape.AabbOverlaps(colliders[b]._shape))
                 {
                     expected.Add((a, b));
                 }
