@@ -18,6 +18,7 @@ public sealed class MeshRenderer : Component
     private Mesh? _boundsMesh;
     private int _boundsMeshVersion, _boundsVersion = int.MinValue;
     private Bounds _worldBounds;
+    internal RenderBatch? _lastBatch;
 
     static MeshRenderer() => Runtime.Resetting += () =>
     {
@@ -179,6 +180,7 @@ public sealed class MeshRenderer : Component
         _groupStamp = -1;
         _boundsMesh = null;
         _boundsVersion = int.MinValue;
+        _lastBatch = null;
     }
 
     private void OwnSlot(int i)

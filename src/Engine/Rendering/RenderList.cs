@@ -104,7 +104,20 @@ public sealed class RenderList
                 mesh = r.LodMesh;
             }
             float size = wb.Extents.LengthSquared();
-            for (int s = 0; s < mesh.SubMeshCount; s++)
+            // Most pieces are drawn into the same batch as last frame: the renderer remembers it, saving a lookup.
+            if (mesh.SubMeshCount == 0)
+            {
+                continue;
+            }
+            RenderBatch? last = r._lastBatch;
+            Material? first = r.SlotMaterial(0);
+            if (last == null || last.Owner != this || last.Mesh != mesh || last.SubMesh != 0 || last.Material != first)
+            {
+                last = Get(mesh, 0, first);
+                r._lastBatch = last;
+            }
+            last.Add(world, size);
+            for (int s = 1; s < mesh.SubMeshCount; s++)
             {
                 Get(mesh, s, r.SlotMaterial(s)).Add(world, size);
             }
@@ -152,6 +165,7 @@ public sealed class RenderList
             {
                 b = new RenderBatch(mesh, subMesh, material);
             }
+            b.Owner = this;
             _byKey[(mesh, subMesh, material)] = b;
             _all.Add(b);
         }
