@@ -74,6 +74,7 @@ public static unsafe class BareRaylibLoop
 
     private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader, string? leaveOut, bool onePixel)
     {
+        uint litId = shader?.Lit.Id ?? 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(rec.Clear);
         if (onePixel)
@@ -106,13 +107,13 @@ public static unsafe class BareRaylibLoop
             switch (s.Kind)
             {
                 case FrameRecording.Kind.Stream:
-                    if (shader != null && s.Shader.Id == shader.Lit.Id)
+                    if (shader != null && s.Shader.Id == litId)
                     {
                         Raylib.SetShaderValue(shader.Lit, shader.OverlayAmount, s.OverlayAmount, ShaderUniformDataType.Float);
                         Raylib.SetShaderValue(shader.Lit, shader.OverlayColor, s.OverlayColor, ShaderUniformDataType.Vec4);
                         Raylib.SetShaderValue(shader.Lit, shader.Unlit, s.Unlit, ShaderUniformDataType.Float);
                     }
-                    DrawStream(rec, s);
+                    DrawStream(rec, s, shader != null && s.Shader.Id == litId ? shader.Lit : s.Shader);
                     break;
                 case FrameRecording.Kind.DepthWrite:
                     Rlgl.DrawRenderBatchActive();
@@ -138,6 +139,15 @@ public static unsafe class BareRaylibLoop
                     break;
                 case FrameRecording.Kind.Quads:
                     Vertices(RlQuads, s);
+                    break;
+                case FrameRecording.Kind.ScreenQuads:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+                    Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+                    Vertices(RlQuads, s);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetMatrixProjection(rec.Projection);
+                    Rlgl.SetMatrixModelView(rec.View);
                     break;
                 case FrameRecording.Kind.End3D:
                     Rlgl.DrawRenderBatchActive();
@@ -172,16 +182,16 @@ public static unsafe class BareRaylibLoop
         Raylib.EndDrawing();
     }
 
-    private static void DrawStream(FrameRecording rec, FrameRecording.Step s)
+    private static void DrawStream(FrameRecording rec, FrameRecording.Step s, Shader sh)
     {
-        Rlgl.EnableShader(s.Shader.Id);
+        Rlgl.EnableShader(sh.Id);
         Vector4 c = new Vector4(s.Color.R, s.Color.G, s.Color.B, s.Color.A) / 255f;
-        Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &c, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], rec.Mvp);
+        Rlgl.SetUniform(sh.Locs[(int)ShaderLocationIndex.ColorDiffuse], &c, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(sh.Locs[(int)ShaderLocationIndex.MatrixMvp], rec.Mvp);
         int slot = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(s.Texture);
-        Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(sh.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         foreach ((uint vao, int indices) in s.Draws)
         {
             Rlgl.EnableVertexArray(vao);

@@ -15,6 +15,8 @@ public sealed class FrameRecording
         DepthWrite,
         BackfaceCulling,
         Quads,
+        /// <summary>Quads given in clip space, drawn with no camera.</summary>
+        ScreenQuads,
         Triangles,
         Text,
         Scissor,

@@ -173,6 +173,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             Diagnostics.FrameProfile.End(Diagnostics.FrameSection.Culling);
         }
 
+        DrawUiCover();
         // Moving pieces first: most are small, and what they cover of the still scene then fails the depth test.
         DrawStreams(_moving);
         DrawStreams(_still);
@@ -369,6 +370,52 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             step.OverlayColor = overlayColor;
             step.Unlit = unlit;
         }
+    }
+
+    /// <summary>
+    /// Marks the screen the UI will paint opaque as nearer than anything in the scene, so no piece, water, shadow
+    /// or sky is shaded beneath an opaque panel; the panel covers whatever colour this leaves there.
+    /// </summary>
+    private void DrawUiCover()
+    {
+        ReadOnlySpan<Rect> rects = Ui.UiOccluders.Rects;
+        float w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (rects.IsEmpty || w <= 0f || h <= 0f)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        List<FrameRecording.Vertex>? recorded = Recording != null ? new List<FrameRecording.Vertex>() : null;
+        foreach (Rect r in rects)
+        {
+            // Counter-clockwise as the screen sees it, at the near plane.
+            float x0 = r.XMin / w * 2f - 1f, x1 = r.XMax / w * 2f - 1f, y0 = r.YMin / h * 2f - 1f, y1 = r.YMax / h * 2f - 1f;
+            CoverVertex(x0, y0, recorded);
+            CoverVertex(x1, y0, recorded);
+            CoverVertex(x1, y1, recorded);
+            CoverVertex(x0, y1, recorded);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Convert.ToRaylib(Camera.Main!.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Convert.ToRaylib(Camera.Main.WorldToCameraMatrix));
+        if (Recording != null)
+        {
+            FrameRecording.Step step = Recording.Add(FrameRecording.Kind.ScreenQuads);
+            step.Group = "ui cover";
+            step.Texture = Rlgl.GetTextureIdDefault();
+            step.Vertices = recorded!.ToArray();
+        }
+    }
+
+    private static void CoverVertex(float x, float y, List<FrameRecording.Vertex>? recorded)
+    {
+        Rlgl.Color4ub(0, 0, 0, 255);
+        Rlgl.Vertex3f(x, y, -1f);
+        recorded?.Add(new FrameRecording.Vertex(new Vector3(x, y, -1f), Vector2.Zero, new Raylib_cs.Color(0, 0, 0, 255)));
     }
 
     /// <summary>The part of the frame a stream counts in for the bench's costs: its material, apart for what moves.</summary>

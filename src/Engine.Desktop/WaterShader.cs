@@ -23,6 +23,7 @@ out vec3 fragWorld;
 out vec2 fragSwell;
 out vec3 fragView;
 out float fragFog;
+out vec2 fragRipple;
 void main()
 {
     vec4 world = vec4(vertexPosition, 1.0);
@@ -34,9 +35,13 @@ void main()
     // The swell's slope, for the light: long waves, so it reads the same worked out per vertex as per pixel.
     fragSwell = 0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c);
     fragWorld = world.xyz;
+    // The ripples' phases, in turns: linear across the sheet, so a vertex's is exact for every pixel between.
+    fragRipple = vec2(dot(p, vec2(1.9, 1.2)) - time * 2.3, dot(p, vec2(-1.4, 2.6)) + time * 2.9) * 0.15915494;
     // The eye's direction and the haze change slowly across the water: per vertex is enough.
-    fragView = eyePos - world.xyz;
-    fragFog = clamp((length(fragView) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    vec3 view = eyePos - world.xyz;
+    float dist = length(view);
+    fragView = view / dist;
+    fragFog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     gl_Position = mvp * world;
 }";
 
@@ -45,6 +50,7 @@ in vec3 fragWorld;
 in vec2 fragSwell;
 in vec3 fragView;
 in float fragFog;
+in vec2 fragRipple;
 uniform float time;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
@@ -61,16 +67,41 @@ uniform int ringCount;
 uniform vec4 wakes[4];
 uniform float wakeStrengths[4];
 uniform int wakeCount;
-uniform vec4 busyArea;
+uniform vec4 busyAreas[2];
+uniform int firstGroup;
 out vec4 finalColor;
+// The cosine of a phase in turns, from two parabolas: within 0.1% of the true curve, at a fraction of what the
+// software renderer's own cosine costs a pixel.
+float wave(float turns)
+{
+    float x = fract(turns + 0.75) - 0.5;
+    float y = x * (8.0 - 16.0 * abs(x));
+    return y + 0.225 * y * (abs(y) - 1.0);
+}
+float sine(float radians)
+{
+    return wave(radians * 0.15915494 - 0.25);
+}
+bool inside(vec2 p, vec4 area)
+{
+    return p.x > area.x && p.y > area.y && p.x < area.z && p.y < area.w;
+}
+// Keeps the two nearest rings. Everything ringed lies along the fjord's length, so each is a capsule along z:
+// (x, from z, to z, radius).
+void nearest(vec2 p, vec4 r, inout float d1, inout float d2)
+{
+    float d = length(vec2(p.x - r.x, p.y - clamp(p.y, r.y, r.z))) - r.w;
+    d2 = min(d2, max(d1, d));
+    d1 = min(d1, d);
+}
 void main()
 {
     vec2 p = fragWorld.xz;
     float t = time;
     // The swell's slope, steepened for the light, with two finer ripple trains on top.
-    vec2 g = fragSwell * 0.22 + 0.05 * vec2(1.9, 1.2) * cos(dot(p, vec2(1.9, 1.2)) - t * 2.3)
-        + 0.04 * vec2(-1.4, 2.6) * cos(dot(p, vec2(-1.4, 2.6)) + t * 2.9);
-    vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
+    vec2 g = fragSwell * 0.22 + 0.05 * vec2(1.9, 1.2) * wave(fragRipple.x) + 0.04 * vec2(-1.4, 2.6) * wave(fragRipple.y);
+    // Normalised to within a few parts in a thousand: the slope is never steep.
+    vec3 n = vec3(-g.x, 1.0, -g.y) * (1.0 - 0.5 * dot(g, g));
 
     float shore = 1000000.0;
     for (int i = 0; i < shoreCount; i++)
@@ -87,39 +118,41 @@ void main()
     float foam = 0.0;
     for (int once = (near && shore < 3.5) ? 0 : 1; once < 1; once++)
     {
-        float wobble = sin(p.x * 0.35 + p.y * 0.2) * 0.5 + sin(p.x * 0.9 - t * 0.7) * 0.25;
-        foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sin(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
-        float lap = sin(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
+        float wobble = sine(p.x * 0.35 + p.y * 0.2) * 0.5 + sine(p.x * 0.9 - t * 0.7) * 0.25;
+        foam = 1.0 - smoothstep(0.25, 0.95 + 0.35 * sine(t * 1.3 + p.x * 0.15), shore + wobble * 0.2);
+        float lap = sine(shore * 2.4 + t * 1.7 + wobble * 2.0) * 0.5 + 0.5;
         foam += smoothstep(0.84, 0.97, lap) * (1.0 - smoothstep(0.6, 3.5, shore)) * 0.55;
     }
 
-    // Rings and wakes only lie in the harbour's busy area; the open fjord skips them.
-    bool busy = near && p.x > busyArea.x && p.y > busyArea.y && p.x < busyArea.z && p.y < busyArea.w;
-    // A ring or two spreading from what stands in the water. Everything ringed lies along the fjord's length, so each
-    // is a capsule along z: (x, from z, to z, radius). Only the two nearest are drawn: farther ones lie under them.
+    // Rings and wakes only lie in two busy areas: the rings gathered round the first (the harbour's), and the rest
+    // with the wakes (ships out on the fjord). Each area's pixels look only at its own rings; the open fjord at none.
+    bool harbour = near && inside(p, busyAreas[0]);
+    bool offshore = near && inside(p, busyAreas[1]);
+    // A ring or two spreading from what stands in the water. Only the two nearest are drawn: farther ones lie under them.
     float d1 = 1000.0;
     float d2 = 1000.0;
-    for (int i = 0; busy && i < ringCount; i++)
+    for (int i = 0; harbour && i < firstGroup; i++)
     {
-        vec4 r = rings[i];
-        float d = length(vec2(p.x - r.x, p.y - clamp(p.y, r.y, r.z))) - r.w;
-        d2 = min(d2, max(d1, d));
-        d1 = min(d1, d);
+        nearest(p, rings[i], d1, d2);
+    }
+    for (int i = firstGroup; offshore && i < ringCount; i++)
+    {
+        nearest(p, rings[i], d1, d2);
     }
     for (int once = d1 < 3.0 ? 0 : 1; once < 1; once++)
     {
         // Broken up so they read as ripples, not lines.
-        float broken = sin(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9 - t * 1.7;
-        foam += smoothstep(0.84, 0.97, sin(d1 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d1)) * 0.45
+        float broken = sine(p.x * 1.7 + p.y * 0.9 + t * 0.8) * 0.9 - t * 1.7;
+        foam += smoothstep(0.84, 0.97, sine(d1 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d1)) * 0.45
             + (1.0 - smoothstep(0.0, 0.3, d1)) * 0.9;
         for (int twice = d2 < 3.0 ? 0 : 1; twice < 1; twice++)
         {
-            foam += smoothstep(0.84, 0.97, sin(d2 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d2)) * 0.45
+            foam += smoothstep(0.84, 0.97, sine(d2 * 2.6 + broken) * 0.5 + 0.5) * (1.0 - smoothstep(0.2, 3.0, d2)) * 0.45
                 + (1.0 - smoothstep(0.0, 0.3, d2)) * 0.9;
         }
     }
 
-    for (int i = 0; busy && i < wakeCount; i++)
+    for (int i = 0; offshore && i < wakeCount; i++)
     {
         vec2 dir = wakes[i].zw;
         vec2 o = p - wakes[i].xy;
@@ -132,12 +165,12 @@ void main()
             float arm = abs(across - max(back, 0.0) * 0.36 - 0.7);
             float line = 1.0 - smoothstep(0.0, 0.3 + back * 0.03, arm);
             float churn = (1.0 - smoothstep(0.2, 0.7 + back * 0.06, across)) * (1.0 - smoothstep(0.0, 12.0, back));
-            float broken = sin(back * 2.1 - t * 4.0 + across * 1.3) * 0.5 + 0.5;
+            float broken = sine(back * 2.1 - t * 4.0 + across * 1.3) * 0.5 + 0.5;
             foam += (line * (0.6 + 0.4 * broken) + churn * (0.5 + 0.5 * broken)) * fade;
         }
     }
 
-    vec3 v = normalize(fragView);
+    vec3 v = fragView;
     float diffuse = max(dot(n, -lightDir), 0.0);
     float edge = 1.0 - max(dot(n, v), 0.0);
     float fresnel = edge * edge * edge;
@@ -152,12 +185,9 @@ void main()
     private RMaterial _material;
     private int _time, _waveHeight, _lightDir, _lightColor, _skyColor, _zenithColor, _eyePos, _fogColor, _fogRange;
     private readonly Vector4[] _alongZ = new Vector4[WaterSettings.MaxRings];
-    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyArea;
-
-    /// <summary>How far from a ringed capsule its ripples reach, and how far back and out a wake runs (as in the shader).</summary>
-    private const float RING_REACH = 3f;
-    private const float WAKE_LENGTH = 26f;
-    private const float WAKE_SPREAD = 0.36f;
+    private readonly Vector4[] _grouped = new Vector4[WaterSettings.MaxRings];
+    private readonly Vector4[] _areas = new Vector4[2];
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyAreas, _firstGroup;
 
     public bool IsValid => _shader.Id != 0;
 
@@ -191,7 +221,8 @@ void main()
         _wakes = Raylib.GetShaderLocation(_shader, "wakes");
         _wakeStrengths = Raylib.GetShaderLocation(_shader, "wakeStrengths");
         _wakeCount = Raylib.GetShaderLocation(_shader, "wakeCount");
-        _busyArea = Raylib.GetShaderLocation(_shader, "busyArea");
+        _busyAreas = Raylib.GetShaderLocation(_shader, "busyAreas");
+        _firstGroup = Raylib.GetShaderLocation(_shader, "firstGroup");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -229,8 +260,10 @@ void main()
             Vector4 seg = WaterSettings.Rings[i];
             _alongZ[i] = new Vector4((seg.X + seg.Z) * 0.5f, MathF.Min(seg.Y, seg.W), MathF.Max(seg.Y, seg.W), WaterSettings.RingRadii[i] + MathF.Abs(seg.X - seg.Z) * 0.5f);
         }
+        int firstGroup = WaterAreas.Group(_alongZ.AsSpan(0, rings), WaterSettings.Wakes.AsSpan(0, wakes), _grouped, out _areas[0], out _areas[1]);
         fixed (Vector4* s = WaterSettings.Shores)
-        fixed (Vector4* r = _alongZ)
+        fixed (Vector4* r = _grouped)
+        fixed (Vector4* a = _areas)
         fixed (Vector4* w = WaterSettings.Wakes)
         fixed (float* ws = WaterSettings.WakeStrengths)
         {
@@ -238,34 +271,11 @@ void main()
             Raylib.SetShaderValueV(_shader, _rings, r, ShaderUniformDataType.Vec4, WaterSettings.MaxRings);
             Raylib.SetShaderValueV(_shader, _wakes, w, ShaderUniformDataType.Vec4, WaterSettings.MaxWakes);
             Raylib.SetShaderValueV(_shader, _wakeStrengths, ws, ShaderUniformDataType.Float, WaterSettings.MaxWakes);
+            Raylib.SetShaderValueV(_shader, _busyAreas, a, ShaderUniformDataType.Vec4, 2);
         }
         Raylib.SetShaderValue(_shader, _shoreCount, shores, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _ringCount, rings, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _wakeCount, wakes, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _busyArea, BusyArea(rings, wakes), ShaderUniformDataType.Vec4);
-    }
-
-    /// <summary>The box on the water plane (min x, min z, max x, max z) that holds every ring's ripples and every wake.</summary>
-    private static Vector4 BusyArea(int rings, int wakes)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < rings; i++)
-        {
-            Vector4 r = WaterSettings.Rings[i];
-            float reach = WaterSettings.RingRadii[i] + RING_REACH;
-            min = Vector2.Min(min, Vector2.Min(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W)) - new Vector2(reach));
-            max = Vector2.Max(max, Vector2.Max(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W)) + new Vector2(reach));
-        }
-        for (int i = 0; i < wakes; i++)
-        {
-            Vector4 w = WaterSettings.Wakes[i];
-            var at = new Vector2(w.X, w.Y);
-            Vector2 end = at - new Vector2(w.Z, w.W) * WAKE_LENGTH;
-            var spread = new Vector2(WAKE_LENGTH * WAKE_SPREAD + 2f);
-            min = Vector2.Min(min, Vector2.Min(at, end) - spread);
-            max = Vector2.Max(max, Vector2.Max(at, end) + spread);
-        }
-        return min.X > max.X ? new Vector4(1f, 1f, -1f, -1f) : new Vector4(min.X, min.Y, max.X, max.Y);
+        Raylib.SetShaderValue(_shader, _firstGroup, firstGroup, ShaderUniformDataType.Int);
     }
 }

@@ -12,6 +12,7 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<List<int>> _subMeshes = new() { new List<int>() };
     private bool _hasColors;
+    private bool _dropped;
 
     public int VertexCount => _vertices.Count;
 
@@ -94,8 +95,34 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Removes every triangle for which <paramref name="hidden"/> (given its three corners) says true;
+    /// vertices no triangle uses any more are left out of the built mesh.</summary>
+    internal void DropTriangles(Func<Vector3, Vector3, Vector3, bool> hidden)
+    {
+        foreach (List<int> tris in _subMeshes)
+        {
+            int kept = 0;
+            for (int i = 0; i + 2 < tris.Count; i += 3)
+            {
+                if (hidden(_vertices[tris[i]], _vertices[tris[i + 1]], _vertices[tris[i + 2]]))
+                {
+                    _dropped = true;
+                    continue;
+                }
+                tris[kept++] = tris[i];
+                tris[kept++] = tris[i + 1];
+                tris[kept++] = tris[i + 2];
+            }
+            tris.RemoveRange(kept, tris.Count - kept);
+        }
+    }
+
     public Mesh Build(string name)
     {
+        if (_dropped)
+        {
+            Compact();
+        }
         var mesh = new Mesh(name);
         mesh.SetVertices(_vertices.ToArray(), _normals.ToArray(), _uv.ToArray(), _hasColors ? _colors.ToArray() : null);
         for (int s = 0; s < _subMeshes.Count; s++)
@@ -103,6 +130,41 @@ public sealed class MeshBuilder
             mesh.SetTriangles(_subMeshes[s].ToArray(), s);
         }
         return mesh;
+    }
+
+    private void Compact()
+    {
+        int[] map = new int[_vertices.Count];
+        Array.Fill(map, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var colors = new List<Color>();
+        foreach (List<int> tris in _subMeshes)
+        {
+            for (int i = 0; i < tris.Count; i++)
+            {
+                int v = tris[i];
+                if (map[v] < 0)
+                {
+                    map[v] = vertices.Count;
+                    vertices.Add(_vertices[v]);
+                    normals.Add(_normals[v]);
+                    uv.Add(_uv[v]);
+                    colors.Add(_colors[v]);
+                }
+                tris[i] = map[v];
+            }
+        }
+        _vertices.Clear();
+        _vertices.AddRange(vertices);
+        _normals.Clear();
+        _normals.AddRange(normals);
+        _uv.Clear();
+        _uv.AddRange(uv);
+        _colors.Clear();
+        _colors.AddRange(colors);
+        _dropped = false;
     }
 
     private void AddVertex(Vector3 p, Vector3 n, Vector2 uv)

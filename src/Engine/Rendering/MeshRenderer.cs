@@ -34,15 +34,23 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>A lighter stand-in for <see cref="Mesh"/> (same slots, same size), drawn instead once the camera is
-    /// farther than <see cref="LodDistance"/> from the piece. Null always draws <see cref="Mesh"/>.</summary>
-    public Mesh? LodMesh { get; set; }
+    /// <summary>The group that picks this piece's level of detail; null always draws <see cref="Mesh"/>.</summary>
+    public LodGroup? LodGroup { get; set; }
 
-    /// <summary>World distance from the camera beyond which <see cref="LodMesh"/> is drawn.</summary>
-    public float LodDistance { get; set; } = float.PositiveInfinity;
+    /// <summary>Lighter stand-ins for <see cref="Mesh"/> (same slots, same size): entry i - 1 is drawn at the group's
+    /// level i, the last one at any coarser level.</summary>
+    public Mesh[]? LodMeshes { get; set; }
 
     /// <summary>Whether a soft blob shadow is laid on the ground under this renderer.</summary>
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>Lays only the blob shadow and draws no mesh: a figure's one shadow, sized by this mesh's bounds. It is
+    /// laid only while the mesh rests on the ground (within <see cref="ShadowOnlyReach"/> of it): lifted onto a ship's
+    /// deck or a floor, the blob would lie hidden under what the figure stands on.</summary>
+    public bool ShadowOnly { get; set; }
+
+    /// <summary>How far above the ground a shadow-only mesh may be and still lay its shadow.</summary>
+    public const float ShadowOnlyReach = 0.1f;
 
     /// <summary>The shared material of slot 0; setting it keeps the other slots.</summary>
     public Material? SharedMaterial

@@ -15,7 +15,8 @@ public sealed class RenderList
     private readonly Stack<RenderBatch> _spare = new();
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
-    private int _buildStamp;
+    private static long _builds;
+    private long _build;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -47,8 +48,12 @@ public sealed class RenderList
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
         Vector3 eye = camera.Transform.Position;
+        // Numbered across every list, so a figure seen by two lists picks its level afresh in each.
+        _build = Interlocked.Increment(ref _builds);
+        float pixelsPerUnit = camera.Orthographic
+            ? camera.PixelHeight / (2f * camera.OrthographicSize)
+            : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
-        int stamp = ++_buildStamp;
         int hierarchy = Transform.HierarchyStamp;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -61,16 +66,17 @@ public sealed class RenderList
             RendererGroup? group = r.GroupAt(hierarchy);
             Bounds wb;
             Matrix4x4 world;
+            float shadowReach = r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight;
             if (group != null && group.IsActiveAndEnabled)
             {
                 // A figure's parts share its one box: out of view, none of them is placed or measured.
-                if (group._builtStamp != stamp || group._builtBy != this)
+                if (group._builtIn != _build)
                 {
-                    TestGroup(group, stamp, frustum);
+                    TestGroup(group, frustum);
                 }
                 if (!group._visible)
                 {
-                    CulledCount++;
+                    CulledCount += r.ShadowOnly ? 0 : 1;
                     continue;
                 }
                 world = r.Transform.LocalToWorldMatrix;
@@ -78,19 +84,27 @@ public sealed class RenderList
                 if (r.CastShadows)
                 {
                     Bounds own = r.CachedWorldBounds(mesh, world);
-                    if (own.Min.Y <= maxHeight)
+                    if (own.Min.Y <= shadowReach)
                     {
                         AddShadow(own, ground, frustum);
                     }
+                }
+                if (r.ShadowOnly)
+                {
+                    continue;
                 }
             }
             else
             {
                 world = r.Transform.LocalToWorldMatrix;
                 wb = r.CachedWorldBounds(mesh, world);
-                if (r.CastShadows && wb.Min.Y <= maxHeight)
+                if (r.CastShadows && wb.Min.Y <= shadowReach)
                 {
                     AddShadow(wb, ground, frustum);
+                }
+                if (r.ShadowOnly)
+                {
+                    continue;
                 }
                 if (!frustum.Intersects(wb))
                 {
@@ -99,9 +113,10 @@ public sealed class RenderList
                 }
             }
             VisibleCount++;
-            if (r.LodMesh != null && Vector3.DistanceSquared(eye, wb.Center) > r.LodDistance * r.LodDistance)
+            if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
             {
-                mesh = r.LodMesh;
+                int level = r.LodGroup.LevelFor(_build, eye, pixelsPerUnit, camera.Orthographic);
+                mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
             }
             float size = wb.Extents.LengthSquared();
             // Most pieces are drawn into the same batch as last frame: the renderer remembers it, saving a lookup.
@@ -144,10 +159,9 @@ public sealed class RenderList
 
     /// <summary>Tests a figure's box once a build. Its animators are told whether it is in view, with room to spare
     /// so a figure walking in is posed before it shows.</summary>
-    private void TestGroup(RendererGroup group, int stamp, in Frustum frustum)
+    private void TestGroup(RendererGroup group, in Frustum frustum)
     {
-        group._builtStamp = stamp;
-        group._builtBy = this;
+        group._builtIn = _build;
         Bounds box = group.WorldBounds;
         group._visible = frustum.Intersects(box);
         group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));

@@ -17,8 +17,7 @@ public sealed class RendererGroup : Component
     private bool _localFixed;
     private Bounds _world;
     private int _worldVersion = int.MinValue;
-    internal int _builtStamp = -1;
-    internal RenderList? _builtBy;
+    internal long _builtIn = -1;
     internal bool _visible;
 
     /// <summary>How far the measured box reaches past the parts on every side.</summary>

@@ -22,4 +22,8 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
     public Vector2 Size => Region.Size;
     public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>Whether every pixel inside the nine-slice border, and along the edges past their outermost two
+    /// pixels, is fully opaque, so a sliced image of it hides what lies under its middle.</summary>
+    public bool SolidMiddle { get; init; }
 }

@@ -118,7 +118,7 @@ public static class BuildingFactory
             (Vector3 slot, float slotYaw) = kind == SiteKind.Ship
                 ? SiteLayout.ShipSlot(type, UpgradePieceCatalog.Of(item.ID).Kind, item.ID, hullLength, hullDepth)
                 : SiteLayout.Slot(kind, index);
-            manager.upgradeViews.Add(UpgradeItem(items.Transform, item.ID, slot, slotYaw, kind == SiteKind.Ship));
+            manager.upgradeViews.Add(UpgradeItem(items.Transform, item.ID, slot, slotYaw, kind == SiteKind.Ship ? SiteLayout.ShipDeckHeight(hullDepth) : null));
         }
         return view;
     }
@@ -126,17 +126,21 @@ public static class BuildingFactory
     /// <summary>
     /// One item's pieces at levels 1, 4, 7 and 10: its first version (replacing the bare spot it will stand on), an
     /// accessory, a finer and larger version built around the first, and a gilded banner. Every piece is authored
-    /// hidden; the view shows what the item's level calls for.
+    /// hidden; the view shows what the item's level calls for. On a ship (<paramref name="deckHeight"/> given) the
+    /// accessory and the banner stand on the deck, though the item itself may hang in the rigging.
     /// </summary>
-    public static UpgradeView UpgradeItem(Transform parent, string id, Vector3 position, float yaw, bool onShip)
+    public static UpgradeView UpgradeItem(Transform parent, string id, Vector3 position, float yaw, float? deckHeight)
     {
+        bool onShip = deckHeight.HasValue;
+        // The item's root turns only about the vertical, so the deck is this far below it in the root's own space.
+        float toDeck = (deckHeight ?? position.Y) - position.Y;
         (PieceKind kind, Color accent) = UpgradePieceCatalog.Of(id);
         SceneObject root = Pieces.Group(parent, id, position, yaw);
         SceneObject? spot = onShip ? null : Pieces.Add(root.Transform, id + " spot", UpgradePieceShapes.Spot(), Vector3.Zero, 0f, 1f, false);
         SceneObject first = Sub(Pieces.Add(root.Transform, id + " 1", UpgradePieceShapes.Main(kind, accent, false), Vector3.Zero));
-        SceneObject extra = Sub(Pieces.Add(root.Transform, id + " 4", UpgradePieceShapes.Accessory(id.Length), onShip ? new Vector3(0.3f, 0f, -0.9f) : new Vector3(1.1f, 0f, 0.6f)));
+        SceneObject extra = Sub(Pieces.Add(root.Transform, id + " 4", UpgradePieceShapes.Accessory(id.Length), onShip ? new Vector3(0.3f, toDeck, -0.9f) : new Vector3(1.1f, 0f, 0.6f)));
         SceneObject fine = Sub(Pieces.Add(root.Transform, id + " 7", UpgradePieceShapes.Main(kind, accent, true), Vector3.Zero));
-        SceneObject finish = Sub(Pieces.Add(root.Transform, id + " 10", UpgradePieceShapes.Finish(accent), onShip ? new Vector3(-0.5f, 0.2f, 0.9f) : new Vector3(-1.1f, 0f, 0.5f)));
+        SceneObject finish = Sub(Pieces.Add(root.Transform, id + " 10", UpgradePieceShapes.Finish(accent), onShip ? new Vector3(-0.5f, toDeck, 0.9f) : new Vector3(-1.1f, 0f, 0.5f)));
         var view = root.AddComponent<UpgradeView>();
         view.id = id;
         var one = new LevelSettings { Level = 1, MeshObjects = { first } };

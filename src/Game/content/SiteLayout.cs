@@ -79,6 +79,9 @@ public static class SiteLayout
         }
     }
 
+    /// <summary>How high above the hull's keel its deck lies, where crates and chests stand.</summary>
+    public static float ShipDeckHeight(float depth) => depth * 0.62f;
+
     /// <summary>Where a ship's item sits on its hull, by the item's shape.</summary>
     public static (Vector3 Position, float Yaw) ShipSlot(BuildType type, PieceKind kind, string id, float length, float depth)
     {
@@ -87,16 +90,16 @@ public static class SiteLayout
         return kind switch
         {
             PieceKind.Sail => (new Vector3(0f, sailFoot - 0.3f, 0.5f), 0f),
-            PieceKind.Oars => (new Vector3(0f, depth * 0.62f, 0f), 0f),
+            PieceKind.Oars => (new Vector3(0f, ShipDeckHeight(depth), 0f), 0f),
             PieceKind.Poles => (new Vector3(1.1f, depth * 0.7f, -length * 0.36f), 90f),
-            PieceKind.Chest => (new Vector3(0f, depth * 0.62f, -1.6f), 0f),
-            PieceKind.Barrel => (new Vector3(0.45f, depth * 0.62f, 1.6f), 0f),
+            PieceKind.Chest => (new Vector3(0f, ShipDeckHeight(depth), -1.6f), 0f),
+            PieceKind.Barrel => (new Vector3(0.45f, ShipDeckHeight(depth), 1.6f), 0f),
             PieceKind.Frame => (new Vector3(0f, depth + 0.5f, -1.2f), 0f),
-            PieceKind.Anvil => (new Vector3(0f, depth * 0.62f, length * 0.3f), 0f),
+            PieceKind.Anvil => (new Vector3(0f, ShipDeckHeight(depth), length * 0.3f), 0f),
             PieceKind.Shields when id is "GildedVane" => (new Vector3(0f, depth + 5f, 0f), 0f),
             PieceKind.Shields when id is "DragonProw" => (new Vector3(0f, depth * 1.4f, length * 0.42f), 90f),
             PieceKind.Shields => (new Vector3(1.3f, depth * 0.4f, 0.8f), 90f),
-            _ => (new Vector3(0f, depth * 0.62f, 0f), 0f),
+            _ => (new Vector3(0f, ShipDeckHeight(depth), 0f), 0f),
         };
     }
 }

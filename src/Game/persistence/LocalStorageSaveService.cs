@@ -27,7 +27,15 @@ public partial class LocalStorageSaveService : ISaveService, ISaveServiceInitial
     public LocalStorageSaveService()
     {
         _path = SavePath.SavePathString;
-        AutoSave = new AutoSave(() => SaveAll(false));
+        // While saving is off (a cut-scene) the timer has nothing to save and nothing to warn about; the saves
+        // asked for outright still say they were refused.
+        AutoSave = new AutoSave(() =>
+        {
+            if (_isSaveAllowed)
+            {
+                SaveAll(false);
+            }
+        });
     }
 
     /// <summary>Source of the application focus notifications.</summary>

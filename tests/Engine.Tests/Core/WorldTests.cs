@@ -46,7 +46,7 @@ public class WorldTests
         List<string> shared = StaticAudit.FindRunState(typeof(World).Assembly,
             // The world itself, the reset handlers every world shares, and counters that only have to keep growing.
             "Kiln.World.s_shared", "Kiln.World.s_slotCount", "Kiln.World.s_isolated",
-            "Kiln.Runtime.Resetting", "Kiln.Rendering.RenderBatch._nextSerial",
+            "Kiln.Runtime.Resetting", "Kiln.Rendering.RenderBatch._nextSerial", "Kiln.Rendering.RenderList._builds",
             // Property ids are the same for every run, handed out under a lock.
             "Kiln.Rendering.Material._ids", "Kiln.Rendering.Material._names");
 

@@ -7,6 +7,7 @@ using MainProjectFolder.Scripts.Configs;
 using MainProjectFolder.Scripts.Content;
 using MainProjectFolder.Scripts.Models;
 using MainProjectFolder.Scripts.UI;
+using MainProjectFolder.Scripts.Upgrades;
 
 namespace Game.Tests.content;
 
@@ -42,6 +43,32 @@ public sealed class VillageLookTests : IDisposable
         Assert.Contains(sail.GetComponent<MeshRenderer>()!.Mesh!.Colors!, c => Near(c, tribe));
         Assert.Equal("Emblem " + EMBLEM, Assert.Single(shown, o => o.Name.StartsWith("Emblem ")).Name);
         Assert.Equal(warship ? new[] { "Shields " + COLOUR } : Array.Empty<string>(), shown.Where(o => o.Name.StartsWith("Shields ")).Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(BuildType.SnekkeMidle)]
+    [InlineData(BuildType.Knorr)]
+    [InlineData(BuildType.Drakkar)]
+    public void A_ship_items_crates_and_banner_stand_on_the_deck_even_when_the_item_hangs_in_the_rigging(BuildType type)
+    {
+        // Past the bought ship's rise, which starts it at no size.
+        HeadlessRun.Seconds(3f);
+        ShipView ship = SceneObject.FindObjectsOfType<ShipView>().Single(s => s.buildType == type);
+        List<UpgradeView> items = ship.SceneObject.GetComponent<UpgradesManager>()!.upgradeViews;
+        // Heights in the hull's own space, as the hull rocks on the swell; chests, oars, barrels and anchors lie on the deck itself.
+        Transform hull = items[0].Transform.Parent!;
+        float Height(Transform t) => hull.InverseTransformPoint(t.Position).Y;
+        float deck = items.Where(i => UpgradePieceCatalog.Of(i.id).Kind is PieceKind.Chest or PieceKind.Oars or PieceKind.Barrel or PieceKind.Anvil)
+            .Select(i => Height(i.Transform)).Max();
+
+        foreach (UpgradeView item in items)
+        {
+            foreach (string level in new[] { " 4", " 10" })
+            {
+                Transform piece = item.Transform.Find(item.id + level)!;
+                Assert.True(MathF.Abs(Height(piece) - deck) < 0.01f, item.id + level + " stands at " + Height(piece) + ", the deck at " + deck);
+            }
+        }
     }
 
     [Theory]

@@ -34,6 +34,42 @@ public class AutoSaveTests : IDisposable
     }
 
     [Fact]
+    public void While_saving_is_off_the_timer_neither_saves_nor_warns_and_picks_up_again_after()
+    {
+        var warnings = new List<string>();
+        Log.MessageLogged += Record;
+        try
+        {
+            _f.Service.SetSaveState(false);
+            _f.Service.SaveSoon();
+            HeadlessRun.Seconds(130f);
+            Assert.Empty(_saves);
+            Assert.Empty(warnings);
+
+            _f.Service.SetSaveState(true);
+            HeadlessRun.Seconds(61f);
+            Assert.Single(_saves);
+
+            // A save asked for outright while saving is off is still refused out loud.
+            _f.Service.SetSaveState(false);
+            _f.Service.SaveAll(false);
+            Assert.Equal(new[] { "Save isn't allowed" }, warnings);
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
+
+        void Record(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(text);
+            }
+        }
+    }
+
+    [Fact]
     public void Purchases_close_together_give_one_save_a_few_seconds_after_the_last()
     {
         _f.Service.SaveSoon();

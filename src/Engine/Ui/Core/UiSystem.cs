@@ -3,6 +3,7 @@ namespace Kiln.Ui;
 /// <summary>
 /// Lays out every enabled canvas after the frame's destroys and draws them after the 3D scene, world canvases
 /// first, then camera canvases, then overlays, each band by sort order (ties keep the order canvases were enabled).
+/// Once laid out, what they paint opaque is gathered in <see cref="UiOccluders"/> for the 3D pass.
 /// </summary>
 internal sealed class UiSystem : IFrameSystem
 {
@@ -55,6 +56,7 @@ internal sealed class UiSystem : IFrameSystem
                     _canvases[i].ForceUpdate();
                 }
             }
+            UiOccluders.Gather(_canvases);
             return;
         }
         if (phase != FramePhase.DrawUi || !Runtime.IsBooted)

@@ -29,7 +29,7 @@ public static class UiSprites
         int size = radius * 2 + 4;
         byte[] px = Paint(size, size, 255, (x, y) => Mathf.Clamp01(0.5f - RoundedDistance(x, y, size, size, radius)));
         int border = radius + 1;
-        s = new Sprite("rounded " + radius, new Texture("ui-rounded-" + radius, size, size, px), null, new Vector4(border, border, border, border));
+        s = new Sprite("rounded " + radius, new Texture("ui-rounded-" + radius, size, size, px), null, new Vector4(border, border, border, border)) { SolidMiddle = true };
         _cache[(0, radius, 0)] = s;
         return s;
     }

@@ -83,6 +83,51 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>
+    /// The parts of the element's rectangle (local units) this image paints fully opaque, as up to two rectangles:
+    /// all of a flat colour, or the middle cross of a nine-slice whose sprite is solid there; none for a picture,
+    /// a partial fill, rounded corners or a colour that is not opaque.
+    /// </summary>
+    internal int OpaqueParts(Span<Rect> parts)
+    {
+        if (Color.A < 0.999f || Tint.A < 0.999f)
+        {
+            return 0;
+        }
+        Rect r = RectTransform.Rect;
+        if (_sprite == null)
+        {
+            if (_cornerRadius > 0f || (_type == ImageType.Filled && _fillAmount < 1f))
+            {
+                return 0;
+            }
+            parts[0] = r;
+            return 1;
+        }
+        if (_type != ImageType.Sliced || !_sprite.HasBorder || !_sprite.SolidMiddle || !_fillCenter || _preserveAspect)
+        {
+            return 0;
+        }
+        // The same slices the mesh makes, the edges less their soft outer pixels.
+        Vector4 b = _sprite.Border;
+        float unit = 100f / MathF.Max(_sprite.PixelsPerUnit, 1e-3f);
+        float l = b.X * unit, bo = b.Y * unit, rt = b.Z * unit, t = b.W * unit;
+        float sx = l + rt > r.Width && l + rt > 0f ? r.Width / (l + rt) : 1f;
+        float sy = bo + t > r.Height && bo + t > 0f ? r.Height / (bo + t) : 1f;
+        float x1 = r.XMin + l * sx, x2 = r.XMax - rt * sx, y1 = r.YMin + bo * sy, y2 = r.YMax - t * sy;
+        float ex = 2f * unit * sx, ey = 2f * unit * sy;
+        int n = 0;
+        if (x2 > x1 && r.Height > 2f * ey)
+        {
+            parts[n++] = Rect.FromMinMax(new Vector2(x1, r.YMin + ey), new Vector2(x2, r.YMax - ey));
+        }
+        if (y2 > y1 && r.Width > 2f * ex)
+        {
+            parts[n++] = Rect.FromMinMax(new Vector2(r.XMin + ex, y1), new Vector2(r.XMax - ex, y2));
+        }
+        return n;
+    }
+
     private static Rect FitAspect(Rect r, float aspect)
     {
         if (r.Width / MathF.Max(r.Height, 1e-6f) > aspect)

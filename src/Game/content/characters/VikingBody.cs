@@ -27,20 +27,47 @@ public static class VikingBody
     /// <summary>Forgets the shared material, for a fresh engine in tests.</summary>
     public static void Reset() => _material = null;
 
-    /// <summary>Beyond this distance from the camera a villager draws its far body: the same parts with fewer
-    /// facets. From the default zoom a figure is some thirty pixels tall and the two look alike, while a crowd
-    /// costs the software GPU half as many vertices.</summary>
-    public const float FAR_DISTANCE = 40f;
+    /// <summary>Heights on screen, in pixels, below which a figure draws its middle body (the same parts with fewer
+    /// facets) and its far body (small details only a few pixels across left out or flattened to the one face that
+    /// shows, hidden faces of the limbs left out). From the default zoom a figure is thirty to forty pixels tall.</summary>
+    public static readonly float[] ScreenHeights = { 55f, 44f };
 
-    // Set only while the far body is composed (on the main thread), so every part picks the lighter primitives.
-    private static ref bool _composingFar => ref S._composingFar;
+    /// <summary>The height the screen heights above are measured on: a grown-up from boots to the top of the head.</summary>
+    public const float FIGURE_HEIGHT = 1.9f;
 
-    private static Mesh Cyl => PrimitiveMeshes.Cylinder(_composingFar ? 5 : 6);
-    private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(_composingFar ? 6 : 8);
-    private static Mesh Ball => _composingFar ? PrimitiveMeshes.Sphere(5, 3) : PrimitiveMeshes.Sphere(6, 4);
-    private static Mesh SmallBall => _composingFar ? PrimitiveMeshes.Sphere(4, 2) : PrimitiveMeshes.Sphere(5, 3);
+    // How finely the part being composed is made (set only while composing, on the main thread): 0 near, 1 middle, 2 far.
+    private static ref int _detail => ref S._detail;
+
+    private static bool Far => _detail >= 2;
+
+    private static Mesh Cyl => PrimitiveMeshes.Cylinder(_detail > 0 ? 5 : 6);
+    private static Mesh Cyl8 => PrimitiveMeshes.Cylinder(_detail > 0 ? 6 : 8);
+    // Heads, hair and hats are what a player reads on a small figure, so a ball keeps its full width at every level.
+    private static Mesh Ball => Far ? FarBall : PrimitiveMeshes.Sphere(6, 4);
+    private static Mesh SmallBall => _detail > 0 ? PrimitiveMeshes.Sphere(4, 2) : PrimitiveMeshes.Sphere(5, 3);
+
+    /// <summary>A rod a pixel or two across far off (braids, a tool's haft): three sides show it as well as six.</summary>
+    private static Mesh Thin => Far ? PrimitiveMeshes.Cylinder(3) : Cyl;
     private static Mesh Box => PrimitiveMeshes.Cube();
-    private static Mesh Cone => PrimitiveMeshes.Cone(_composingFar ? 4 : 6);
+    private static Mesh Cone => PrimitiveMeshes.Cone(_detail > 0 ? 4 : 6);
+
+    /// <summary>A ball of three bands (a third fewer faces than the near one), widened so its outline stays as
+    /// wide as the round ball's: without a band at the middle a low ball is markedly narrower.</summary>
+    private static Mesh FarBall => MeshCache.GetOrBuild("viking/ball/far", () =>
+    {
+        var c = new MeshComposer();
+        // The middle band's corners lie at sin 60° of the radius; widened by its inverse they reach the full width.
+        c.Add(PrimitiveMeshes.Sphere(6, 3), Vector3.Zero, new Vector3(1f / MathF.Sin(MathF.PI / 3f), 1f, 1f / MathF.Sin(MathF.PI / 3f)), Color.White);
+        return c.Build("viking/ball/far");
+    });
+
+    /// <summary>A thin piece lying on a bigger one (eyes, a buckle, a shield's stripes): a whole box near, and from
+    /// the middle distance on only its face <paramref name="shown"/>, the one that can be seen.</summary>
+    private static Mesh Flat(BoxFace shown) => _detail > 0 ? BoxOf(shown) : Box;
+
+    /// <summary>A limb's box: far off, without the ends <paramref name="hidden"/> that sit against the next limb
+    /// or are seen only from below.</summary>
+    private static Mesh Limb(BoxFace hidden) => Far ? BoxOf(BoxFace.All & ~hidden) : Box;
 
     /// <summary>Makes the rig and the dressed body under <paramref name="root"/>. Returns the parts the templates
     /// wire up: the right hand (for a rod) and the spine (for the loot).</summary>
@@ -49,17 +76,20 @@ public static class VikingBody
         Transform hips = HumanoidRig.Build(root);
         Transform spine = hips.FindDeep(Spine)!;
         Transform head = hips.FindDeep(HumanoidRig.Head)!;
-        Dress(hips, look, "hips", c => Hips(c, look));
-        Dress(spine, look, "spine", c => Torso(c, look));
+        LodGroup lod = root.SceneObject.AddComponent<LodGroup>();
+        lod.Size = FIGURE_HEIGHT;
+        lod.ScreenHeights = ScreenHeights;
+        Dress(lod, hips, look, "hips", c => Hips(c, look), upright: true);
+        Dress(lod, spine, look, "spine", c => Torso(c, look), upright: true);
         // A head a size larger than life reads from the village camera, as in any toy-like village game.
-        Dress(head, look, "head", c => HeadParts(c, look)).Transform.LocalScale = new Vector3(HEAD_SCALE);
+        Dress(lod, head, look, "head", c => HeadParts(c, look), upright: true).Transform.LocalScale = new Vector3(HEAD_SCALE);
         foreach (bool left in new[] { true, false })
         {
             string side = left ? "L" : "R";
-            Dress(hips.FindDeep(left ? ArmLeft : ArmRight)!, look, "arm" + side, c => UpperArm(c, look));
-            Dress(hips.FindDeep(left ? ForearmLeft : ForearmRight)!, look, "forearm" + side, c => Forearm(c, look, !left));
-            Dress(hips.FindDeep(left ? LegLeft : LegRight)!, look, "leg", c => Thigh(c, look));
-            Dress(hips.FindDeep(left ? ShinLeft : ShinRight)!, look, "shin", c => Shin(c, look));
+            Dress(lod, hips.FindDeep(left ? ArmLeft : ArmRight)!, look, "arm" + side, c => UpperArm(c, look));
+            Dress(lod, hips.FindDeep(left ? ForearmLeft : ForearmRight)!, look, "forearm" + side, c => Forearm(c, look, !left));
+            Dress(lod, hips.FindDeep(left ? LegLeft : LegRight)!, look, "leg", c => Thigh(c, look));
+            Dress(lod, hips.FindDeep(left ? ShinLeft : ShinRight)!, look, "shin", c => Shin(c, look));
         }
         AddShadowCaster(root);
         return (hips.FindDeep(ForearmRight)!, spine);
@@ -68,13 +98,15 @@ public static class VikingBody
     /// <summary>The loot a warrior brings back: an iron-bound chest heaped with gold, held in front of the chest.</summary>
     public static SceneObject Cargo(Transform spine)
     {
-        Mesh mesh = MeshComposer.Cached("viking/cargo", c => c
+        static void Chest(MeshComposer c) => c
             .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.24f, 0.28f), Wood)
             .Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.44f, 0.05f, 0.3f), IronDark)
             .Add(Ball, new Vector3(-0.08f, 0.13f, 0f), new Vector3(0.2f, 0.12f, 0.2f), Gold)
             .Add(Ball, new Vector3(0.09f, 0.14f, 0.02f), new Vector3(0.18f, 0.12f, 0.18f), Gold)
-            .Add(Cyl, new Vector3(0.02f, 0.2f, -0.03f), new Vector3(0.1f, 0.02f, 0.1f), Gold, new Vector3(20f, 0f, 10f)));
-        return Part(spine, "Cargo", mesh, new Vector3(0f, 0.2f, 0.34f));
+            .Add(Cyl, new Vector3(0.02f, 0.2f, -0.03f), new Vector3(0.1f, 0.02f, 0.1f), Gold, new Vector3(20f, 0f, 10f));
+        SceneObject cargo = Part(spine, "Cargo", Compose("viking/cargo", 0, Chest), new Vector3(0f, 0.2f, 0.34f));
+        Lighter(cargo, spine.GetComponentInParent<LodGroup>(), "viking/cargo", Chest);
+        return cargo;
     }
 
     /// <summary>A fishing rod in the hand: the object grown and shrunk, and under it the pole its clips swing.</summary>
@@ -87,34 +119,50 @@ public static class VikingBody
         pole.Transform.SetParent(rod.Transform, false);
         Vector3 dir = Vector3.Normalize(new Vector3(0f, -0.6f, 1f));
         Quaternion along = QuaternionUtil.LookRotation(dir, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Mesh mesh = MeshComposer.Cached("viking/rod", c => c
+        void Tackle(MeshComposer c) => c
             .Add(Cyl, Matrix4x4.CreateScale(0.035f, 1.7f, 0.035f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(dir * 0.85f), Wood)
-            .Add(Cyl, Matrix4x4.CreateScale(0.012f, 1.1f, 0.012f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -0.55f, 0f)), Line)
-            .Add(SmallBall, Matrix4x4.CreateScale(0.07f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -1.1f, 0f)), ShieldRed));
-        Part(pole.Transform, "Pole", mesh, Vector3.Zero);
+            .Add(Thin, Matrix4x4.CreateScale(0.012f, 1.1f, 0.012f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -0.55f, 0f)), Line)
+            .Add(SmallBall, Matrix4x4.CreateScale(0.07f) * Matrix4x4.CreateTranslation(dir * 1.7f + new Vector3(0f, -1.1f, 0f)), ShieldRed);
+        SceneObject tackle = Part(pole.Transform, "Pole", Compose("viking/rod", 0, Tackle), Vector3.Zero);
+        Lighter(tackle, hand.GetComponentInParent<LodGroup>(), "viking/rod", Tackle);
         return (rod, pole.Transform);
     }
 
-    private static SceneObject Dress(Transform pivot, VikingLook look, string part, Action<MeshComposer> compose)
+    /// <summary>Gives a piece its middle and far meshes, drawn at the levels its figure's group picks.</summary>
+    private static void Lighter(SceneObject piece, LodGroup? lod, string key, Action<MeshComposer> compose, bool upright = false)
+    {
+        MeshRenderer r = piece.GetComponent<MeshRenderer>()!;
+        r.LodGroup = lod;
+        r.LodMeshes = new[] { Compose(key + "/middle", 1, compose, upright), Compose(key + "/far", 2, compose, upright) };
+    }
+
+    private static SceneObject Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose, bool upright = false)
     {
         string key = "viking/" + look.Name + "/" + part;
-        SceneObject o = Part(pivot, "Body " + part, MeshComposer.Cached(key, compose), Vector3.Zero);
-        MeshRenderer r = o.GetComponent<MeshRenderer>()!;
-        r.LodMesh = ComposeFar(key + "/far", compose);
-        r.LodDistance = FAR_DISTANCE;
+        SceneObject o = Part(pivot, "Body " + part, Compose(key, 0, compose), Vector3.Zero);
+        Lighter(o, lod, key, compose, upright);
         return o;
     }
 
-    private static Mesh ComposeFar(string key, Action<MeshComposer> compose)
+    private static Mesh Compose(string key, int detail, Action<MeshComposer> compose, bool upright = false)
     {
-        _composingFar = true;
+        _detail = detail;
         try
         {
-            return MeshComposer.Cached(key, compose);
+            return MeshCache.GetOrBuild(key, () =>
+            {
+                // Every piece of a body is opaque, so what one piece wraps inside another (the skull under the hair,
+                // a wrist in its hand) is left out. The village camera always looks down from high above and the
+                // body, hips and head lean twenty degrees at most, so their flat bottoms are never in its view; the
+                // near body keeps them for any camera that comes in low.
+                var c = new MeshComposer { DropInnerFaces = true, UnseenSide = upright && detail > 0 ? -Vector3.UnitY : Vector3.Zero };
+                compose(c);
+                return c.Build(key);
+            });
         }
         finally
         {
-            _composingFar = false;
+            _detail = 0;
         }
     }
 
@@ -132,8 +180,8 @@ public static class VikingBody
     }
 
     /// <summary>
-    /// The engine draws a blob shadow under each low renderer's bounds. A single face turned to the ground, so never
-    /// seen from above, gives the figure one shadow of its own size instead of a cluster of dark spots.
+    /// The engine draws a blob shadow under each low renderer's bounds. A face that only lays its shadow gives the
+    /// figure one shadow of its own size instead of a cluster of dark spots, and costs nothing to draw.
     /// </summary>
     private static void AddShadowCaster(Transform root)
     {
@@ -151,6 +199,7 @@ public static class VikingBody
         r.Mesh = mesh;
         r.SharedMaterial = Material;
         r.CastShadows = true;
+        r.ShadowOnly = true;
     }
 
     private static void Hips(MeshComposer c, VikingLook look)
@@ -170,7 +219,7 @@ public static class VikingBody
             c.Add(Box, new Vector3(0f, look.Dress ? -0.3f : -0.2f, 0.19f), new Vector3(0.3f, look.Dress ? 0.6f : 0.4f, 0.03f), look.ApronColor);
         }
         c.Add(Box, new Vector3(0f, 0.08f, 0f), new Vector3(0.41f, 0.07f, 0.29f), Belt);
-        c.Add(Box, new Vector3(0f, 0.08f, 0.15f), new Vector3(0.08f, 0.06f, 0.02f), Gold);
+        c.Add(Flat(BoxFace.Front), new Vector3(0f, 0.08f, 0.15f), new Vector3(0.08f, 0.06f, 0.02f), Gold);
         if (look.Purse)
         {
             c.Add(SmallBall, new Vector3(0.2f, -0.02f, 0.08f), new Vector3(0.13f, 0.16f, 0.1f), LeatherLight);
@@ -184,7 +233,11 @@ public static class VikingBody
             c.Add(Ball, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.52f, 0.5f, 0.44f), look.Tunic);
         }
         c.Add(Cyl, new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.56f, 0.32f), look.Tunic, new Vector3(0f, 30f, 0f));
-        c.Add(Cyl, new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 0.1f, 0.14f), look.Skin);
+        if (!Far)
+        {
+            // Far off the neck shows as a sliver under the chin.
+            c.Add(Cyl, new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 0.1f, 0.14f), look.Skin);
+        }
         if (look.FurCollar)
         {
             c.Add(Cyl8, new Vector3(0f, 0.53f, 0f), new Vector3(0.52f, 0.1f, 0.36f), Fur);
@@ -192,8 +245,11 @@ public static class VikingBody
         if (look.Apron)
         {
             c.Add(Box, new Vector3(0f, 0.22f, 0.155f), new Vector3(0.32f, 0.46f, 0.03f), look.ApronColor);
-            c.Add(Box, new Vector3(-0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
-            c.Add(Box, new Vector3(0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
+            if (!Far)
+            {
+                c.Add(Box, new Vector3(-0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
+                c.Add(Box, new Vector3(0.1f, 0.5f, 0.13f), new Vector3(0.04f, 0.12f, 0.04f), look.ApronColor);
+            }
         }
         if (look.Cloak)
         {
@@ -204,8 +260,8 @@ public static class VikingBody
         {
             // Slung on the back, facing out behind: the boss and a painted cross show from above and behind.
             c.Add(Cyl8, new Vector3(0f, 0.28f, -0.2f), new Vector3(0.56f, 0.05f, 0.56f), look.ShieldColor, new Vector3(90f, 0f, 0f));
-            c.Add(Box, new Vector3(0f, 0.28f, -0.228f), new Vector3(0.52f, 0.09f, 0.02f), look.ShieldStripe);
-            c.Add(Box, new Vector3(0f, 0.28f, -0.228f), new Vector3(0.09f, 0.52f, 0.02f), look.ShieldStripe);
+            c.Add(Flat(BoxFace.Back), new Vector3(0f, 0.28f, -0.228f), new Vector3(0.52f, 0.09f, 0.02f), look.ShieldStripe);
+            c.Add(Flat(BoxFace.Back), new Vector3(0f, 0.28f, -0.228f), new Vector3(0.09f, 0.52f, 0.02f), look.ShieldStripe);
             c.Add(SmallBall, new Vector3(0f, 0.28f, -0.235f), new Vector3(0.13f, 0.13f, 0.08f), Iron);
         }
     }
@@ -213,9 +269,10 @@ public static class VikingBody
     private static void HeadParts(MeshComposer c, VikingLook look)
     {
         c.Add(Ball, new Vector3(0f, 0.17f, 0f), new Vector3(0.36f, 0.38f, 0.36f), look.Skin);
+        // The nose stays at every level: it is the face's profile, and its back lies in the skull anyway.
         c.Add(Box, new Vector3(0f, 0.12f, 0.18f), new Vector3(0.06f, 0.09f, 0.07f), SkinShade);
-        c.Add(Box, new Vector3(-0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
-        c.Add(Box, new Vector3(0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
+        c.Add(Flat(BoxFace.Front), new Vector3(-0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
+        c.Add(Flat(BoxFace.Front), new Vector3(0.07f, 0.17f, 0.165f), new Vector3(0.045f, 0.045f, 0.02f), CharacterPalette.Eyes);
         bool helmeted = look.Head is HeadGear.HornedHelmet or HeadGear.Helmet or HeadGear.Hood or HeadGear.Scarf;
         // Under a helmet or a hood the hair would be hidden anyway; leaving it out saves its triangles.
         if (!look.Bald && !helmeted)
@@ -226,12 +283,12 @@ public static class VikingBody
         {
             float length = look.LongBeard ? 0.42f : 0.3f;
             c.Add(Cone, new Vector3(0f, 0.1f - length * 0.5f + 0.04f, 0.1f), new Vector3(0.32f, length, 0.22f), look.Hair, new Vector3(180f, 0f, 0f));
-            c.Add(Box, new Vector3(0f, 0.09f, 0.18f), new Vector3(0.22f, 0.045f, 0.05f), look.Hair);
+            c.Add(Far ? BoxOf(BoxFace.Front | BoxFace.Top) : Box, new Vector3(0f, 0.09f, 0.18f), new Vector3(0.22f, 0.045f, 0.05f), look.Hair);
         }
         if (look.Braids)
         {
-            c.Add(Cyl, new Vector3(-0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
-            c.Add(Cyl, new Vector3(0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
+            c.Add(Thin, new Vector3(-0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
+            c.Add(Thin, new Vector3(0.17f, 0.03f, -0.04f), new Vector3(0.07f, 0.34f, 0.07f), look.Hair);
         }
         if (look.Bun)
         {
@@ -243,7 +300,7 @@ public static class VikingBody
             case HeadGear.Helmet:
                 c.Add(Ball, new Vector3(0f, 0.27f, 0f), new Vector3(0.41f, 0.3f, 0.41f), look.HeadColor);
                 c.Add(Cyl, new Vector3(0f, 0.22f, 0f), new Vector3(0.41f, 0.05f, 0.41f), IronDark);
-                c.Add(Box, new Vector3(0f, 0.17f, 0.195f), new Vector3(0.035f, 0.11f, 0.03f), IronDark);
+                c.Add(Flat(BoxFace.Front), new Vector3(0f, 0.17f, 0.195f), new Vector3(0.035f, 0.11f, 0.03f), IronDark);
                 if (look.Head == HeadGear.HornedHelmet)
                 {
                     c.Add(Cone, new Vector3(-0.22f, 0.34f, 0f), new Vector3(0.09f, 0.28f, 0.09f), Horn, new Vector3(0f, 0f, 55f));
@@ -263,7 +320,7 @@ public static class VikingBody
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * MathF.Tau / 5f;
-                    c.Add(Cone, new Vector3(MathF.Sin(a) * 0.16f, 0.42f, MathF.Cos(a) * 0.16f), new Vector3(0.06f, 0.1f, 0.06f), Gold);
+                    c.Add(Far ? PrimitiveMeshes.Cone(3) : Cone, new Vector3(MathF.Sin(a) * 0.16f, 0.42f, MathF.Cos(a) * 0.16f), new Vector3(0.06f, 0.1f, 0.06f), Gold);
                 }
                 break;
             case HeadGear.FurHat:
@@ -281,12 +338,12 @@ public static class VikingBody
     }
 
     private static void UpperArm(MeshComposer c, VikingLook look)
-        => c.Add(Box, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f), look.Sleeves);
+        => c.Add(Limb(BoxFace.Bottom), new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f), look.Sleeves);
 
     private static void Forearm(MeshComposer c, VikingLook look, bool right)
     {
-        c.Add(Box, new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.26f, 0.11f), look.Apron ? look.Skin : look.Sleeves);
-        c.Add(Box, new Vector3(0f, -0.28f, 0f), new Vector3(0.1f, 0.11f, 0.1f), look.Skin);
+        c.Add(Limb(BoxFace.Top | BoxFace.Bottom), new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.26f, 0.11f), look.Apron ? look.Skin : look.Sleeves);
+        c.Add(Limb(BoxFace.Top), new Vector3(0f, -0.28f, 0f), new Vector3(0.1f, 0.11f, 0.1f), look.Skin);
         if (!right)
         {
             return;
@@ -294,11 +351,11 @@ public static class VikingBody
         switch (look.Tool)
         {
             case HandTool.Axe:
-                c.Add(Cyl, new Vector3(0f, -0.28f, 0.14f), new Vector3(0.04f, 0.58f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
+                c.Add(Thin, new Vector3(0f, -0.28f, 0.14f), new Vector3(0.04f, 0.58f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
                 c.Add(Box, new Vector3(0f, -0.19f, 0.4f), new Vector3(0.035f, 0.24f, 0.16f), Iron);
                 break;
             case HandTool.Hammer:
-                c.Add(Cyl, new Vector3(0f, -0.28f, 0.1f), new Vector3(0.04f, 0.4f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
+                c.Add(Thin, new Vector3(0f, -0.28f, 0.1f), new Vector3(0.04f, 0.4f, 0.04f), Wood, new Vector3(90f, 0f, 0f));
                 c.Add(Box, new Vector3(0f, -0.28f, 0.3f), new Vector3(0.09f, 0.17f, 0.1f), IronDark);
                 break;
             case HandTool.Sword:
@@ -309,13 +366,44 @@ public static class VikingBody
     }
 
     private static void Thigh(MeshComposer c, VikingLook look)
-        => c.Add(Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.46f, 0.15f), look.Trousers);
+        => c.Add(Limb(BoxFace.Top | BoxFace.Bottom), new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.46f, 0.15f), look.Trousers);
 
     private static void Shin(MeshComposer c, VikingLook look)
     {
-        c.Add(Box, new Vector3(0f, -0.18f, 0f), new Vector3(0.12f, 0.36f, 0.12f), look.Wraps);
-        c.Add(Box, new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
+        c.Add(Limb(BoxFace.Bottom), new Vector3(0f, -0.18f, 0f), new Vector3(0.12f, 0.36f, 0.12f), look.Wraps);
+        c.Add(Limb(BoxFace.Bottom), new Vector3(0f, -0.405f, 0.04f), new Vector3(0.15f, 0.09f, 0.25f), look.Boots);
     }
+
+    /// <summary>The faces of a unit box (see <see cref="PrimitiveMeshes.Cube"/>), by the side they face.</summary>
+    [Flags]
+    private enum BoxFace
+    {
+        Left = 1,
+        Right = 2,
+        Bottom = 4,
+        Top = 8,
+        Back = 16,
+        Front = 32,
+        All = 63,
+    }
+
+    /// <summary>The unit box with only the faces <paramref name="faces"/>.</summary>
+    private static Mesh BoxOf(BoxFace faces) => faces == BoxFace.All ? Box : MeshCache.GetOrBuild("viking/box/" + (int)faces, () =>
+    {
+        var b = new MeshBuilder();
+        Span<Vector3> v = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            v[i] = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+        }
+        if ((faces & BoxFace.Left) != 0) b.AddQuad(v[0], v[2], v[6], v[4], -Vector3.UnitX);
+        if ((faces & BoxFace.Right) != 0) b.AddQuad(v[1], v[3], v[7], v[5], Vector3.UnitX);
+        if ((faces & BoxFace.Bottom) != 0) b.AddQuad(v[0], v[1], v[5], v[4], -Vector3.UnitY);
+        if ((faces & BoxFace.Top) != 0) b.AddQuad(v[2], v[3], v[7], v[6], Vector3.UnitY);
+        if ((faces & BoxFace.Back) != 0) b.AddQuad(v[0], v[1], v[3], v[2], -Vector3.UnitZ);
+        if ((faces & BoxFace.Front) != 0) b.AddQuad(v[4], v[5], v[7], v[6], Vector3.UnitZ);
+        return b.Build("viking/box/" + (int)faces);
+    });
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.
     private sealed class WorldState
@@ -323,6 +411,6 @@ public static class VikingBody
         public static readonly int Slot = Kiln.World.NewSlot();
 
         public Material? _material;
-        public bool _composingFar;
+        public int _detail;
     }
 }
