@@ -19,7 +19,7 @@ uniform float time;
 uniform float waveHeight;
 uniform vec3 eyePos;
 uniform vec2 fogRange;
-out vec3 fragWorld;
+out vec2 fragPlane;
 out vec2 fragSwell;
 out vec3 fragView;
 out float fragFog;
@@ -32,9 +32,10 @@ void main()
     float b = dot(p, vec2(-0.52, 0.91)) + time * 1.4;
     float c = dot(p, vec2(0.14, -1.39)) + time * 1.8;
     world.y += waveHeight * (0.5 * sin(a) + 0.3 * sin(b) + 0.2 * sin(c));
-    // The swell's slope, for the light: long waves, so it reads the same worked out per vertex as per pixel.
-    fragSwell = 0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c);
-    fragWorld = world.xyz;
+    // The swell's slope, steepened for the light: long waves, so it reads the same worked out per vertex as per pixel.
+    fragSwell = (0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c)) * 0.22;
+    // Only where on the plane a pixel lies matters below: the swell's height is in the light already.
+    fragPlane = p;
     // The ripples' phases, in turns: linear across the sheet, so a vertex's is exact for every pixel between.
     fragRipple = vec2(dot(p, vec2(1.9, 1.2)) - time * 2.3, dot(p, vec2(-1.4, 2.6)) + time * 2.9) * 0.15915494;
     // The eye's direction and the haze change slowly across the water: per vertex is enough.
@@ -46,7 +47,7 @@ void main()
 }";
 
     private const string Fragment = @"#version 330
-in vec3 fragWorld;
+in vec2 fragPlane;
 in vec2 fragSwell;
 in vec3 fragView;
 in float fragFog;
@@ -96,10 +97,10 @@ void nearest(vec2 p, vec4 r, inout float d1, inout float d2)
 }
 void main()
 {
-    vec2 p = fragWorld.xz;
+    vec2 p = fragPlane;
     float t = time;
-    // The swell's slope, steepened for the light, with two finer ripple trains on top.
-    vec2 g = fragSwell * 0.22 + 0.05 * vec2(1.9, 1.2) * wave(fragRipple.x) + 0.04 * vec2(-1.4, 2.6) * wave(fragRipple.y);
+    // The swell's slope with two finer ripple trains on top.
+    vec2 g = fragSwell + 0.05 * vec2(1.9, 1.2) * wave(fragRipple.x) + 0.04 * vec2(-1.4, 2.6) * wave(fragRipple.y);
     // Normalised to within a few parts in a thousand: the slope is never steep.
     vec3 n = vec3(-g.x, 1.0, -g.y) * (1.0 - 0.5 * dot(g, g));
 

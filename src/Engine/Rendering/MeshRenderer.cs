@@ -38,8 +38,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether a soft blob shadow is laid on the ground under this renderer.</summary>
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>Lays only the blob shadow and draws no mesh: a figure's one shadow, sized by this mesh's bounds.</summary>
+    /// <summary>Lays only the blob shadow and draws no mesh: a figure's one shadow, sized by this mesh's bounds. It is
+    /// laid only while the mesh rests on the ground (within <see cref="ShadowOnlyReach"/> of it): lifted onto a ship's
+    /// deck or a floor, the blob would lie hidden under what the figure stands on.</summary>
     public bool ShadowOnly { get; set; }
+
+    /// <summary>How far above the ground a shadow-only mesh may be and still lay its shadow.</summary>
+    public const float ShadowOnlyReach = 0.1f;
 
     /// <summary>The shared material of slot 0; setting it keeps the other slots.</summary>
     public Material? SharedMaterial

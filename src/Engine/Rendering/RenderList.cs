@@ -16,7 +16,6 @@ public sealed class RenderList
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private static long _builds;
-    private long _build;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -49,7 +48,7 @@ public sealed class RenderList
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
         Vector3 eye = camera.Transform.Position;
         // Numbered across every list, so a figure seen by two lists picks its level afresh in each.
-        _build = Interlocked.Increment(ref _builds);
+        long build = Interlocked.Increment(ref _builds);
         float pixelsPerUnit = camera.Orthographic
             ? camera.PixelHeight / (2f * camera.OrthographicSize)
             : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
@@ -64,7 +63,7 @@ public sealed class RenderList
             }
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
-            if (r.CastShadows && wb.Min.Y <= maxHeight)
+            if (r.CastShadows && wb.Min.Y <= (r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight))
             {
                 AddShadow(wb, ground, frustum);
             }
@@ -80,7 +79,7 @@ public sealed class RenderList
             VisibleCount++;
             if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
             {
-                int level = r.LodGroup.LevelFor(_build, eye, pixelsPerUnit, camera.Orthographic);
+                int level = r.LodGroup.LevelFor(build, eye, pixelsPerUnit, camera.Orthographic);
                 mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
             }
             float size = wb.Extents.LengthSquared();

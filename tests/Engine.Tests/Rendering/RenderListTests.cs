@@ -114,16 +114,21 @@ public sealed class RenderListTests
         Assert.Equal(1, list.ShadowCount);
     }
 
-    [Fact]
-    public void A_shadow_only_piece_lays_its_shadow_and_draws_nothing()
+    [Theory]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.09f, 1)]
+    [InlineData(0.6f, 0)]
+    public void A_shadow_only_piece_draws_nothing_and_lays_its_shadow_only_on_the_ground(float lift, int shadows)
     {
-        MeshRenderer shadow = Piece(new Vector3(0f, 0.5f, 10f), new Material("m"));
+        var flat = new MeshBuilder();
+        flat.AddQuad(new(-0.4f, 0f, -0.3f), new(0.4f, 0f, -0.3f), new(0.4f, 0f, 0.3f), new(-0.4f, 0f, 0.3f), -Vector3.UnitY);
+        MeshRenderer shadow = Piece(new Vector3(0f, lift, 10f), new Material("m"), flat.Build("foot shadow"));
         shadow.ShadowOnly = true;
         var list = new RenderList();
 
         list.Build(_camera);
 
-        Assert.Equal(1, list.ShadowCount);
+        Assert.Equal(shadows, list.ShadowCount);
         Assert.Empty(list.Opaque);
     }
 
