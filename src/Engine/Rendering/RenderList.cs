@@ -69,9 +69,9 @@ public sealed class RenderList
             if (group != null && group.IsActiveAndEnabled)
             {
                 // A figure's parts share its one box: out of view, none of them is placed or measured.
-                if (group._builtIn != _build)
+                if (group._builtIn != build)
                 {
-                    TestGroup(group, frustum);
+                    TestGroup(group, build, frustum);
                 }
                 if (!group._visible)
                 {
@@ -158,9 +158,9 @@ public sealed class RenderList
 
     /// <summary>Tests a figure's box once a build. Its animators are told whether it is in view, with room to spare
     /// so a figure walking in is posed before it shows.</summary>
-    private void TestGroup(RendererGroup group, in Frustum frustum)
+    private static void TestGroup(RendererGroup group, long build, in Frustum frustum)
     {
-        group._builtIn = _build;
+        group._builtIn = build;
         Bounds box = group.WorldBounds;
         group._visible = frustum.Intersects(box);
         group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
