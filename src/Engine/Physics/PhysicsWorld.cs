@@ -1,10 +1,9 @@
 namespace Kiln.Physics;
 
 /// <summary>
-/// The live colliders, ray casts against them, and the physics step. Touching pairs are found by sweep and prune:
-/// colliders stay sorted by the low X edge of their world box (insertion sort, which is nearly free when things move
-/// a little each frame), and only boxes that overlap on X are compared further. Nothing here allocates once the
-/// buffers have grown to the scene's size.
+/// The live colliders, ray casts against them, and the physics step. Touching pairs are found through a grid over
+/// the ground (see <see cref="BroadPhase"/>), and only boxes that overlap are compared further. Nothing here
+/// allocates once the buffers have grown to the scene's size.
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
@@ -15,6 +14,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     private Collider[] _items = new Collider[64];
     private int _count;
     private readonly TriggerContacts _contacts = new();
+    private readonly BroadPhase _broad = new();
     private RaycastHit[] _hits = new RaycastHit[32];
     private int _nextId;
     private int _bodyStamp;
@@ -61,27 +61,27 @@ internal sealed class PhysicsWorld : IFrameSystem
         {
             return;
         }
-        // Keep the order the sweep relies on: shifting costs a copy, never a re-sort.
-        Array.Copy(w._items, slot + 1, w._items, slot, w._count - slot - 1);
-        w._count--;
-        w._items[w._count] = null!;
-        for (int i = slot; i < w._count; i++)
+        int last = --w._count;
+        if (slot != last)
         {
-            w._items[i]._slot = i;
+            w._items[slot] = w._items[last];
+            w._items[slot]._slot = slot;
         }
+        w._items[last] = null!;
         c._slot = -1;
         w._contacts.EndAllOf(c);
     }
 
     public static void RefreshBody(Collider c)
     {
-        int version = c.Transform.Version;
-        if (c._bodyStamp == _instance._bodyStamp && c._bodyTransformVersion == version)
+        // The body can only change with the hierarchy or with a body switched on or off, not as things move.
+        int version = Transform.HierarchyStamp;
+        if (c._bodyStamp == _instance._bodyStamp && c._bodyHierarchyStamp == version)
         {
             return;
         }
         c._bodyStamp = _instance._bodyStamp;
-        c._bodyTransformVersion = version;
+        c._bodyHierarchyStamp = version;
         c._body = null;
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
@@ -155,7 +155,6 @@ internal sealed class PhysicsWorld : IFrameSystem
             _items[i].RefreshShape();
             RefreshBody(_items[i]);
         }
-        SortByMinX();
         FindContacts();
         _contacts.EndStep();
     }
@@ -177,41 +176,16 @@ internal sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    private void SortByMinX()
-    {
-        for (int i = 1; i < _count; i++)
-        {
-            Collider c = _items[i];
-            float x = c._shape.Min.X;
-            int j = i - 1;
-            while (j >= 0 && _items[j]._shape.Min.X > x)
-            {
-                _items[j + 1] = _items[j];
-                _items[j + 1]._slot = j + 1;
-                j--;
-            }
-            _items[j + 1] = c;
-            c._slot = j + 1;
-        }
-    }
-
     private void FindContacts()
     {
-        for (int i = 0; i < _count; i++)
+        _broad.Find(_items, _count);
+        for (int i = 0; i < _broad.PairCount; i++)
         {
-            Collider a = _items[i];
-            float maxX = a._shape.Max.X;
-            for (int j = i + 1; j < _count; j++)
+            (int ia, int ib) = _broad.Pair(i);
+            Collider a = _items[ia], b = _items[ib];
+            if (CanTouch(a, b) && ShapeOverlap.Test(a._shape, b._shape))
             {
-                Collider b = _items[j];
-                if (b._shape.Min.X > maxX)
-                {
-                    break;
-                }
-                if (CanTouch(a, b) && a._shape.AabbOverlaps(b._shape) && ShapeOverlap.Test(a._shape, b._shape))
-                {
-                    _contacts.Touch(a, b);
-                }
+                _contacts.Touch(a, b);
             }
         }
     }
