@@ -13,7 +13,8 @@ internal sealed class BroadPhase
     /// a cell holds a dozen or so even where the crowd is thickest.</summary>
     public const float CellSize = 2f;
 
-    private const int MaxCells = 16;
+    // A building's site or a door frame still goes in the grid; only the ground-sized are compared with everything.
+    private const int MaxCells = 64;
     private const float InverseCell = 1f / CellSize;
 
     // Beyond this many cells from the origin a box counts as large, which keeps the cell numbers far from overflow.
@@ -33,6 +34,9 @@ internal sealed class BroadPhase
     private int[] _large = new int[16];
     private int _largeCount;
     private int[] _pairs = new int[512];
+    // Every collider's box and trigger flag by index, for comparing the large ones without reading each collider.
+    private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
+    private bool[] _trigger = new bool[64];
 
     /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount { get; private set; }
@@ -47,9 +51,15 @@ internal sealed class BroadPhase
         PairCount = 0;
         _entries = 0;
         _largeCount = 0;
+        Grow(ref _min, count);
+        Grow(ref _max, count);
+        Grow(ref _trigger, count);
         for (int i = 0; i < count; i++)
         {
             ref readonly WorldShape s = ref items[i]._shape;
+            _min[i] = s.Min;
+            _max[i] = s.Max;
+            _trigger[i] = items[i].IsTrigger;
             if (!CellRange(s, out int x0, out int z0, out int x1, out int z1))
             {
                 Grow(ref _large, _largeCount + 1);
@@ -72,9 +82,9 @@ internal sealed class BroadPhase
                 }
             }
         }
-        SortIntoBuckets(items);
+        SortIntoBuckets();
         PairWithinCells();
-        PairLargeOnes(items, count);
+        PairLargeOnes(count);
     }
 
     /// <summary>The cells a box covers; false when it covers too many (or lies too far out) for the grid.</summary>
@@ -102,7 +112,7 @@ internal sealed class BroadPhase
 
     /// <summary>Orders the entries by hashed cell (a counting sort, linear in the entries), so each cell's
     /// colliders lie side by side, perhaps beside another cell's that shares their bucket.</summary>
-    private void SortIntoBuckets(Collider[] items)
+    private void SortIntoBuckets()
     {
         int buckets = 1;
         while (buckets < _entries * 2)
@@ -128,12 +138,12 @@ internal sealed class BroadPhase
         for (int i = 0; i < _entries; i++)
         {
             int at = _bucketStart[Hash(_keys[i]) & mask]++;
-            Collider c = items[_owners[i]];
+            int owner = _owners[i];
             _sortedKeys[at] = _keys[i];
-            _sortedOwners[at] = _owners[i];
-            _sortedMin[at] = c._shape.Min;
-            _sortedMax[at] = c._shape.Max;
-            _sortedTrigger[at] = c.IsTrigger;
+            _sortedOwners[at] = owner;
+            _sortedMin[at] = _min[owner];
+            _sortedMax[at] = _max[owner];
+            _sortedTrigger[at] = _trigger[owner];
         }
         // The scatter moved each start to its bucket's end: shift back by one bucket.
         for (int b = buckets; b > 0; b--)
@@ -175,23 +185,30 @@ internal sealed class BroadPhase
         }
     }
 
-    private void PairLargeOnes(Collider[] items, int count)
+    private void PairLargeOnes(int count)
     {
         for (int l = 0; l < _largeCount; l++)
         {
             int il = _large[l];
-            ref readonly WorldShape a = ref items[il]._shape;
+            Vector3 minA = _min[il], maxA = _max[il];
+            bool trigger = _trigger[il];
             for (int j = 0; j < count; j++)
             {
-                // Two large ones meet once, from the earlier of them.
-                if (j == il || (j < il && IsLarge(j, l)) || !(items[il].IsTrigger || items[j].IsTrigger))
+                if (!(trigger || _trigger[j]) || j == il)
                 {
                     continue;
                 }
-                if (a.AabbOverlaps(items[j]._shape))
+                Vector3 minB = _min[j], maxB = _max[j];
+                if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
                 {
-                    AddPair(il, j);
+                    continue;
                 }
+                // Two large ones meet once, from the earlier of them.
+                if (j < il && IsLarge(j, l))
+                {
+                    continue;
+                }
+                AddPair(il, j);
             }
         }
     }
