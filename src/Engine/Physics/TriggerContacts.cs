@@ -27,7 +27,7 @@ internal sealed class TriggerContacts
 
     private Contact[] _contacts = new Contact[64];
     private int _count;
-    private readonly Dictionary<long, int> _index = new(64);
+    private readonly ContactTable _index = new();
     private PendingEvent[] _events = new PendingEvent[64];
     private int _eventCount;
     private int _stamp;
@@ -54,7 +54,7 @@ internal sealed class TriggerContacts
         }
     }
 
-    private const int ContactsPerCollider = 6;
+    private const int ContactsPerCollider = 12;
 
     /// <summary>Marks a touching pair; a pair new this step gets its enter call at <see cref="EndStep"/>.</summary>
     public void Touch(Collider a, Collider b) => Touch(a, b, a._id, b._id);
@@ -206,7 +206,7 @@ internal sealed class TriggerContacts
             Array.Resize(ref _contacts, _count * 2);
         }
         _contacts[_count] = new Contact { A = a, B = b, Key = key, Stamp = _stamp };
-        _index[key] = _count;
+        _index.Set(key, _count);
         _count++;
         a._contactCount++;
         b._contactCount++;
@@ -222,7 +222,7 @@ internal sealed class TriggerContacts
         if (index != last)
         {
             _contacts[index] = _contacts[last];
-            _index[_contacts[index].Key] = index;
+            _index.Set(_contacts[index].Key, index);
         }
         _contacts[last] = default;
     }
