@@ -15,6 +15,12 @@ internal sealed class PhysicsWorld : IFrameSystem
     private int _count;
     private readonly TriggerContacts _contacts = new();
     private readonly BroadPhase _broad = new();
+    private int[] _ids = new int[64];
+    private object?[] _bodyOf = new object?[64], _ownerOf = new object?[64];
+    private bool[] _round = new bool[64];
+    private float[] _radius = new float[64];
+    private Vector3[] _p0 = new Vector3[64], _p1 = new Vector3[64];
+    private int _snapshotCount;
     private RaycastHit[] _hits = new RaycastHit[32];
     private int _nextId;
     private int _bodyStamp;
@@ -50,6 +56,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         c._slot = w._count;
         w._items[w._count++] = c;
+        w._contacts.MakeRoomFor(w._count);
     }
 
     /// <summary>Takes a collider out and ends its contacts at once, so both sides still see each other.</summary>
@@ -176,32 +183,70 @@ internal sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
+    /// <summary>Pairs from the grid, then the exact test. What the test reads of each collider is copied side by
+    /// side first, one collider after another: a crowd's pairs come in no order, and reading the colliders themselves
+    /// pair by pair went to memory for most of them.</summary>
     private void FindContacts()
     {
+        Snapshot();
         _broad.Find(_items, _count);
         for (int i = 0; i < _broad.PairCount; i++)
         {
             (int ia, int ib) = _broad.Pair(i);
-            Collider a = _items[ia], b = _items[ib];
-            if (CanTouch(a, b) && ShapeOverlap.Test(a._shape, b._shape))
+            // A contact needs a trigger on one side (the grid saw to that), a body on at least one, and two separate bodies.
+            object? bodyA = _bodyOf[ia], bodyB = _bodyOf[ib];
+            if ((bodyA == null && bodyB == null) || bodyA == bodyB || _ownerOf[ia] == _ownerOf[ib])
             {
-                _contacts.Touch(a, b);
+                continue;
+            }
+            bool touching;
+            if (_round[ia] && _round[ib])
+            {
+                float r = _radius[ia] + _radius[ib];
+                touching = ShapeOverlap.SegmentSegmentDistanceSquared(_p0[ia], _p1[ia], _p0[ib], _p1[ib]) <= r * r;
+            }
+            else
+            {
+                touching = ShapeOverlap.Test(_items[ia]._shape, _items[ib]._shape);
+            }
+            if (touching)
+            {
+                _contacts.Touch(_items[ia], _items[ib], _ids[ia], _ids[ib]);
             }
         }
     }
 
-    /// <summary>A contact needs a trigger on one side and a body on at least one, and two separate bodies.</summary>
-    private static bool CanTouch(Collider a, Collider b)
+    private void Snapshot()
     {
-        if (!a.IsTrigger && !b.IsTrigger)
+        if (_ids.Length < _count)
         {
-            return false;
+            int n = Math.Max(_count, _ids.Length * 2);
+            _ids = new int[n];
+            _bodyOf = new object?[n];
+            _ownerOf = new object?[n];
+            _round = new bool[n];
+            _radius = new float[n];
+            _p0 = new Vector3[n];
+            _p1 = new Vector3[n];
         }
-        if (a._body == null && b._body == null)
+        // Let go of what left since the last step, so the copy keeps nothing alive.
+        if (_snapshotCount > _count)
         {
-            return false;
+            Array.Clear(_bodyOf, _count, _snapshotCount - _count);
+            Array.Clear(_ownerOf, _count, _snapshotCount - _count);
         }
-        return a._body != b._body && a._owner != b._owner;
+        _snapshotCount = _count;
+        for (int i = 0; i < _count; i++)
+        {
+            Collider c = _items[i];
+            _ids[i] = c._id;
+            _bodyOf[i] = c._body;
+            _ownerOf[i] = c._owner;
+            _round[i] = c._shape.Kind != ShapeKind.Box;
+            _radius[i] = c._shape.Radius;
+            _p0[i] = c._shape.P0;
+            _p1[i] = c._shape.P1;
+        }
     }
 
     private void Clear()
@@ -213,6 +258,9 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         Array.Clear(_items);
         Array.Clear(_hits);
+        Array.Clear(_bodyOf);
+        Array.Clear(_ownerOf);
+        _snapshotCount = 0;
         _count = 0;
         _contacts.Clear();
     }
