@@ -32,26 +32,27 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    // One source for both lit programs: the plain one, for materials with no picture, samples no texture, which
-    // on a software renderer is a good part of a pixel's price.
+    // One source for both lit programs: the plain one, for materials with no picture, no overlay and no unlit
+    // flag (most of the village), samples no texture and mixes in nothing, which on a software renderer is a good
+    // part of a pixel's price.
     private const string LitFragment = @"
 #ifdef TEXTURED
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
+uniform vec4 overlayColor;
+uniform float overlayAmount;
+uniform float unlit;
 #endif
 in vec3 fragWorld;
 in float fragFog;
 in vec4 fragColor;
 uniform vec4 colDiffuse;
-uniform vec4 overlayColor;
-uniform float overlayAmount;
 uniform vec3 fogColor;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
 uniform vec3 skyColor;
 uniform vec3 groundColor;
 uniform vec3 eyePos;
-uniform float unlit;
 uniform float rimStrength;
 uniform float contactShade;
 out vec4 finalColor;
@@ -71,11 +72,13 @@ void main()
     float edge = 1.0 - abs(facing) * inversesqrt(dot(toEye, toEye));
     float rim = edge * edge * edge * rimStrength;
     light = light * foot + skyColor * rim;
-    vec4 base = colDiffuse * vec4(fragColor.rgb * mix(light, vec3(1.0), unlit), fragColor.a);
 #ifdef TEXTURED
-    base *= texture(texture0, fragTexCoord);
-#endif
+    vec4 base = colDiffuse * vec4(fragColor.rgb * mix(light, vec3(1.0), unlit), fragColor.a) * texture(texture0, fragTexCoord);
     vec3 lit = mix(base.rgb, overlayColor.rgb, clamp(overlayAmount, 0.0, 1.0) * overlayColor.a);
+#else
+    vec4 base = colDiffuse * vec4(fragColor.rgb * light, fragColor.a);
+    vec3 lit = base.rgb;
+#endif
     finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
 }";
 
@@ -93,13 +96,14 @@ void main()
 
     private static readonly string[] _frameUniforms = { "lightDir", "lightColor", "skyColor", "groundColor", "eyePos", "fogColor", "fogRange", "rimStrength", "contactShade" };
 
-    /// <summary>The lit program for materials with a picture, the plain one for those without, and the blob shadow.</summary>
+    /// <summary>The lit program for materials with a picture, an overlay or the unlit flag, the plain one for the
+    /// rest, and the blob shadow.</summary>
     public Shader Lit;
     public Shader Plain;
     public Shader Shadow;
     public int ShadowStrength;
     private int[] _litFrame = Array.Empty<int>(), _plainFrame = Array.Empty<int>();
-    private (int Amount, int Color, int Unlit) _litMaterial, _plainMaterial;
+    private (int Amount, int Color, int Unlit) _litMaterial;
 
     public bool IsValid => Lit.Id != 0 && Plain.Id != 0 && Shadow.Id != 0;
 
@@ -117,7 +121,6 @@ void main()
         s._litFrame = Locations(s.Lit);
         s._plainFrame = Locations(s.Plain);
         s._litMaterial = MaterialLocations(s.Lit);
-        s._plainMaterial = MaterialLocations(s.Plain);
         s.ShadowStrength = Raylib.GetShaderLocation(s.Shadow, "strength");
         return s;
     }
@@ -130,13 +133,16 @@ void main()
         Raylib.SetShaderValue(Shadow, ShadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
     }
 
-    /// <summary>A material's overlay and unlit flag, on the lit program it is drawn with.</summary>
+    /// <summary>A material's overlay and unlit flag, on the lit program it is drawn with (the plain one takes none).</summary>
     public void SetMaterial(Shader program, float overlayAmount, Vector4 overlayColor, float unlit)
     {
-        (int amount, int color, int flag) = program.Id == Plain.Id ? _plainMaterial : _litMaterial;
-        Raylib.SetShaderValue(program, amount, overlayAmount, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(program, color, overlayColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(program, flag, unlit, ShaderUniformDataType.Float);
+        if (program.Id != Lit.Id)
+        {
+            return;
+        }
+        Raylib.SetShaderValue(program, _litMaterial.Amount, overlayAmount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program, _litMaterial.Color, overlayColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program, _litMaterial.Unlit, unlit, ShaderUniformDataType.Float);
     }
 
     public void Unload()

@@ -338,16 +338,16 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             return;
         }
         Texture2D tex = _white;
-        Shader program = s.Plain;
-        if (m?.Texture != null && GpuTextures.TryGet(m.Texture, out Texture2D t))
+        bool textured = m?.Texture != null && GpuTextures.TryGet(m.Texture, out tex);
+        if (!textured)
         {
-            tex = t;
-            program = s.Lit;
+            tex = _white;
         }
         Raylib_cs.Color color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
         float overlay = m?.OverlayAmount ?? 0f;
         Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
         float unlit = m?.Unlit == true ? 1f : 0f;
+        Shader program = textured || unlit > 0f || Math.Clamp(overlay, 0f, 1f) * overlayColor.W > 0f ? s.Lit : s.Plain;
         s.SetMaterial(program, overlay, overlayColor, unlit);
         Draw(stream.Geometry, program, tex.Id, color, Recording == null ? "" : GroupName(stream));
         if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Stream } step)
