@@ -74,7 +74,6 @@ public static unsafe class BareRaylibLoop
 
     private static unsafe void DrawFrame(FrameRecording rec, LitShader? shader, string? leaveOut, bool onePixel)
     {
-        uint litId = shader?.Lit.Id ?? 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(rec.Clear);
         if (onePixel)
@@ -91,7 +90,7 @@ public static unsafe class BareRaylibLoop
             Rlgl.SetMatrixModelView(rec.View);
             if (shader != null)
             {
-                SetFrameUniforms(rec, shader);
+                shader.SetFrame(rec.Lit);
             }
         }
         else
@@ -107,13 +106,11 @@ public static unsafe class BareRaylibLoop
             switch (s.Kind)
             {
                 case FrameRecording.Kind.Stream:
-                    if (shader != null && s.Shader.Id == litId)
+                    if (shader != null && shader.IsLit(s.Shader))
                     {
-                        Raylib.SetShaderValue(shader.Lit, shader.OverlayAmount, s.OverlayAmount, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(shader.Lit, shader.OverlayColor, s.OverlayColor, ShaderUniformDataType.Vec4);
-                        Raylib.SetShaderValue(shader.Lit, shader.Unlit, s.Unlit, ShaderUniformDataType.Float);
+                        shader.SetMaterial(s.Shader, s.OverlayAmount, s.OverlayColor, s.Unlit);
                     }
-                    DrawStream(rec, s, shader != null && s.Shader.Id == litId ? shader.Lit : s.Shader);
+                    DrawStream(rec, s, s.Shader);
                     break;
                 case FrameRecording.Kind.DepthWrite:
                     Rlgl.DrawRenderBatchActive();
@@ -216,17 +213,5 @@ public static unsafe class BareRaylibLoop
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void SetFrameUniforms(FrameRecording r, LitShader s)
-    {
-        Raylib.SetShaderValue(s.Lit, s.LightDir, r.LightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.LightColor, r.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.SkyColor, r.SkyColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.GroundColor, r.GroundColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.EyePos, r.EyePos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.FogColor, r.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.FogRange, r.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, r.ShadowStrength, ShaderUniformDataType.Float);
     }
 }

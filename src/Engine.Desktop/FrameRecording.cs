@@ -51,9 +51,7 @@ public sealed class FrameRecording
 
     internal Raylib_cs.Color Clear;
     internal Matrix4x4 Projection, View, Mvp;
-    internal Vector3 LightDir, LightColor, SkyColor, GroundColor, EyePos, FogColor;
-    internal Vector2 FogRange;
-    internal float ShadowStrength;
+    internal LitFrame Lit;
     internal bool Has3D;
 
     /// <summary>Draw calls handed to the GPU for the 3D scene and for the UI, triangles and vertices in all.</summary>

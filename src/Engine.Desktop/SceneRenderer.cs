@@ -307,20 +307,13 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 
     private void SetFrameUniforms(Camera cam)
     {
-        LitShader s = _shader!;
         Light? sun = Light.Main;
         Vector3 dir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         Vector3 lightColor = sun != null ? Convert.Rgb(sun.Color) * sun.Intensity : new Vector3(0.9f);
-        Raylib.SetShaderValue(s.Lit, s.LightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.LightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.SkyColor, Convert.Rgb(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.GroundColor, Convert.Rgb(RenderSettings.AmbientGroundColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.EyePos, cam.Transform.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.FogColor, Convert.Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Lit, s.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s.Shadow, s.ShadowStrength, RenderSettings.ShadowStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Lit, s.Rim, RenderSettings.RimStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Lit, s.Contact, RenderSettings.ContactShade, ShaderUniformDataType.Float);
+        var frame = new LitFrame(dir, lightColor, Convert.Rgb(RenderSettings.AmbientSkyColor), Convert.Rgb(RenderSettings.AmbientGroundColor),
+            cam.Transform.Position, Convert.Rgb(RenderSettings.FogColor), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd),
+            RenderSettings.RimStrength, RenderSettings.ContactShade, RenderSettings.ShadowStrength);
+        _shader!.SetFrame(frame);
         if (_water.IsValid)
         {
             _water.SetFrameUniforms(dir, lightColor, cam.Transform.Position);
@@ -331,14 +324,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             r.Clear = Convert.ToRaylib(cam.BackgroundColor);
             r.Projection = Convert.ToRaylib(cam.ProjectionMatrix);
             r.View = Convert.ToRaylib(cam.WorldToCameraMatrix);
-            r.LightDir = dir;
-            r.LightColor = lightColor;
-            r.SkyColor = Convert.Rgb(RenderSettings.AmbientSkyColor);
-            r.GroundColor = Convert.Rgb(RenderSettings.AmbientGroundColor);
-            r.EyePos = cam.Transform.Position;
-            r.FogColor = Convert.Rgb(RenderSettings.FogColor);
-            r.FogRange = new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd);
-            r.ShadowStrength = RenderSettings.ShadowStrength;
+            r.Lit = frame;
         }
     }
 
@@ -352,18 +338,18 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             return;
         }
         Texture2D tex = _white;
-        if (m?.Texture != null && GpuTextures.TryGet(m.Texture, out Texture2D t))
+        bool textured = m?.Texture != null && GpuTextures.TryGet(m.Texture, out tex);
+        if (!textured)
         {
-            tex = t;
+            tex = _white;
         }
         Raylib_cs.Color color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
         float overlay = m?.OverlayAmount ?? 0f;
         Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
         float unlit = m?.Unlit == true ? 1f : 0f;
-        Raylib.SetShaderValue(s.Lit, s.OverlayAmount, overlay, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Lit, s.OverlayColor, overlayColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s.Lit, s.Unlit, unlit, ShaderUniformDataType.Float);
-        Draw(stream.Geometry, s.Lit, tex.Id, color, Recording == null ? "" : GroupName(stream));
+        Shader program = textured || unlit > 0f || Math.Clamp(overlay, 0f, 1f) * overlayColor.W > 0f ? s.Lit : s.Plain;
+        s.SetMaterial(program, overlay, overlayColor, unlit);
+        Draw(stream.Geometry, program, tex.Id, color, Recording == null ? "" : GroupName(stream));
         if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Stream } step)
         {
             step.OverlayAmount = overlay;

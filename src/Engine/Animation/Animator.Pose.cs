@@ -6,10 +6,28 @@ public sealed partial class Animator
     private Dictionary<AnimationClip, int[]> _clipSlots = new();
     private bool _bonesBound;
     private Transform?[] _bones = Array.Empty<Transform?>();
+    // The bound bones with no other bound bone above them: a pose sets every bone quietly and then tells only these,
+    // each telling what hangs below it once, instead of each bone telling its whole limb again.
+    private Transform[] _topBones = Array.Empty<Transform>();
     private Vector3[] _restPosition = Array.Empty<Vector3>();
     private Quaternion[] _restRotation = Array.Empty<Quaternion>();
     private static readonly PoseBuffer _empty = new(0);
     private PoseBuffer _final = _empty, _a = _empty, _b = _empty;
+    private Kiln.Rendering.RendererGroup? _group;
+    private int _groupStamp = -1;
+
+    /// <summary>Whether the figure this animator poses may be seen: false only while the camera's culling finds its
+    /// group out of view. States, transitions and events go on either way; only the pose waits.</summary>
+    private bool FigureInView()
+    {
+        int stamp = Transform.HierarchyStamp;
+        if (_groupStamp != stamp)
+        {
+            _groupStamp = stamp;
+            _group = GetComponentInParent<Kiln.Rendering.RendererGroup>();
+        }
+        return _group == null || !_group.IsActiveAndEnabled || _group.InView;
+    }
 
     /// <summary>How many distinct bones the controller's clips drive (found or not).</summary>
     internal int BoneCount => _bones.Length;
@@ -29,6 +47,7 @@ public sealed partial class Animator
         _boneSlots.Clear();
         _clipSlots.Clear();
         _bones = Array.Empty<Transform?>();
+        _topBones = Array.Empty<Transform>();
         _restPosition = Array.Empty<Vector3>();
         _restRotation = Array.Empty<Quaternion>();
         _final = _a = _b = _empty;
@@ -50,11 +69,14 @@ public sealed partial class Animator
         _clipSlots = new Dictionary<AnimationClip, int[]>();
         _behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
         _bones = Array.Empty<Transform?>();
+        _topBones = Array.Empty<Transform>();
         _restPosition = Array.Empty<Vector3>();
         _restRotation = Array.Empty<Quaternion>();
         _final = _a = _b = _empty;
         _bonesBound = false;
         _receiversFound = false;
+        _group = null;
+        _groupStamp = -1;
     }
 
     private void BindBones()
@@ -96,6 +118,7 @@ public sealed partial class Animator
             }
         }
         _bones = bones.ToArray();
+        _topBones = TopsOf(_bones);
         int n = _bones.Length;
         _restPosition = new Vector3[n];
         _restRotation = new Quaternion[n];
@@ -150,9 +173,38 @@ public sealed partial class Animator
             {
                 continue;
             }
-            bone.LocalRotation = Quaternion.Concatenate(_final.Rotation[i], _restRotation[i]);
-            bone.LocalPosition = _restPosition[i] + _final.Position[i];
+            bone.SetLocalPoseQuietly(_restPosition[i] + _final.Position[i], Quaternion.Concatenate(_final.Rotation[i], _restRotation[i]));
         }
+        for (int i = 0; i < _topBones.Length; i++)
+        {
+            _topBones[i].MarkPosed();
+        }
+    }
+
+    private static Transform[] TopsOf(Transform?[] bones)
+    {
+        var set = new HashSet<Transform>();
+        foreach (Transform? b in bones)
+        {
+            if (b != null)
+            {
+                set.Add(b);
+            }
+        }
+        var tops = new List<Transform>();
+        foreach (Transform b in set)
+        {
+            bool below = false;
+            for (Transform? p = b.Parent; p != null && !below; p = p.Parent)
+            {
+                below = set.Contains(p);
+            }
+            if (!below)
+            {
+                tops.Add(b);
+            }
+        }
+        return tops.ToArray();
     }
 
     private void Sample(AnimatorState state, float normalizedTime, PoseBuffer into)

@@ -89,7 +89,9 @@ public static partial class Log
                 TextWriter w = level == LogLevel.Error ? Console.Error : Console.Out;
                 try
                 {
-                    w.WriteLine(prefix + ToAnsi(message) + suffix);
+                    w.Write(prefix);
+                    w.Write(Converted(S._ansi, message, ansi: true));
+                    w.WriteLine(suffix);
                 }
                 catch (IOException)
                 {
@@ -102,7 +104,12 @@ public static partial class Log
             {
                 try
                 {
-                    _file.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff") + " [" + level + "] " + StripMarkup(message));
+                    // Written piece by piece, so a line the game logs again and again costs no new strings.
+                    Span<char> stamp = stackalloc char[16];
+                    DateTime.Now.TryFormat(stamp, out int n, "HH:mm:ss.fff");
+                    _file.Write(stamp[..n]);
+                    _file.Write(level switch { LogLevel.Warning => " [Warning] ", LogLevel.Error => " [Error] ", _ => " [Info] " });
+                    _file.WriteLine(Converted(S._plain, message, ansi: false));
                 }
                 catch (IOException)
                 {
@@ -115,6 +122,28 @@ public static partial class Log
 
     /// <summary>Removes colour and style markup such as &lt;color=cyan&gt;, &lt;b&gt; and their closing tags.</summary>
     public static string StripMarkup(string text) => text.Contains('<') ? MarkupPattern().Replace(text, "") : text;
+
+    /// <summary>A message with its markup turned to terminal colour or removed, kept for the next time the same text
+    /// is logged; the store is emptied when it grows past a few hundred texts.</summary>
+    private static string Converted(Dictionary<string, string> store, string message, bool ansi)
+    {
+        if (!message.Contains('<'))
+        {
+            return message;
+        }
+        if (!store.TryGetValue(message, out string? done))
+        {
+            if (store.Count >= ConvertedKept)
+            {
+                store.Clear();
+            }
+            done = ansi ? ToAnsi(message) : StripMarkup(message);
+            store[message] = done;
+        }
+        return done;
+    }
+
+    private const int ConvertedKept = 256;
 
     internal static string ToAnsi(string text)
     {
@@ -153,6 +182,8 @@ public static partial class Log
         public static readonly int Slot = World.NewSlot();
 
         public readonly object _gate = new();
+        public readonly Dictionary<string, string> _ansi = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> _plain = new(StringComparer.Ordinal);
         public StreamWriter? _file;
         public Action<LogLevel, string>? MessageLogged;
         public bool EchoToConsole = true;

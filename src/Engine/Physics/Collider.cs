@@ -16,7 +16,7 @@ public abstract class Collider : Component
     internal int _contactCount;
     internal Rigidbody? _body;
     internal int _bodyStamp = -1;
-    internal int _bodyTransformVersion = int.MinValue;
+    internal int _bodyHierarchyStamp = int.MinValue;
 
     private protected Collider()
     {
@@ -103,7 +103,7 @@ public abstract class Collider : Component
         _contactCount = 0;
         _body = null;
         _bodyStamp = -1;
-        _bodyTransformVersion = int.MinValue;
+        _bodyHierarchyStamp = int.MinValue;
         _shapeDirty = true;
     }
 }

@@ -1,10 +1,9 @@
 namespace Kiln.Physics;
 
 /// <summary>
-/// The live colliders, ray casts against them, and the physics step. Touching pairs are found by sweep and prune:
-/// colliders stay sorted by the low X edge of their world box (insertion sort, which is nearly free when things move
-/// a little each frame), and only boxes that overlap on X are compared further. Nothing here allocates once the
-/// buffers have grown to the scene's size.
+/// The live colliders, ray casts against them, and the physics step. Touching pairs are found through a grid over
+/// the ground (see <see cref="BroadPhase"/>), and only boxes that overlap are compared further. Nothing here
+/// allocates once the buffers have grown to the scene's size.
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
@@ -15,6 +14,13 @@ internal sealed class PhysicsWorld : IFrameSystem
     private Collider[] _items = new Collider[64];
     private int _count;
     private readonly TriggerContacts _contacts = new();
+    private readonly BroadPhase _broad = new();
+    private int[] _ids = new int[64];
+    private object?[] _bodyOf = new object?[64], _ownerOf = new object?[64];
+    private bool[] _round = new bool[64];
+    private float[] _radius = new float[64];
+    private Vector3[] _p0 = new Vector3[64], _p1 = new Vector3[64];
+    private int _snapshotCount;
     private RaycastHit[] _hits = new RaycastHit[32];
     private int _nextId;
     private int _bodyStamp;
@@ -50,6 +56,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         c._slot = w._count;
         w._items[w._count++] = c;
+        w._contacts.MakeRoomFor(w._count);
     }
 
     /// <summary>Takes a collider out and ends its contacts at once, so both sides still see each other.</summary>
@@ -61,27 +68,27 @@ internal sealed class PhysicsWorld : IFrameSystem
         {
             return;
         }
-        // Keep the order the sweep relies on: shifting costs a copy, never a re-sort.
-        Array.Copy(w._items, slot + 1, w._items, slot, w._count - slot - 1);
-        w._count--;
-        w._items[w._count] = null!;
-        for (int i = slot; i < w._count; i++)
+        int last = --w._count;
+        if (slot != last)
         {
-            w._items[i]._slot = i;
+            w._items[slot] = w._items[last];
+            w._items[slot]._slot = slot;
         }
+        w._items[last] = null!;
         c._slot = -1;
         w._contacts.EndAllOf(c);
     }
 
     public static void RefreshBody(Collider c)
     {
-        int version = c.Transform.Version;
-        if (c._bodyStamp == _instance._bodyStamp && c._bodyTransformVersion == version)
+        // The body can only change with the hierarchy or with a body switched on or off, not as things move.
+        int version = Transform.HierarchyStamp;
+        if (c._bodyStamp == _instance._bodyStamp && c._bodyHierarchyStamp == version)
         {
             return;
         }
         c._bodyStamp = _instance._bodyStamp;
-        c._bodyTransformVersion = version;
+        c._bodyHierarchyStamp = version;
         c._body = null;
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
@@ -155,7 +162,6 @@ internal sealed class PhysicsWorld : IFrameSystem
             _items[i].RefreshShape();
             RefreshBody(_items[i]);
         }
-        SortByMinX();
         FindContacts();
         _contacts.EndStep();
     }
@@ -177,57 +183,70 @@ internal sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    private void SortByMinX()
-    {
-        for (int i = 1; i < _count; i++)
-        {
-            Collider c = _items[i];
-            float x = c._shape.Min.X;
-            int j = i - 1;
-            while (j >= 0 && _items[j]._shape.Min.X > x)
-            {
-                _items[j + 1] = _items[j];
-                _items[j + 1]._slot = j + 1;
-                j--;
-            }
-            _items[j + 1] = c;
-            c._slot = j + 1;
-        }
-    }
-
+    /// <summary>Pairs from the grid, then the exact test. What the test reads of each collider is copied side by
+    /// side first, one collider after another: a crowd's pairs come in no order, and reading the colliders themselves
+    /// pair by pair went to memory for most of them.</summary>
     private void FindContacts()
     {
-        for (int i = 0; i < _count; i++)
+        Snapshot();
+        _broad.Find(_items, _count);
+        for (int i = 0; i < _broad.PairCount; i++)
         {
-            Collider a = _items[i];
-            float maxX = a._shape.Max.X;
-            for (int j = i + 1; j < _count; j++)
+            (int ia, int ib) = _broad.Pair(i);
+            // A contact needs a trigger on one side (the grid saw to that), a body on at least one, and two separate bodies.
+            object? bodyA = _bodyOf[ia], bodyB = _bodyOf[ib];
+            if ((bodyA == null && bodyB == null) || bodyA == bodyB || _ownerOf[ia] == _ownerOf[ib])
             {
-                Collider b = _items[j];
-                if (b._shape.Min.X > maxX)
-                {
-                    break;
-                }
-                if (CanTouch(a, b) && a._shape.AabbOverlaps(b._shape) && ShapeOverlap.Test(a._shape, b._shape))
-                {
-                    _contacts.Touch(a, b);
-                }
+                continue;
+            }
+            bool touching;
+            if (_round[ia] && _round[ib])
+            {
+                float r = _radius[ia] + _radius[ib];
+                touching = ShapeOverlap.SegmentSegmentDistanceSquared(_p0[ia], _p1[ia], _p0[ib], _p1[ib]) <= r * r;
+            }
+            else
+            {
+                touching = ShapeOverlap.Test(_items[ia]._shape, _items[ib]._shape);
+            }
+            if (touching)
+            {
+                _contacts.Touch(_items[ia], _items[ib], _ids[ia], _ids[ib]);
             }
         }
     }
 
-    /// <summary>A contact needs a trigger on one side and a body on at least one, and two separate bodies.</summary>
-    private static bool CanTouch(Collider a, Collider b)
+    private void Snapshot()
     {
-        if (!a.IsTrigger && !b.IsTrigger)
+        if (_ids.Length < _count)
         {
-            return false;
+            int n = Math.Max(_count, _ids.Length * 2);
+            _ids = new int[n];
+            _bodyOf = new object?[n];
+            _ownerOf = new object?[n];
+            _round = new bool[n];
+            _radius = new float[n];
+            _p0 = new Vector3[n];
+            _p1 = new Vector3[n];
         }
-        if (a._body == null && b._body == null)
+        // Let go of what left since the last step, so the copy keeps nothing alive.
+        if (_snapshotCount > _count)
         {
-            return false;
+            Array.Clear(_bodyOf, _count, _snapshotCount - _count);
+            Array.Clear(_ownerOf, _count, _snapshotCount - _count);
         }
-        return a._body != b._body && a._owner != b._owner;
+        _snapshotCount = _count;
+        for (int i = 0; i < _count; i++)
+        {
+            Collider c = _items[i];
+            _ids[i] = c._id;
+            _bodyOf[i] = c._body;
+            _ownerOf[i] = c._owner;
+            _round[i] = c._shape.Kind != ShapeKind.Box;
+            _radius[i] = c._shape.Radius;
+            _p0[i] = c._shape.P0;
+            _p1[i] = c._shape.P1;
+        }
     }
 
     private void Clear()
@@ -239,6 +258,9 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         Array.Clear(_items);
         Array.Clear(_hits);
+        Array.Clear(_bodyOf);
+        Array.Clear(_ownerOf);
+        _snapshotCount = 0;
         _count = 0;
         _contacts.Clear();
     }

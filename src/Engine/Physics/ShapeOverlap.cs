@@ -32,28 +32,36 @@ internal static class ShapeOverlap
         return Vector3.DistanceSquared(p, a + ab * t);
     }
 
-    /// <summary>The squared distance between two segments. The distance from a point moving along one segment to
-    /// the other is convex, so a ternary search finds its minimum without the closed form's special cases.</summary>
+    /// <summary>The squared distance between two segments, from their closest points in closed form (clamped to
+    /// the segments' ends); a segment of no length is a point.</summary>
     public static float SegmentSegmentDistanceSquared(Vector3 a0, Vector3 a1, Vector3 b0, Vector3 b1)
     {
-        if (Vector3.DistanceSquared(a0, a1) < 1e-12f)
+        Vector3 d1 = a1 - a0, d2 = b1 - b0, r = a0 - b0;
+        float a = d1.LengthSquared(), e = d2.LengthSquared();
+        if (a < 1e-12f)
         {
             return PointSegmentDistanceSquared(a0, b0, b1);
         }
-        float lo = 0f, hi = 1f;
-        for (int i = 0; i < SearchSteps; i++)
+        if (e < 1e-12f)
         {
-            float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
-            if (PointSegmentDistanceSquared(Vector3.Lerp(a0, a1, m1), b0, b1) <= PointSegmentDistanceSquared(Vector3.Lerp(a0, a1, m2), b0, b1))
-            {
-                hi = m2;
-            }
-            else
-            {
-                lo = m1;
-            }
+            return PointSegmentDistanceSquared(b0, a0, a1);
         }
-        return PointSegmentDistanceSquared(Vector3.Lerp(a0, a1, (lo + hi) * 0.5f), b0, b1);
+        float b = Vector3.Dot(d1, d2), c = Vector3.Dot(d1, r), f = Vector3.Dot(d2, r);
+        float denom = a * e - b * b;
+        // Parallel segments: any point of the first will do to start; the clamps below find the nearest pair.
+        float s = denom > 1e-12f * a * e ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
+        float t = (b * s + f) / e;
+        if (t < 0f)
+        {
+            t = 0f;
+            s = Math.Clamp(-c / a, 0f, 1f);
+        }
+        else if (t > 1f)
+        {
+            t = 1f;
+            s = Math.Clamp((b - c) / a, 0f, 1f);
+        }
+        return Vector3.DistanceSquared(a0 + d1 * s, b0 + d2 * t);
     }
 
     /// <summary>A box against a sphere or capsule: the round shape's segment comes within its radius of the box.</summary>

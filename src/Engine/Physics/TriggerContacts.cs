@@ -27,7 +27,7 @@ internal sealed class TriggerContacts
 
     private Contact[] _contacts = new Contact[64];
     private int _count;
-    private readonly Dictionary<long, int> _index = new(64);
+    private readonly ContactTable _index = new();
     private PendingEvent[] _events = new PendingEvent[64];
     private int _eventCount;
     private int _stamp;
@@ -36,10 +36,34 @@ internal sealed class TriggerContacts
 
     public void BeginStep() => _stamp++;
 
-    /// <summary>Marks a touching pair; a pair new this step gets its enter call at <see cref="EndStep"/>.</summary>
-    public void Touch(Collider a, Collider b)
+    /// <summary>Makes room for a few contacts per collider while colliders are being added (as a crowd is spawned),
+    /// so the table does not grow in the middle of play the first time the crowd bunches up.</summary>
+    public void MakeRoomFor(int colliders)
     {
-        long key = a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
+        int want = colliders * ContactsPerCollider;
+        if (_contacts.Length >= want)
+        {
+            return;
+        }
+        int size = Math.Max(want, _contacts.Length * 2);
+        Array.Resize(ref _contacts, size);
+        _index.EnsureCapacity(size);
+        if (_events.Length < size / 2)
+        {
+            Array.Resize(ref _events, size / 2);
+        }
+    }
+
+    private const int ContactsPerCollider = 12;
+
+    /// <summary>Marks a touching pair; a pair new this step gets its enter call at <see cref="EndStep"/>.</summary>
+    public void Touch(Collider a, Collider b) => Touch(a, b, a._id, b._id);
+
+    /// <summary><see cref="Touch(Collider, Collider)"/> with the colliders' ids at hand, so a pair that stands from
+    /// the last step is marked without reading either collider.</summary>
+    public void Touch(Collider a, Collider b, int idA, int idB)
+    {
+        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
         if (_index.TryGetValue(key, out int index))
         {
             _contacts[index].Stamp = _stamp;
@@ -182,7 +206,7 @@ internal sealed class TriggerContacts
             Array.Resize(ref _contacts, _count * 2);
         }
         _contacts[_count] = new Contact { A = a, B = b, Key = key, Stamp = _stamp };
-        _index[key] = _count;
+        _index.Set(key, _count);
         _count++;
         a._contactCount++;
         b._contactCount++;
@@ -198,7 +222,7 @@ internal sealed class TriggerContacts
         if (index != last)
         {
             _contacts[index] = _contacts[last];
-            _index[_contacts[index].Key] = index;
+            _index.Set(_contacts[index].Key, index);
         }
         _contacts[last] = default;
     }

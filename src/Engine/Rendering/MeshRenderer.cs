@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Component
     private Material?[] _materials = Array.Empty<Material?>();
     private bool[] _owned = Array.Empty<bool>();
     internal int _listIndex = -1;
+    private RendererGroup? _group;
+    private int _groupStamp = -1;
+    private Mesh? _boundsMesh;
+    private int _boundsMeshVersion, _boundsVersion = int.MinValue;
+    private Bounds _worldBounds;
+    internal RenderBatch? _lastBatch;
 
     static MeshRenderer() => Runtime.Resetting += () =>
     {
@@ -108,6 +114,36 @@ public sealed class MeshRenderer : Component
 
     internal Material? SlotMaterial(int slot) => slot < _materials.Length ? _materials[slot] : null;
 
+    /// <summary>The nearest group on this object or above, culled as one figure; looked up again only after some
+    /// object anywhere changed parent.</summary>
+    internal RendererGroup? Group => GroupAt(Transform.HierarchyStamp);
+
+    /// <summary><see cref="Group"/> for a caller that read the hierarchy stamp once for many renderers.</summary>
+    internal RendererGroup? GroupAt(int hierarchyStamp)
+    {
+        if (_groupStamp != hierarchyStamp)
+        {
+            _groupStamp = hierarchyStamp;
+            _group = GetComponentInParent<RendererGroup>();
+        }
+        return _group;
+    }
+
+    /// <summary>The world box of <paramref name="mesh"/> placed by <paramref name="world"/> (this transform's matrix),
+    /// kept while neither the transform nor the mesh changes: most of a village never moves.</summary>
+    internal Bounds CachedWorldBounds(Mesh mesh, in Matrix4x4 world)
+    {
+        int version = Transform.Version;
+        if (version != _boundsVersion || mesh != _boundsMesh || mesh.Version != _boundsMeshVersion)
+        {
+            _worldBounds = TransformBounds(mesh.Bounds, world);
+            _boundsVersion = version;
+            _boundsMesh = mesh;
+            _boundsMeshVersion = mesh.Version;
+        }
+        return _worldBounds;
+    }
+
     /// <summary>The box around a local box moved by a matrix.</summary>
     public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
     {
@@ -124,6 +160,7 @@ public sealed class MeshRenderer : Component
     {
         _listIndex = _enabled.Count;
         _enabled.Add(this);
+        Group?.PartsChanged();
     }
 
     protected override void OnDisable()
@@ -139,6 +176,7 @@ public sealed class MeshRenderer : Component
         moved._listIndex = _listIndex;
         _enabled.RemoveAt(last);
         _listIndex = -1;
+        Group?.PartsChanged();
     }
 
     protected override void OnCloned(Component original, CloneMap map)
@@ -146,6 +184,11 @@ public sealed class MeshRenderer : Component
         _materials = (Material?[])_materials.Clone();
         _owned = new bool[_materials.Length];
         _listIndex = -1;
+        _group = null;
+        _groupStamp = -1;
+        _boundsMesh = null;
+        _boundsVersion = int.MinValue;
+        _lastBatch = null;
     }
 
     private void OwnSlot(int i)

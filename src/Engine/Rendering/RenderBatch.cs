@@ -7,6 +7,9 @@ public sealed class RenderBatch
 
     internal RenderBatch(Mesh mesh, int subMesh, Material? material) => Reuse(mesh, subMesh, material);
 
+    /// <summary>The list that keeps this batch, so a renderer's remembered batch is only taken by that list.</summary>
+    internal RenderList? Owner { get; set; }
+
     public Mesh Mesh { get; private set; } = null!;
     public int SubMesh { get; private set; }
 
@@ -50,6 +53,7 @@ public sealed class RenderBatch
     /// <summary>Lets go of the mesh and material of a dropped batch, so they can be collected.</summary>
     internal void Release()
     {
+        Owner = null;
         Mesh = null!;
         Material = null;
         Clear();

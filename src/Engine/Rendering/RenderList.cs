@@ -16,7 +16,6 @@ public sealed class RenderList
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private static long _builds;
-    private long _build;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -49,11 +48,12 @@ public sealed class RenderList
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
         Vector3 eye = camera.Transform.Position;
         // Numbered across every list, so a figure seen by two lists picks its level afresh in each.
-        _build = Interlocked.Increment(ref _builds);
+        long build = Interlocked.Increment(ref _builds);
         float pixelsPerUnit = camera.Orthographic
             ? camera.PixelHeight / (2f * camera.OrthographicSize)
             : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        int hierarchy = Transform.HierarchyStamp;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -62,29 +62,76 @@ public sealed class RenderList
             {
                 continue;
             }
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
-            Bounds wb = MeshRenderer.TransformBounds(mesh.Bounds, world);
-            if (r.CastShadows && wb.Min.Y <= (r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight))
+            RendererGroup? group = r.GroupAt(hierarchy);
+            Bounds wb;
+            Matrix4x4 world;
+            float shadowReach = r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight;
+            if (group != null && group.IsActiveAndEnabled)
             {
-                AddShadow(wb, ground, frustum);
+                // A figure's parts share its one box: out of view, none of them is placed or measured.
+                if (group._builtIn != build)
+                {
+                    TestGroup(group, build, frustum);
+                }
+                if (!group._visible)
+                {
+                    CulledCount += r.ShadowOnly ? 0 : 1;
+                    continue;
+                }
+                world = r.Transform.LocalToWorldMatrix;
+                wb = group.WorldBounds;
+                if (r.CastShadows)
+                {
+                    Bounds own = r.CachedWorldBounds(mesh, world);
+                    if (own.Min.Y <= shadowReach)
+                    {
+                        AddShadow(own, ground, frustum);
+                    }
+                }
+                if (r.ShadowOnly)
+                {
+                    continue;
+                }
             }
-            if (r.ShadowOnly)
+            else
             {
-                continue;
-            }
-            if (!frustum.Intersects(wb))
-            {
-                CulledCount++;
-                continue;
+                world = r.Transform.LocalToWorldMatrix;
+                wb = r.CachedWorldBounds(mesh, world);
+                if (r.CastShadows && wb.Min.Y <= shadowReach)
+                {
+                    AddShadow(wb, ground, frustum);
+                }
+                if (r.ShadowOnly)
+                {
+                    continue;
+                }
+                if (!frustum.Intersects(wb))
+                {
+                    CulledCount++;
+                    continue;
+                }
             }
             VisibleCount++;
             if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
             {
-                int level = r.LodGroup.LevelFor(_build, eye, pixelsPerUnit, camera.Orthographic);
+                int level = r.LodGroup.LevelFor(build, eye, pixelsPerUnit, camera.Orthographic);
                 mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
             }
             float size = wb.Extents.LengthSquared();
-            for (int s = 0; s < mesh.SubMeshCount; s++)
+            // Most pieces are drawn into the same batch as last frame: the renderer remembers it, saving a lookup.
+            if (mesh.SubMeshCount == 0)
+            {
+                continue;
+            }
+            RenderBatch? last = r._lastBatch;
+            Material? first = r.SlotMaterial(0);
+            if (last == null || last.Owner != this || last.Mesh != mesh || last.SubMesh != 0 || last.Material != first)
+            {
+                last = Get(mesh, 0, first);
+                r._lastBatch = last;
+            }
+            last.Add(world, size);
+            for (int s = 1; s < mesh.SubMeshCount; s++)
             {
                 Get(mesh, s, r.SlotMaterial(s)).Add(world, size);
             }
@@ -109,6 +156,16 @@ public sealed class RenderList
         _opaque.Sort(SmallFirst);
     }
 
+    /// <summary>Tests a figure's box once a build. Its animators are told whether it is in view, with room to spare
+    /// so a figure walking in is posed before it shows.</summary>
+    private static void TestGroup(RendererGroup group, long build, in Frustum frustum)
+    {
+        group._builtIn = build;
+        Bounds box = group.WorldBounds;
+        group._visible = frustum.Intersects(box);
+        group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
+    }
+
     private RenderBatch Get(Mesh mesh, int subMesh, Material? material)
     {
         if (!_byKey.TryGetValue((mesh, subMesh, material), out RenderBatch? b))
@@ -121,6 +178,7 @@ public sealed class RenderList
             {
                 b = new RenderBatch(mesh, subMesh, material);
             }
+            b.Owner = this;
             _byKey[(mesh, subMesh, material)] = b;
             _all.Add(b);
         }

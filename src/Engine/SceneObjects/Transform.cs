@@ -15,9 +15,16 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _rotationDirty = true;
 
     /// <summary>Grows by one on every change of this transform or of one of its parents; caches compare it.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Grows whenever any transform anywhere changes parent, so a cached "nearest ancestor with X" knows
+    /// to look again.</summary>
+    internal static int HierarchyStamp => Stamp.Value;
+
+    private static StampState Stamp => World.Current.Get<StampState>(StampState.Slot);
 
     public Transform? Parent
     {
@@ -61,7 +68,16 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            Refresh();
+            if (_rotationDirty)
+            {
+                _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.Rotation));
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
@@ -122,6 +138,25 @@ public sealed class Transform : Component
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>Sets both local values without telling anything below; the caller owes a <see cref="MarkPosed"/> on
+    /// this transform or one above it before the world values are read.</summary>
+    internal void SetLocalPoseQuietly(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+    }
+
+    /// <summary>Tells this transform and everything below it that their world values moved on.</summary>
+    internal void MarkPosed() => MarkDirty();
+
+    /// <summary>Sets both local values as one change: a bone posed every frame dirties what hangs below it once, not twice.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -162,6 +197,7 @@ public sealed class Transform : Component
             SceneObject.DetachFromSceneRoots();
         }
         _parent = parent;
+        Stamp.Value++;
         if (parent != null)
         {
             parent._children.Add(this);
@@ -251,6 +287,7 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform parent)
     {
         _parent = parent;
+        Stamp.Value++;
         parent._children.Add(this);
         MarkDirty();
     }
@@ -259,6 +296,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Stamp.Value++;
     }
 
     internal void CopyPoseFrom(Transform other)
@@ -301,19 +339,34 @@ public sealed class Transform : Component
         {
             return;
         }
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent != null)
-        {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.Rotation));
-        }
-        else
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
+        // Scale, then rotation, then translation, built in one go: the same numbers the three matrices multiplied
+        // give (each row of the rotation scaled by its axis, the position as the last row), for a fraction of the
+        // work, which counts when a crowd's bones move every frame. The world rotation waits until it is asked for.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
+        _localToWorld = _parent != null ? local * _parent.LocalToWorldMatrix : local;
+        _rotationDirty = true;
         _dirty = false;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    // The hierarchy stamp as one world holds it (see Kiln.World): the game has one world, each test its own.
+    private sealed class StampState
+    {
+        public static readonly int Slot = World.NewSlot();
+
+        public int Value;
+    }
 }

@@ -71,10 +71,20 @@ public partial class ShipView
         return null;
     }
 
+    /// <summary>The arrival line for a count of warriors still to come, made once per count and ship.</summary>
+    private string ArrivedLine(int left)
+    {
+        if (left < 0 || left >= _arrivedLines.Length)
+        {
+            return string.Format("<color=cyan>Warrior arrived. Left to wait: {0}</color> ", left);
+        }
+        return _arrivedLines[left] ??= string.Format("<color=cyan>Warrior arrived. Left to wait: {0}</color> ", left);
+    }
+
     private void OnWarriorBoardingComplete()
     {
         boardingCounter -= 1;
-        Log.Info(string.Format("<color=cyan>Warrior arrived. Left to wait: {0}</color> ", boardingCounter));
+        Log.Info(ArrivedLine(boardingCounter));
         if (boardingCounter != 0)
         {
             return;

@@ -30,6 +30,9 @@ public partial class ShipView : ProductLineView
     public PathFollower? sailPath;
     public bool isSailed;
     public int boardingCounter;
+
+    // The arrival line by warriors left to wait: a raid logs one per warrior boarding.
+    private readonly string?[] _arrivedLines = new string?[16];
     public Color warriorPointsColor = new(0.2f, 0.6f, 1f, 1f);
     public CityHall? cityHall;
 

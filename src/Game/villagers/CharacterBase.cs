@@ -160,10 +160,8 @@ public class CharacterBase : View
             return;
         }
         Vector3 at = SamplePosition(Transform.Position, SAMPLE_RADIUS) + PARTICLES_OFFSET;
-        SceneObject effect = SceneObject.Instantiate(particlesSpawn.SceneObject);
-        effect.Transform.SetPositionAndRotation(at, QuaternionUtil.Euler(0f, 60f, 0f));
-        ParticleSystem? particles = effect.GetComponentInChildren<ParticleSystem>();
-        (effect.GetComponent<EffectLifetime>() ?? effect.AddComponent<EffectLifetime>()).DestroyAfter(particles?.Duration ?? 1f);
+        // Kept copies: a warrior boarding or landing puffs twice, and a raid's crew boards all at once.
+        EffectPool.Play(particlesSpawn.SceneObject, at, QuaternionUtil.Euler(0f, 60f, 0f));
     }
 
     public virtual void OnPickUpAnimationStarted() => NotImplemented(nameof(OnPickUpAnimationStarted));

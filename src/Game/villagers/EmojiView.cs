@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
@@ -20,9 +19,6 @@ public class EmojiView : Component
 
     /// <summary>When the fade-out starts, counted from the call.</summary>
     public const float FADE_OUT_AT = 2.5f;
-
-    // Shared by every bubble: the routine reads the seconds when it yields and nobody changes them.
-    private static readonly WaitForSeconds FadeOutWait = new(FADE_OUT_AT);
 
     private const float MIN_DIRECTION_SQR = 1e-6f;
 
@@ -77,16 +73,11 @@ public class EmojiView : Component
         {
             material.MainTexture = CurrentSprite.Texture;
         }
-        StartRoutine(ShowRoutine());
-    }
-
-    private IEnumerator ShowRoutine()
-    {
+        // Three pooled tweens, the last waiting for its turn: a routine per bubble shown was a new object each time.
         _camera = Camera.Main;
         Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, true)).SetEase(Ease.Linear);
         Tween.Float(this, 0f, 1f, FACE_DURATION, static (view, _) => view.FaceCamera()).SetEase(Ease.Linear);
-        yield return FadeOutWait;
-        Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, false)).SetEase(Ease.Linear);
+        Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, false)).SetEase(Ease.Linear).SetDelay(FADE_OUT_AT);
     }
 
     private void Fade(float value, bool fadingIn)

@@ -67,4 +67,67 @@ public sealed class BroadPhaseTests
         Assert.True(mostContacts > 10, "the scene is crowded enough to test the sweep");
         Assert.Equal(56, Physics.ColliderCount);
     }
+
+    [Theory]
+    // seed, colliders, spread of the scatter (m), where the scatter starts, every how many is a large box (0: none)
+    [InlineData(1, 200, 30f, 0f, 0)]
+    [InlineData(2, 300, 8f, 0f, 0)]
+    [InlineData(3, 150, 40f, -20f, 0)]
+    [InlineData(4, 120, 25f, -3.9f, 10)]
+    [InlineData(5, 80, 3.9f, 3.95f, 0)]
+    [InlineData(6, 60, 200f, -100f, 7)]
+    public void The_grid_reports_each_overlapping_pair_with_a_trigger_once_as_checking_all_pairs_does(int seed, int count, float spread, float origin, int largeEvery)
+    {
+        var rng = new Random(seed);
+        var colliders = new Collider[count];
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("c" + i);
+            o.Transform.Position = new Vector3(origin + rng.NextSingle() * spread, rng.NextSingle() * 2f, origin + rng.NextSingle() * spread);
+            o.Transform.EulerAngles = new Vector3(0f, rng.Next(0, 360), 0f);
+            if (largeEvery > 0 && i % largeEvery == 0)
+            {
+                BoxCollider site = o.AddComponent<BoxCollider>();
+                site.Size = new Vector3(10f + rng.NextSingle() * 30f, 1f, 10f + rng.NextSingle() * 30f);
+                colliders[i] = site;
+            }
+            else if (i % 2 == 0)
+            {
+                SphereCollider ball = o.AddComponent<SphereCollider>();
+                ball.Radius = 0.2f + rng.NextSingle() * 2f;
+                colliders[i] = ball;
+            }
+            else
+            {
+                CapsuleCollider body = o.AddComponent<CapsuleCollider>();
+                body.Radius = 0.3f;
+                body.Height = 1.8f;
+                colliders[i] = body;
+            }
+            colliders[i].IsTrigger = rng.Next(3) == 0;
+            colliders[i].RefreshShape();
+        }
+        var grid = new BroadPhase();
+
+        grid.Find(colliders, count);
+
+        var found = new List<(int, int)>();
+        for (int i = 0; i < grid.PairCount; i++)
+        {
+            found.Add(grid.Pair(i));
+        }
+        var expected = new List<(int, int)>();
+        for (int a = 0; a < count; a++)
+        {
+            for (int b = a + 1; b < count; b++)
+            {
+                if ((colliders[a].IsTrigger || colliders[b].IsTrigger) && colliders[a]._shape.AabbOverlaps(colliders[b]._shape))
+                {
+                    expected.Add((a, b));
+                }
+            }
+        }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, found.OrderBy(p => p.Item1).ThenBy(p => p.Item2).ToList());
+    }
 }

@@ -82,6 +82,38 @@ public sealed class RenderListTests
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_piece_given_another_material_or_mesh_draws_in_the_matching_batch_at_the_next_build(bool newMaterial, bool newMesh)
+    {
+        var wood = new Material("wood");
+        var stone = new Material("stone");
+        MeshRenderer piece = Piece(new Vector3(0f, 0f, 10f), wood);
+        Piece(new Vector3(1f, 0f, 10f), wood);
+        var list = new RenderList();
+        list.Build(_camera);
+
+        if (newMaterial)
+        {
+            piece.SharedMaterial = stone;
+        }
+        if (newMesh)
+        {
+            piece.Mesh = PrimitiveMeshes.Sphere(6, 4);
+        }
+        list.Build(_camera);
+
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.All(list.Opaque, b => Assert.Equal(1, b.Count));
+        RenderBatch moved = Assert.Single(list.Opaque, b => b.Transforms[0].M41 == 0f);
+        Assert.Equal(newMaterial ? stone : wood, moved.Material);
+        Assert.Equal(newMesh ? PrimitiveMeshes.Sphere(6, 4) : PrimitiveMeshes.Cube(), moved.Mesh);
+        RenderBatch stayed = Assert.Single(list.Opaque, b => b != moved);
+        Assert.Equal((wood, PrimitiveMeshes.Cube()), (stayed.Material, stayed.Mesh));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, true)]
     [InlineData(0f, 0f, -10f, false)]
     [InlineData(40f, 0f, 10f, false)]

@@ -185,12 +185,34 @@ public sealed class Canvas : UiBehaviour
             {
                 continue;
             }
+            if (projector == null && !item.Clipped && CutsAround(item, i, out Rect screen, out Rect hole))
+            {
+                ((Image)item.Graphic).DrawAround(g, item.Alpha, screen, hole);
+                continue;
+            }
             item.Graphic.DrawTo(g, item.Alpha, projector, item.Clipped, item.Clip);
         }
         if (clipping)
         {
             g.PopClip();
         }
+    }
+
+    /// <summary>
+    /// Whether item <paramref name="i"/> is a see-through flat shade over most of the screen with an opaque panel
+    /// drawn after it: the shade is then drawn around the panel, whose pixels it would only darken to be covered.
+    /// </summary>
+    private bool CutsAround(in CanvasItem item, int i, out Rect screen, out Rect hole)
+    {
+        hole = default;
+        screen = default;
+        if (item.Graphic is not Image { IsFlatQuad: true } image || image.Color.A * item.Alpha >= 0.999f
+            || !UiOccluders.ToScreen(image, image.RectTransform.Rect, out screen)
+            || screen.Width * screen.Height < 0.25f * Screen.Width * Screen.Height)
+        {
+            return false;
+        }
+        return UiOccluders.LargestAfter(_items, i, screen, out hole);
     }
 
     private void FitToScreen(RectTransform root)

@@ -44,24 +44,58 @@ public static class UiOccluders
                 {
                     continue;
                 }
-                Matrix4x4 m = image.Transform.LocalToWorldMatrix;
-                // Turned elements are left out: their rectangles are not the screen's.
-                if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
-                {
-                    continue;
-                }
                 for (int p = 0; p < n; p++)
                 {
-                    Vector2 a = Vector2.Transform(parts[p].Min, m), b = Vector2.Transform(parts[p].Max, m);
-                    Rect r = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-                    if (item.Clipped)
+                    if (ToScreen(image, parts[p], out Rect r))
                     {
-                        r = r.Intersect(item.Clip);
+                        Keep(s, item.Clipped ? r.Intersect(item.Clip) : r);
                     }
-                    Keep(s, r);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The largest rectangle inside <paramref name="within"/> that the items after <paramref name="from"/> paint
+    /// opaque, unclipped and at full strength; false when there is none worth cutting around.
+    /// </summary>
+    internal static bool LargestAfter(List<CanvasItem> items, int from, Rect within, out Rect largest)
+    {
+        largest = default;
+        float best = MinSide * MinSide;
+        Span<Rect> parts = stackalloc Rect[2];
+        for (int i = from + 1; i < items.Count; i++)
+        {
+            CanvasItem item = items[i];
+            if (item.Alpha < 0.999f || item.Clipped || item.Graphic is not Image image || image.IsDestroyed)
+            {
+                continue;
+            }
+            int n = image.OpaqueParts(parts);
+            for (int p = 0; p < n; p++)
+            {
+                if (ToScreen(image, parts[p], out Rect r) && r.Width * r.Height > best && Inside(r, within))
+                {
+                    best = r.Width * r.Height;
+                    largest = r;
+                }
+            }
+        }
+        return best > MinSide * MinSide;
+    }
+
+    /// <summary>A rectangle of a graphic's local space on the screen, unless the graphic is turned.</summary>
+    internal static bool ToScreen(Graphic g, Rect local, out Rect screen)
+    {
+        Matrix4x4 m = g.Transform.LocalToWorldMatrix;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
+        {
+            screen = default;
+            return false;
+        }
+        Vector2 a = Vector2.Transform(local.Min, m), b = Vector2.Transform(local.Max, m);
+        screen = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        return true;
     }
 
     private static void Keep(WorldState s, Rect r)

@@ -1,3 +1,4 @@
+using Kiln.Platform;
 using Kiln.Rendering;
 
 namespace Kiln.Ui;
@@ -126,6 +127,47 @@ public sealed class Image : Graphic
             parts[n++] = Rect.FromMinMax(new Vector2(r.XMin + ex, y1), new Vector2(r.XMax - ex, y2));
         }
         return n;
+    }
+
+    /// <summary>Whether the image is one flat quad over its whole rectangle, which <see cref="DrawAround"/> can cut.</summary>
+    internal bool IsFlatQuad => _sprite == null && _cornerRadius <= 0f && (_type != ImageType.Filled || _fillAmount >= 1f);
+
+    /// <summary>
+    /// Draws a flat quad image as its screen rectangle less <paramref name="hole"/> (screen pixels, inside it), in
+    /// up to four bands: for a shade over the screen whose middle an opaque panel drawn later covers anyway.
+    /// </summary>
+    internal void DrawAround(IGraphics2D g, float alpha, Rect screen, Rect hole)
+    {
+        Color k = Color * Tint.WithAlpha(Tint.A * alpha);
+        Span<UiVertex> v = stackalloc UiVertex[24];
+        int n = 0;
+        Band(v, ref n, new Vector2(screen.XMin, screen.YMin), new Vector2(screen.XMax, hole.YMin), k);
+        Band(v, ref n, new Vector2(screen.XMin, hole.YMax), new Vector2(screen.XMax, screen.YMax), k);
+        Band(v, ref n, new Vector2(screen.XMin, hole.YMin), new Vector2(hole.XMin, hole.YMax), k);
+        Band(v, ref n, new Vector2(hole.XMax, hole.YMin), new Vector2(screen.XMax, hole.YMax), k);
+        if (n > 0)
+        {
+            g.DrawTriangles(null, v[..n]);
+        }
+    }
+
+    private static void Band(Span<UiVertex> v, ref int n, Vector2 min, Vector2 max, Color c)
+    {
+        if (max.X <= min.X || max.Y <= min.Y)
+        {
+            return;
+        }
+        // Counter-clockwise with y up, as every graphic hands its triangles on.
+        var bl = new UiVertex(min, Vector2.Zero, c);
+        var br = new UiVertex(new Vector2(max.X, min.Y), Vector2.Zero, c);
+        var tr = new UiVertex(max, Vector2.Zero, c);
+        var tl = new UiVertex(new Vector2(min.X, max.Y), Vector2.Zero, c);
+        v[n++] = bl;
+        v[n++] = br;
+        v[n++] = tr;
+        v[n++] = bl;
+        v[n++] = tr;
+        v[n++] = tl;
     }
 
     private static Rect FitAspect(Rect r, float aspect)

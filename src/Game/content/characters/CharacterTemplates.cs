@@ -48,6 +48,8 @@ public static class CharacterTemplates
         VikingLook look = CharacterLooks.Of(type) ?? throw new ArgumentOutOfRangeException(nameof(type), type, "No character of that type");
         var root = new SceneObject(type.ToString());
         (Transform hand, Transform spine) = VikingBody.Build(root.Transform, look);
+        // One box for the whole figure: a crowd culls one test per villager instead of one per limb.
+        root.AddComponent<RendererGroup>();
 
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = WALK_SPEED;

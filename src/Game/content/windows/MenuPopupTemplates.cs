@@ -9,7 +9,7 @@ internal static class MenuPopupTemplates
 {
     public static SceneObject PauseMenu()
     {
-        UiBuilder root = PopupLook.Root("PauseMenuPopup", 620f, 740f, out PauseMenuPopup popup, out UiBuilder frame, out UiBuilder parchment);
+        UiBuilder root = PopupLook.Root("PauseMenuPopup", 620f, 680f, out PauseMenuPopup popup, out UiBuilder frame, out UiBuilder parchment);
         PopupLook.Title(frame, "Paused", 420f);
         popup.CloseButton = PopupLook.CloseButton(frame);
         UiBuilder column = parchment.Element("Buttons").At(0.5f, 1f).Pivot(0.5f, 1f).Size(440f, 500f).Pos(0f, -96f);
@@ -20,7 +20,8 @@ internal static class MenuPopupTemplates
         popup.settingsButton = settings;
         MenuLook.Button(column, "Privacy", MenuLook.Calm, MenuLook.CalmLip, out Button privacy);
         popup.privacyButton = privacy;
-        MenuLook.Button(column, "Save and quit", MenuLook.Danger, MenuLook.DangerLip, out Button quit);
+        // Quitting stands apart in the popup's foot band, away from the buttons that carry on playing.
+        MenuLook.Button(parchment, "Save and quit", MenuLook.Danger, MenuLook.DangerLip, out Button quit).At(0.5f, 0f).Pivot(0.5f, 0f).Pos(0f, 12f);
         popup.quitButton = quit;
         return root.Object;
     }

@@ -36,8 +36,12 @@ internal static class PopupLook
 
         frame = root.Element("Frame").At(0.5f, 0.5f).Size(width, height);
         frame.Get<CanvasGroup>();
-        frame.Panel("Shadow", new Color(0f, 0f, 0f, 1f)).Stretch(-26f, -34f, -26f, -18f).Sprite(UiSprites.SoftShadow(28, 24), ImageType.Sliced).RaycastTarget(false);
-        frame.Panel("Border", Timber).Stretch().Rounded(30);
+        // The shadow's and the border's middles lie under the parchment: only their rims are drawn, which on a
+        // software renderer spares two layers of blending over the whole window. The border's rim reaches under
+        // the parchment far enough to meet its rounder corners.
+        frame.Panel("Shadow", new Color(0f, 0f, 0f, 1f)).Stretch(-26f, -34f, -26f, -18f).Sprite(UiSprites.SoftShadow(28, 24), ImageType.Sliced).RaycastTarget(false)
+            .Get<Image>().FillCenter = false;
+        frame.Panel("Border", Timber).Stretch().Sprite(UiSprites.RoundedOutline(30, 16), ImageType.Sliced).Get<Image>().FillCenter = false;
         UiBuilder inner = frame.Panel("Parchment", Parchment).Stretch(12f, 12f, 12f, 12f).Rounded(22).RaycastTarget(false);
         inner.Panel("Band", ParchmentDark).Anchors(new(0f, 0f), new(1f, 0f)).Pivot(0.5f, 0f).Size(0f, 120f).Rounded(22).RaycastTarget(false);
         window.Panel = frame.Rect;

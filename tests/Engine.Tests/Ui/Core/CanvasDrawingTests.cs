@@ -48,6 +48,39 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_see_through_shade_is_drawn_around_an_opaque_panel_over_it_and_whole_under_one()
+    {
+        var ui = new UiFixture();
+        ui.Box("shade", 0f, 0f, 1280f, 800f).Color(new Color(0f, 0f, 0f, 0.5f));
+        UiBuilder panel = ui.Box("panel", 400f, 200f, 400f, 300f);
+        UiFixture.Frames();
+        var over = new RecordingGraphics();
+        ui.Canvas.Get<Canvas>().Draw(over);
+
+        panel.Object.Transform.SetAsFirstSibling();
+        ui.Canvas.Get<Canvas>().ForceUpdate();
+        var under = new RecordingGraphics();
+        ui.Canvas.Get<Canvas>().Draw(under);
+
+        Assert.Equal(new[] { "triangles 8", "triangles 2" }, over.Calls);
+        Assert.Equal(1280f * 800f - 400f * 300f, Area(over.Vertices.GetRange(0, 24)), 1);
+        Assert.Equal(0.5f, over.Vertices[0].Color.A, 4);
+        Assert.Equal(new[] { "triangles 2", "triangles 2" }, under.Calls);
+        Assert.Equal(1280f * 800f, Area(under.Vertices.GetRange(6, 6)), 1);
+    }
+
+    private static float Area(List<UiVertex> triangles)
+    {
+        float sum = 0f;
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            Vector2 a = triangles[i].Position, b = triangles[i + 1].Position, c = triangles[i + 2].Position;
+            sum += ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * 0.5f;
+        }
+        return sum;
+    }
+
+    [Fact]
     public void A_group_fades_its_children_and_an_invisible_group_draws_nothing()
     {
         var ui = new UiFixture();

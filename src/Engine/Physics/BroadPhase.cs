@@ -1,0 +1,245 @@
+namespace Kiln.Physics;
+
+/// <summary>
+/// The pairs of colliders whose world boxes overlap, found through a uniform grid over the ground (X and Z): each
+/// collider is listed in the cells its box covers, and only colliders sharing a cell are compared, so the work grows
+/// with the crowd rather than with its square. A pair sharing several cells is reported once, by the cell that holds
+/// the low corner of where their boxes overlap. Colliders covering many cells (a whole building site, the ground) are
+/// kept out of the grid and compared with everything. Nothing is allocated once the buffers have grown.
+/// </summary>
+internal sealed class BroadPhase
+{
+    /// <summary>Cell edge in metres: about a villager's reach, so a crowd's colliders sit in one to nine cells each and
+    /// a cell holds a dozen or so even where the crowd is thickest.</summary>
+    public const float CellSize = 2f;
+
+    // A building's site or a door frame still goes in the grid; only the ground-sized are compared with everything.
+    private const int MaxCells = 64;
+    private const float InverseCell = 1f / CellSize;
+
+    // Beyond this many cells from the origin a box counts as large, which keeps the cell numbers far from overflow.
+    private const float FarthestCell = 1 << 20;
+
+    private long[] _keys = new long[256];
+    private int[] _owners = new int[256];
+    private long[] _sortedKeys = new long[256];
+    private int[] _sortedOwners = new int[256];
+    // Each sorted entry's box and whether its collider may make a contact with a solid one, side by side, so the
+    // pair loop reads no collider at all.
+    private Vector3[] _sortedMin = new Vector3[256], _sortedMax = new Vector3[256];
+    private bool[] _sortedTrigger = new bool[256];
+    private int[] _bucketStart = new int[513];
+    private int _bucketCount;
+    private int _entries;
+    private int[] _large = new int[16];
+    private int _largeCount;
+    private int[] _pairs = new int[512];
+    // Every collider's box and trigger flag by index, for comparing the large ones without reading each collider.
+    private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
+    private bool[] _trigger = new bool[64];
+
+    /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
+    public int PairCount { get; private set; }
+
+    /// <summary>The two collider indices of pair <paramref name="i"/>, lower first.</summary>
+    public (int A, int B) Pair(int i) => (_pairs[2 * i], _pairs[2 * i + 1]);
+
+    /// <summary>Finds every pair among the first <paramref name="count"/> colliders whose world boxes overlap and of
+    /// which at least one is a trigger (two solid colliders never make a contact); the shapes must be refreshed already.</summary>
+    public void Find(Collider[] items, int count)
+    {
+        PairCount = 0;
+        _entries = 0;
+        _largeCount = 0;
+        Grow(ref _min, count);
+        Grow(ref _max, count);
+        Grow(ref _trigger, count);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly WorldShape s = ref items[i]._shape;
+            _min[i] = s.Min;
+            _max[i] = s.Max;
+            _trigger[i] = items[i].IsTrigger;
+            if (!CellRange(s, out int x0, out int z0, out int x1, out int z1))
+            {
+                Grow(ref _large, _largeCount + 1);
+                _large[_largeCount++] = i;
+                continue;
+            }
+            int need = _entries + (x1 - x0 + 1) * (z1 - z0 + 1);
+            if (need > _keys.Length)
+            {
+                int size = Math.Max(need, _keys.Length * 2);
+                Array.Resize(ref _keys, size);
+                Array.Resize(ref _owners, size);
+            }
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    _keys[_entries] = Key(x, z);
+                    _owners[_entries++] = i;
+                }
+            }
+        }
+        SortIntoBuckets();
+        PairWithinCells();
+        PairLargeOnes(count);
+    }
+
+    /// <summary>The cells a box covers; false when it covers too many (or lies too far out) for the grid.</summary>
+    private static bool CellRange(in WorldShape s, out int x0, out int z0, out int x1, out int z1)
+    {
+        float fx0 = MathF.Floor(s.Min.X * InverseCell), fz0 = MathF.Floor(s.Min.Z * InverseCell);
+        float fx1 = MathF.Floor(s.Max.X * InverseCell), fz1 = MathF.Floor(s.Max.Z * InverseCell);
+        x0 = z0 = x1 = z1 = 0;
+        // Written so that NaN fails too.
+        if (!(fx0 >= -FarthestCell && fz0 >= -FarthestCell && fx1 <= FarthestCell && fz1 <= FarthestCell)
+            || (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) > MaxCells)
+        {
+            return false;
+        }
+        x0 = (int)fx0;
+        z0 = (int)fz0;
+        x1 = (int)fx1;
+        z1 = (int)fz1;
+        return true;
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static int Hash(long key) => (int)((uint)key * 0x9E3779B1u ^ (uint)(key >> 32) * 0x85EBCA77u);
+
+    /// <summary>Orders the entries by hashed cell (a counting sort, linear in the entries), so each cell's
+    /// colliders lie side by side, perhaps beside another cell's that shares their bucket.</summary>
+    private void SortIntoBuckets()
+    {
+        int buckets = 1;
+        while (buckets < _entries * 2)
+        {
+            buckets <<= 1;
+        }
+        Grow(ref _bucketStart, buckets + 1);
+        Grow(ref _sortedKeys, _entries);
+        Grow(ref _sortedOwners, _entries);
+        Grow(ref _sortedMin, _entries);
+        Grow(ref _sortedMax, _entries);
+        Grow(ref _sortedTrigger, _entries);
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        int mask = buckets - 1;
+        for (int i = 0; i < _entries; i++)
+        {
+            _bucketStart[(Hash(_keys[i]) & mask) + 1]++;
+        }
+        for (int b = 0; b < buckets; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+        }
+        for (int i = 0; i < _entries; i++)
+        {
+            int at = _bucketStart[Hash(_keys[i]) & mask]++;
+            int owner = _owners[i];
+            _sortedKeys[at] = _keys[i];
+            _sortedOwners[at] = owner;
+            _sortedMin[at] = _min[owner];
+            _sortedMax[at] = _max[owner];
+            _sortedTrigger[at] = _trigger[owner];
+        }
+        // The scatter moved each start to its bucket's end: shift back by one bucket.
+        for (int b = buckets; b > 0; b--)
+        {
+            _bucketStart[b] = _bucketStart[b - 1];
+        }
+        _bucketStart[0] = 0;
+        _bucketCount = buckets;
+    }
+
+    private void PairWithinCells()
+    {
+        for (int b = 0; b < _bucketCount; b++)
+        {
+            int start = _bucketStart[b], end = _bucketStart[b + 1];
+            for (int i = start; i < end; i++)
+            {
+                long key = _sortedKeys[i];
+                bool trigger = _sortedTrigger[i];
+                Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
+                for (int j = i + 1; j < end; j++)
+                {
+                    if (_sortedKeys[j] != key || !(trigger || _sortedTrigger[j]))
+                    {
+                        continue;
+                    }
+                    Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
+                    if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
+                    {
+                        continue;
+                    }
+                    float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
+                    if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
+                    {
+                        AddPair(_sortedOwners[i], _sortedOwners[j]);
+                    }
+                }
+            }
+        }
+    }
+
+    private void PairLargeOnes(int count)
+    {
+        for (int l = 0; l < _largeCount; l++)
+        {
+            int il = _large[l];
+            Vector3 minA = _min[il], maxA = _max[il];
+            bool trigger = _trigger[il];
+            for (int j = 0; j < count; j++)
+            {
+                if (!(trigger || _trigger[j]) || j == il)
+                {
+                    continue;
+                }
+                Vector3 minB = _min[j], maxB = _max[j];
+                if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
+                {
+                    continue;
+                }
+                // Two large ones meet once, from the earlier of them.
+                if (j < il && IsLarge(j, l))
+                {
+                    continue;
+                }
+                AddPair(il, j);
+            }
+        }
+    }
+
+    /// <summary>Whether collider <paramref name="index"/> is one of the large ones listed before position <paramref name="upTo"/>;
+    /// both lists are in index order, so it is enough to look among those.</summary>
+    private bool IsLarge(int index, int upTo)
+    {
+        for (int k = 0; k < upTo; k++)
+        {
+            if (_large[k] == index)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void AddPair(int a, int b)
+    {
+        Grow(ref _pairs, 2 * PairCount + 2);
+        _pairs[2 * PairCount] = Math.Min(a, b);
+        _pairs[2 * PairCount + 1] = Math.Max(a, b);
+        PairCount++;
+    }
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using Kiln;
+using Kiln.Animation;
+using Kiln.Rendering;
+using Kiln.Testing;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RendererGroupTests
+{
+    private readonly Camera _camera;
+
+    public RendererGroupTests()
+    {
+        HeadlessRun.Start();
+        _camera = new SceneObject("camera").AddComponent<Camera>();
+        _camera.FieldOfView = 60f;
+    }
+
+    private sealed class EventLog : Component, IAnimationEventReceiver
+    {
+        public List<string> Heard { get; } = new();
+
+        public void OnAnimationEvent(string functionName) => Heard.Add(functionName + "@" + Time.FrameCount);
+    }
+
+    /// <summary>A figure of cubes: one at its root, one hung <paramref name="limb"/> away from it, one above.</summary>
+    private static SceneObject Figure(Vector3 at, Vector3 limb, bool grouped)
+    {
+        var root = new SceneObject("figure");
+        root.Transform.Position = at;
+        if (grouped)
+        {
+            root.AddComponent<RendererGroup>();
+        }
+        Part(root.Transform, Vector3.Zero);
+        Part(root.Transform, limb);
+        Part(root.Transform, new Vector3(0f, 1.5f, 0f));
+        return root;
+    }
+
+    private static void Part(Transform parent, Vector3 at)
+    {
+        var o = new SceneObject("part");
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = at;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMeshes.Cube();
+        r.SharedMaterial = new Material("m");
+    }
+
+    [Theory]
+    // Wholly in view, wholly behind, wholly off to the side: the same either way.
+    [InlineData(0f, 10f, 1f, true, 3, 0)]
+    [InlineData(0f, 10f, 1f, false, 3, 0)]
+    [InlineData(0f, -10f, 1f, true, 0, 3)]
+    [InlineData(0f, -10f, 1f, false, 0, 3)]
+    [InlineData(60f, 10f, 1f, true, 0, 3)]
+    // Only the long limb reaches into view: a group draws the whole figure, loose parts only the limb.
+    [InlineData(40f, 10f, -38f, true, 3, 0)]
+    [InlineData(40f, 10f, -38f, false, 1, 2)]
+    public void A_figures_parts_are_culled_together_by_one_box(float x, float z, float limbX, bool grouped, int visible, int culled)
+    {
+        Figure(new Vector3(x, 0f, z), new Vector3(limbX, 0f, 0f), grouped);
+        var list = new RenderList();
+
+        list.Build(_camera);
+
+        Assert.Equal(visible, list.VisibleCount);
+        Assert.Equal(culled, list.CulledCount);
+        Assert.Equal(visible, list.Opaque.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void A_figure_follows_its_box_when_it_walks_out_of_view_and_back()
+    {
+        SceneObject figure = Figure(new Vector3(0f, 0f, 10f), new Vector3(1f, 0f, 0f), grouped: true);
+        var list = new RenderList();
+        list.Build(_camera);
+
+        figure.Transform.Position = new Vector3(0f, 0f, -10f);
+        list.Build(_camera);
+        Assert.Equal(3, list.CulledCount);
+        Assert.False(figure.GetComponent<RendererGroup>()!.InView);
+
+        figure.Transform.Position = new Vector3(0.5f, 0f, 12f);
+        list.Build(_camera);
+        Assert.Equal(3, list.VisibleCount);
+        Assert.True(figure.GetComponent<RendererGroup>()!.InView);
+    }
+
+    [Fact]
+    public void A_part_switched_on_later_widens_the_box()
+    {
+        SceneObject figure = Figure(new Vector3(40f, 0f, 10f), new Vector3(1f, 0f, 0f), grouped: true);
+        var list = new RenderList();
+        list.Build(_camera);
+        Assert.Equal(0, list.VisibleCount);
+
+        // A long pole carried toward the middle of the view.
+        var pole = new SceneObject("pole");
+        pole.Transform.SetParent(figure.Transform, false);
+        pole.Transform.LocalPosition = new Vector3(-38f, 0f, 0f);
+        pole.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cube();
+        list.Build(_camera);
+
+        Assert.Equal(4, list.VisibleCount);
+    }
+
+    private static (Animator Animator, Transform Root, EventLog Log) Walker(Vector3 at)
+    {
+        var stride = new AnimationClip("Stride", 1f)
+            .Rotate(HumanoidRig.LegLeft, static p => new Vector3(30f * MathF.Sin(p * MathF.Tau), 0f, 0f))
+            .AddEvent(0.3f, "Step");
+        var c = new AnimatorController("Test");
+        c.BaseLayer.AddState("Walk", stride);
+        var o = new SceneObject("walker");
+        o.Transform.Position = at;
+        HumanoidRig.Build(o.Transform);
+        o.AddComponent<RendererGroup>();
+        Part(o.Transform, new Vector3(0f, 1f, 0f));
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = c;
+        return (animator, o.Transform, o.AddComponent<EventLog>());
+    }
+
+    private static Quaternion Leg(Transform root) => root.FindDeep(HumanoidRig.LegLeft)!.LocalRotation;
+
+    [Fact]
+    public void Out_of_view_a_figure_keeps_its_pose_but_plays_on_and_is_posed_again_when_it_comes_back()
+    {
+        var list = new RenderList();
+        (Animator seen, Transform seenRoot, EventLog seenLog) = Walker(new Vector3(-1f, 0f, 10f));
+        (Animator hidden, Transform hiddenRoot, EventLog hiddenLog) = Walker(new Vector3(0f, 0f, -10f));
+        list.Build(_camera);
+        HeadlessRun.Frames(1);
+        Quaternion rest = Leg(hiddenRoot);
+
+        for (int i = 0; i < 40; i++)
+        {
+            list.Build(_camera);
+            HeadlessRun.Frames(1);
+        }
+
+        Assert.Equal(rest, Leg(hiddenRoot));
+        Assert.NotEqual(rest, Leg(seenRoot));
+        Assert.Equal(seen.GetCurrentAnimatorStateInfo(0).NormalizedTime, hidden.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+        Assert.NotEmpty(seenLog.Heard);
+        Assert.Equal(seenLog.Heard, hiddenLog.Heard);
+
+        hiddenRoot.Position = new Vector3(1f, 0f, 10f);
+        list.Build(_camera);
+        HeadlessRun.Frames(1);
+
+        Quaternion a = Leg(seenRoot), b = Leg(hiddenRoot);
+        Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f, $"{a} against {b}");
+    }
+}
