@@ -19,11 +19,14 @@ uniform float time;
 uniform float waveHeight;
 uniform vec3 eyePos;
 uniform vec2 fogRange;
+uniform vec4 shores[4];
+uniform int shoreCount;
 out vec2 fragPlane;
 out vec2 fragSwell;
 out vec3 fragView;
 out float fragFog;
 out vec2 fragRipple;
+out float fragShore;
 void main()
 {
     vec4 world = vec4(vertexPosition, 1.0);
@@ -36,6 +39,13 @@ void main()
     fragSwell = (0.5 * vec2(0.56, 0.42) * cos(a) + 0.3 * vec2(-0.52, 0.91) * cos(b) + 0.2 * vec2(0.14, -1.39) * cos(c)) * 0.22;
     // Only where on the plane a pixel lies matters below: the swell's height is in the light already.
     fragPlane = p;
+    float shore = 1000000.0;
+    for (int i = 0; i < shoreCount; i++)
+    {
+        vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
+        shore = min(shore, dot(q, q));
+    }
+    fragShore = sqrt(shore);
     // The ripples' phases, in turns: linear across the sheet, so a vertex's is exact for every pixel between.
     fragRipple = vec2(dot(p, vec2(1.9, 1.2)) - time * 2.3, dot(p, vec2(-1.4, 2.6)) + time * 2.9) * 0.15915494;
     // The eye's direction and the haze change slowly across the water: per vertex is enough.
@@ -52,6 +62,7 @@ in vec2 fragSwell;
 in vec3 fragView;
 in float fragFog;
 in vec2 fragRipple;
+in float fragShore;
 uniform float time;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
@@ -104,17 +115,24 @@ void main()
     // Normalised to within a few parts in a thousand: the slope is never steep.
     vec3 n = vec3(-g.x, 1.0, -g.y) * (1.0 - 0.5 * dot(g, g));
 
-    float shore = 1000000.0;
-    for (int i = 0; i < shoreCount; i++)
-    {
-        vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
-        shore = min(shore, dot(q, q));
-    }
-    shore = sqrt(shore);
     // The software renderer runs both sides of an if for a block of pixels, but leaves a loop once no pixel in the
     // block is still in it: so work only some pixels need sits in loops of at most one turn, and the far, hazed water
     // skips it all.
     bool near = fragFog < 0.97;
+    // The nearest shore as the vertices found it: exact over open water, where it grows evenly, and at most about a
+    // unit and a half too far where a beach's edge or corner passes between vertices. Pixels within that of the foam
+    // find it again exactly.
+    float shore = fragShore;
+    for (int once = (near && fragShore < 6.5) ? 0 : 1; once < 1; once++)
+    {
+        float closest = 1000000.0;
+        for (int i = 0; i < shoreCount; i++)
+        {
+            vec2 q = max(max(shores[i].xy - p, p - shores[i].zw), 0.0);
+            closest = min(closest, dot(q, q));
+        }
+        shore = sqrt(closest);
+    }
     // Shore foam: a solid lip that breathes, and lines that run in toward the beach.
     float foam = 0.0;
     for (int once = (near && shore < 3.5) ? 0 : 1; once < 1; once++)
