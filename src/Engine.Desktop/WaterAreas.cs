@@ -83,6 +83,17 @@ internal static class WaterAreas
         ends[HarbourGroups] = rings.Length;
     }
 
+    /// <summary>The box round every box that holds a point; <see cref="Empty"/> when none does.</summary>
+    public static Vector4 Around(ReadOnlySpan<Vector4> boxes)
+    {
+        Vector4 all = Empty;
+        foreach (Vector4 b in boxes)
+        {
+            all = IsEmpty(b) ? all : Union(all, b);
+        }
+        return all;
+    }
+
     private static Vector4 RingBox(Vector4 r)
     {
         float reach = r.W + RING_REACH;

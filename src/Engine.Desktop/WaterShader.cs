@@ -81,6 +81,7 @@ uniform float wakeStrengths[4];
 uniform int wakeCount;
 uniform vec4 busyAreas[4];
 uniform int groupEnds[4];
+uniform vec4 busyAll;
 out vec4 finalColor;
 // The cosine of a phase in turns, from two parabolas: within 0.1% of the true curve, at a fraction of what the
 // software renderer's own cosine costs a pixel.
@@ -148,15 +149,19 @@ void main()
     // A ring or two spreading from what stands in the water. Only the two nearest are drawn: farther ones lie under them.
     float d1 = 1000.0;
     float d2 = 1000.0;
-    int from = 0;
-    for (int g = 0; g < 4; g++)
+    // The open fjord, outside every area, is told so by one box, not by each area's.
+    for (int once = (near && inside(p, busyAll)) ? 0 : 1; once < 1; once++)
     {
-        bool busy = near && inside(p, busyAreas[g]);
-        for (int i = from; busy && i < groupEnds[g]; i++)
+        int from = 0;
+        for (int g = 0; g < 4; g++)
         {
-            nearest(p, rings[i], d1, d2);
+            bool busy = inside(p, busyAreas[g]);
+            for (int i = from; busy && i < groupEnds[g]; i++)
+            {
+                nearest(p, rings[i], d1, d2);
+            }
+            from = groupEnds[g];
         }
-        from = groupEnds[g];
     }
     bool offshore = near && inside(p, busyAreas[3]);
     for (int once = d1 < 3.0 ? 0 : 1; once < 1; once++)
@@ -208,7 +213,7 @@ void main()
     private readonly Vector4[] _grouped = new Vector4[WaterSettings.MaxRings];
     private readonly Vector4[] _areas = new Vector4[WaterAreas.Groups];
     private readonly int[] _groupEnds = new int[WaterAreas.Groups];
-    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyAreas, _groupEndsLoc;
+    private int _deep, _shallow, _foam, _shores, _shoreCount, _rings, _ringCount, _wakes, _wakeStrengths, _wakeCount, _busyAreas, _groupEndsLoc, _busyAll;
 
     public bool IsValid => _shader.Id != 0;
 
@@ -244,6 +249,7 @@ void main()
         _wakeCount = Raylib.GetShaderLocation(_shader, "wakeCount");
         _busyAreas = Raylib.GetShaderLocation(_shader, "busyAreas");
         _groupEndsLoc = Raylib.GetShaderLocation(_shader, "groupEnds");
+        _busyAll = Raylib.GetShaderLocation(_shader, "busyAll");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -299,5 +305,6 @@ void main()
         Raylib.SetShaderValue(_shader, _shoreCount, shores, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _ringCount, rings, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _wakeCount, wakes, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _busyAll, WaterAreas.Around(_areas), ShaderUniformDataType.Vec4);
     }
 }

@@ -31,6 +31,7 @@ public class WaterAreasTests
         var ends = new int[WaterAreas.Groups];
 
         WaterAreas.Group(rings, wakes, ordered, boxes, ends);
+        Vector4 around = WaterAreas.Around(boxes);
 
         Assert.True(ends[WaterAreas.HarbourGroups - 1] == expectedHarbour, layout + ": the harbour holds " + ends[WaterAreas.HarbourGroups - 1]);
         Assert.Equal(rings.OrderBy(Key), ordered.OrderBy(Key));
@@ -39,6 +40,7 @@ public class WaterAreasTests
             for (float z = -10f; z <= 170f; z += 0.5f)
             {
                 var p = new Vector2(x, z);
+                Assert.False(boxes.Any(b => Inside(p, b)) && !Inside(p, around), layout + ": " + p + " lies outside the box around the rest");
                 float all = Nearest(p, ordered, 0, ordered.Length);
                 if (all < WaterAreas.RING_REACH)
                 {
