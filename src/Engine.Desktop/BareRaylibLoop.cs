@@ -154,7 +154,17 @@ public static unsafe class BareRaylibLoop
                     Rlgl.DisableBackfaceCulling();
                     break;
                 case FrameRecording.Kind.Triangles:
-                    Vertices(RlTriangles, s);
+                    if (s.Shader.Id != 0)
+                    {
+                        Rlgl.SetShader(s.Shader.Id, s.Shader.Locs);
+                        Vertices(RlTriangles, s);
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+                    }
+                    else
+                    {
+                        Vertices(RlTriangles, s);
+                    }
                     break;
                 case FrameRecording.Kind.Text:
                     fixed (int* cp = s.Codepoints)

@@ -55,13 +55,15 @@ public sealed class Image : Graphic
     protected override void OnPopulateMesh(UiMesh mesh, Rect rect)
     {
         Color c = Color;
+        FlatVertices = 0;
         if (_preserveAspect && _sprite != null && _sprite.Size.X > 0f && _sprite.Size.Y > 0f)
         {
             rect = FitAspect(rect, _sprite.Size.X / _sprite.Size.Y);
         }
         if (_type == ImageType.Sliced && _sprite != null && _sprite.HasBorder)
         {
-            ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c);
+            // A middle of plain white pixels is only the colour: drawn as such, its pixels sample no texture.
+            FlatVertices = ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c, _sprite.WhiteMiddle);
         }
         else if (_type == ImageType.Filled)
         {

@@ -12,10 +12,12 @@ public class CanvasDrawingTests
     {
         public List<string> Calls { get; } = new();
         public List<UiVertex> Vertices { get; } = new();
+        public List<Texture?> Textures { get; } = new();
 
         public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices)
         {
             Calls.Add("triangles " + vertices.Length / 3);
+            Textures.Add(texture);
             foreach (UiVertex v in vertices)
             {
                 Vertices.Add(v);
@@ -67,6 +69,36 @@ public class CanvasDrawingTests
         Assert.Equal(0.5f, over.Vertices[0].Color.A, 4);
         Assert.Equal(new[] { "triangles 2", "triangles 2" }, under.Calls);
         Assert.Equal(1280f * 800f, Area(under.Vertices.GetRange(6, 6)), 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_nine_slice_white_in_the_middle_hands_its_middle_on_as_flat_colour_after_its_rim(bool white)
+    {
+        var ui = new UiFixture();
+        Texture panel = UiSprites.RoundedRect(16).Texture;
+        var pixels = (byte[])panel.Pixels!.Clone();
+        if (!white)
+        {
+            pixels[(18 * panel.Width + 18) * 4] = 128;
+        }
+        var sprite = new Sprite("panel", new Texture("panel", panel.Width, panel.Height, pixels), null, new Vector4(17f));
+        ui.Box("panel", 100f, 100f, 400f, 300f).Color(new Color(0.9f, 0.8f, 0.6f)).Sprite(sprite, ImageType.Sliced);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        Assert.Equal(white ? new[] { "triangles 16", "triangles 2" } : new[] { "triangles 18" }, g.Calls);
+        Assert.Equal(white ? new[] { sprite.Texture, null } : new Texture?[] { sprite.Texture }, g.Textures);
+        Assert.Equal(400f * 300f, Area(g.Vertices), 1);
+        if (white)
+        {
+            // The middle is what lies inside the border, in the image's own colour.
+            Assert.Equal((400f - 34f) * (300f - 34f), Area(g.Vertices.GetRange(48, 6)), 1);
+            Assert.Equal(0.8f, g.Vertices[50].Color.G, 4);
+        }
     }
 
     private static float Area(List<UiVertex> triangles)
