@@ -146,8 +146,13 @@ public static unsafe class BareRaylibLoop
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.SetMatrixProjection(Matrix4x4.Identity);
                     Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+                    if (s.DepthOnly)
+                    {
+                        Rlgl.ColorMask(false, false, false, false);
+                    }
                     Vertices(RlQuads, s);
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(true, true, true, true);
                     Rlgl.SetMatrixProjection(rec.Projection);
                     Rlgl.SetMatrixModelView(rec.View);
                     break;

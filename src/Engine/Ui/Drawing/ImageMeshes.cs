@@ -62,10 +62,11 @@ internal static class ImageMeshes
     }
 
     /// <summary>
-    /// A nine-slice. With <paramref name="middleLast"/> the middle comes last, for a caller that draws it apart
-    /// (the slices do not overlap, so their order changes nothing on screen); returns how many vertices it took.
+    /// A nine-slice. A middle at least <paramref name="apartFrom"/> units on each side comes last, for a caller that
+    /// draws it apart (the slices do not overlap, so their order changes nothing on screen); returns how many
+    /// vertices that took, 0 when the middle stayed in its place.
     /// </summary>
-    public static int Sliced(UiMesh mesh, Rect r, Sprite s, bool fillCenter, Color c, bool middleLast = false)
+    public static int Sliced(UiMesh mesh, Rect r, Sprite s, bool fillCenter, Color c, float apartFrom = float.PositiveInfinity)
     {
         Vector4 b = s.Border;
         float unit = 100f / MathF.Max(s.PixelsPerUnit, 1e-3f);
@@ -77,7 +78,7 @@ internal static class ImageMeshes
         Rect reg = s.Region;
         Span<float> fx = stackalloc float[] { 0f, b.X / reg.Width, 1f - b.Z / reg.Width, 1f };
         Span<float> fy = stackalloc float[] { 0f, b.Y / reg.Height, 1f - b.W / reg.Height, 1f };
-        bool apart = middleLast && fillCenter && xs[2] > xs[1] && ys[2] > ys[1];
+        bool apart = fillCenter && xs[2] - xs[1] >= apartFrom && ys[2] - ys[1] >= apartFrom;
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)

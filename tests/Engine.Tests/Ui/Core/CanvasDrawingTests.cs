@@ -72,9 +72,10 @@ public class CanvasDrawingTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_nine_slice_white_in_the_middle_hands_its_middle_on_as_flat_colour_after_its_rim(bool white)
+    [InlineData(true, 400f, 300f, true)]
+    [InlineData(false, 400f, 300f, false)]
+    [InlineData(true, 400f, 90f, false)]
+    public void A_nine_slice_white_in_a_large_middle_hands_that_middle_on_as_flat_colour_after_its_rim(bool white, float width, float height, bool apart)
     {
         var ui = new UiFixture();
         Texture panel = UiSprites.RoundedRect(16).Texture;
@@ -84,19 +85,20 @@ public class CanvasDrawingTests
             pixels[(18 * panel.Width + 18) * 4] = 128;
         }
         var sprite = new Sprite("panel", new Texture("panel", panel.Width, panel.Height, pixels), null, new Vector4(17f));
-        ui.Box("panel", 100f, 100f, 400f, 300f).Color(new Color(0.9f, 0.8f, 0.6f)).Sprite(sprite, ImageType.Sliced);
+        ui.Box("panel", 100f, 100f, width, height).Color(new Color(0.9f, 0.8f, 0.6f)).Sprite(sprite, ImageType.Sliced);
         UiFixture.Frames();
         var g = new RecordingGraphics();
 
         ui.Canvas.Get<Canvas>().Draw(g);
 
-        Assert.Equal(white ? new[] { "triangles 16", "triangles 2" } : new[] { "triangles 18" }, g.Calls);
-        Assert.Equal(white ? new[] { sprite.Texture, null } : new Texture?[] { sprite.Texture }, g.Textures);
-        Assert.Equal(400f * 300f, Area(g.Vertices), 1);
-        if (white)
+        // A middle under 64 units high is not worth a draw of its own.
+        Assert.Equal(apart ? new[] { "triangles 16", "triangles 2" } : new[] { "triangles 18" }, g.Calls);
+        Assert.Equal(apart ? new[] { sprite.Texture, null } : new Texture?[] { sprite.Texture }, g.Textures);
+        Assert.Equal(width * height, Area(g.Vertices), 1);
+        if (apart)
         {
             // The middle is what lies inside the border, in the image's own colour.
-            Assert.Equal((400f - 34f) * (300f - 34f), Area(g.Vertices.GetRange(48, 6)), 1);
+            Assert.Equal((width - 34f) * (height - 34f), Area(g.Vertices.GetRange(48, 6)), 1);
             Assert.Equal(0.8f, g.Vertices[50].Color.G, 4);
         }
     }
