@@ -26,6 +26,8 @@ public sealed class BenchMode : Component
     private const int Rounds = 6;
     private const int RoundFrames = 60;
     private const double CpuSeconds = 4.0;
+    // A switch of window state does its own work first (losing the focus saves the game), which is not the state's steady cost.
+    private const int CpuSettleFrames = 30;
 
     /// <summary>The window states whose processor time the bench measures, at the game's own 60 fps.</summary>
     private static readonly string[] CpuStates = { "focused", "unfocused", "minimised" };
@@ -63,6 +65,8 @@ public sealed class BenchMode : Component
     private long _cpuWallStart;
     private int _cpuFrameStart;
     private double _placedMs;
+    private long _switchBytes;
+    private bool _cpuMeasuring;
 
     /// <summary>When set, each part ends by timing its frame with each of its parts left out in turn, and prints what each costs.</summary>
     public static bool PrintCosts { get; set; }
@@ -176,7 +180,14 @@ public sealed class BenchMode : Component
                 break;
             case Stage.Cpu:
                 KeepRaiding();
-                if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
+                if (!_cpuMeasuring)
+                {
+                    if (++_frame >= CpuSettleFrames)
+                    {
+                        MeasureCpuState();
+                    }
+                }
+                else if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
                 {
                     ReportCpuState();
                     if (_cpuState + 1 < CpuStates.Length)
@@ -197,7 +208,16 @@ public sealed class BenchMode : Component
     {
         Begin(Stage.Cpu);
         _cpuState = state;
+        _cpuMeasuring = false;
+        Runtime.Profiling = false;
         SetState(CpuStates[state]);
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void MeasureCpuState()
+    {
+        _cpuMeasuring = true;
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread() - _switchBytes;
         using var self = Process.GetCurrentProcess();
         _cpuStart = self.TotalProcessorTime;
         _cpuWallStart = Stopwatch.GetTimestamp();
@@ -222,6 +242,7 @@ public sealed class BenchMode : Component
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
         Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
+        Console.WriteLine($"bench:   switching to it allocated {_switchBytes} bytes in its first {CpuSettleFrames} frames (not in the figures below)");
         Runtime.Profiling = false;
         if (_cpuState > 0)
         {
