@@ -18,7 +18,11 @@ public static unsafe class BareRaylibLoop
     /// <summary>Draws the recorded frame <paramref name="frames"/> times after a few unmeasured ones and writes
     /// each frame's milliseconds into <paramref name="times"/>.</summary>
     public static void Run(RaylibBackend backend, FrameRecording recording, Span<double> times, int warmup = 5)
-        => Run(backend.Shader, recording, times, warmup, null, false);
+    {
+        // The engine's last frame may still wait to be presented; the loop's own frames swap as they end.
+        backend.PresentWaiting();
+        Run(backend.Shader, recording, times, warmup, null, false);
+    }
 
     /// <summary>The name <see cref="Costs"/> gives every draw's pixels at once: the frame drawn into a single pixel
     /// keeps its vertices, set-up and clipping and loses all its rasterising and shading.</summary>
@@ -36,6 +40,7 @@ public static unsafe class BareRaylibLoop
         var costs = new LeaveOutCosts(parts);
         var times = new double[Math.Max(1, framesPerBlock)];
         LitShader? shader = backend.Shader;
+        backend.PresentWaiting();
         double Block(int part)
         {
             string? leaveOut = part >= 0 && parts[part] != EveryPixel ? parts[part] : null;
@@ -161,6 +166,9 @@ public static unsafe class BareRaylibLoop
                     {
                         Raylib.DrawTextCodepoints(s.Font, cp, s.Codepoints.Length, s.Position, s.Size, s.Spacing, s.Color);
                     }
+                    break;
+                case FrameRecording.Kind.Flush:
+                    GlFlush.Now();
                     break;
                 case FrameRecording.Kind.Scissor:
                     Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);

@@ -22,6 +22,8 @@ public sealed class FrameRecording
         Scissor,
         EndScissor,
         End3D,
+        /// <summary>What was drawn so far handed to the GPU, without waiting for it.</summary>
+        Flush,
     }
 
     /// <summary>One step of the frame; which fields matter depends on <see cref="Kind"/>.</summary>

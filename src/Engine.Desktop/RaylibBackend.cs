@@ -28,6 +28,11 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer _scene = new();
     private RaylibAudioDevice? _audio;
     private double _nextFrame;
+    private bool _waitingToPresent;
+
+    /// <summary>How close to the next frame's start a frame counts as behind: about what a software GPU still needs
+    /// to finish a frame once it has been handed over.</summary>
+    private const double PresentSlack = 0.002;
     private bool _open;
     private bool _closeSeen;
 
@@ -148,9 +153,12 @@ public sealed class RaylibBackend : IBackend
         RememberSize();
     }
 
+    public void PrepareDraw() => _scene.Prepare();
+
     public void BeginDraw(Color clear)
     {
         ShowCursor();
+        PresentWaiting();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Convert.ToRaylib(clear));
         _graphics.ScreenHeight = ScreenHeight;
@@ -176,9 +184,15 @@ public sealed class RaylibBackend : IBackend
             _scene.Recording = null;
             _graphics.Recording = null;
         }
-        // EndDrawing's work without its F12 capture: flush, present, poll.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        // EndDrawing's work without its F12 capture: flush, present, poll. A frame that runs behind the frame rate
+        // is presented only when the next one is about to draw: the swap waits for the rasteriser threads, and
+        // the next frame's logic, animation and culling run meanwhile instead of after it.
+        GlFlush.Now();
+        _waitingToPresent = true;
+        if (!BehindFrameRate())
+        {
+            PresentWaiting();
+        }
         Raylib.PollInputEvents();
         if (!HasFocus)
         {
@@ -189,8 +203,36 @@ public sealed class RaylibBackend : IBackend
 
     public void EndUndrawnFrame()
     {
+        PresentWaiting();
         Raylib.PollInputEvents();
         Pace();
+    }
+
+    /// <summary>Puts a frame that was handed to the GPU but not yet presented on screen.</summary>
+    public void PresentWaiting()
+    {
+        if (_waitingToPresent)
+        {
+            _waitingToPresent = false;
+            Raylib.SwapScreenBuffer();
+        }
+    }
+
+    /// <summary>Whether the next frame is due already, so nothing is won by presenting this one before it starts:
+    /// always so with no frame rate cap.</summary>
+    private bool BehindFrameRate()
+    {
+        bool resting = IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
+        if (resting)
+        {
+            return false;
+        }
+        if (Application.TargetFrameRate < 0)
+        {
+            return true;
+        }
+        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        return Raylib.GetTime() >= _nextFrame + 1.0 / fps - PresentSlack;
     }
 
     /// <summary>Takes the input and sleeps until the next frame is due, at the game's frame rate.</summary>

@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private Texture2D _white;
     private Matrix4x4 _mvp;
     private int _frame;
+    private Camera? _preparedFor;
 
     private enum StreamKind
     {
@@ -142,6 +143,24 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shader = null;
     }
 
+    /// <summary>
+    /// This frame's culling and sorting into streams, which touch no GL state: it runs before the frame before is
+    /// presented, while the rasteriser threads are still busy with it.
+    /// </summary>
+    public void Prepare()
+    {
+        _preparedFor = null;
+        Camera? cam = Camera.Main;
+        if (cam == null || _shader == null || !_shader.IsValid)
+        {
+            return;
+        }
+        _frame++;
+        _list.Build(cam);
+        Gather();
+        _preparedFor = cam;
+    }
+
     public void Tick(FramePhase phase)
     {
         DrawCalls = 0;
@@ -153,7 +172,11 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             return;
         }
-        _frame++;
+        if (_preparedFor != cam)
+        {
+            Prepare();
+        }
+        _preparedFor = null;
         Raylib.ClearBackground(Convert.ToRaylib(cam.BackgroundColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.ProjectionMatrix));
@@ -166,17 +189,13 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             Recording.Mvp = _mvp;
         }
         SetFrameUniforms(cam);
-        _list.Build(cam);
-        Gather();
-        if (Runtime.ProfilingFrame)
-        {
-            Diagnostics.FrameProfile.End(Diagnostics.FrameSection.Culling);
-        }
-
         DrawUiCover();
         // Moving pieces first: most are small, and what they cover of the still scene then fails the depth test.
         DrawStreams(_moving);
         DrawStreams(_still);
+        // The bulk of the scene goes to the rasteriser threads now, so they shade it while this thread sets up
+        // the sky, the water's passes and the UI.
+        Flush();
         SkyPass.Draw(cam, Recording);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -189,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Flush();
         Rlgl.DisableBackfaceCulling();
         if (Recording != null)
         {
@@ -402,6 +422,12 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.Color4ub(0, 0, 0, 255);
         Rlgl.Vertex3f(x, y, -1f);
         recorded?.Add(new FrameRecording.Vertex(new Vector3(x, y, -1f), Vector2.Zero, new Raylib_cs.Color(0, 0, 0, 255)));
+    }
+
+    private void Flush()
+    {
+        GlFlush.Now();
+        Recording?.Add(FrameRecording.Kind.Flush);
     }
 
     /// <summary>The part of the frame a stream counts in for the bench's costs: its material, apart for what moves.</summary>

@@ -174,13 +174,13 @@ public static class Runtime
         Lifecycle.FlushDestroys();
         Section(profile, FrameSection.Destroys);
         Tick(FramePhase.PreDraw);
+        Section(profile, FrameSection.PreDraw);
         if (FrameIsDrawn || _shots.Count > 0)
         {
             Draw(backend, profile);
         }
         else
         {
-            Section(profile, FrameSection.PreDraw);
             backend.EndUndrawnFrame();
         }
         Section(profile, FrameSection.Present);
@@ -191,8 +191,11 @@ public static class Runtime
 
     private static void Draw(IBackend backend, bool profile)
     {
+        // The CPU's share of drawing comes first: on a software GPU the frame before may still be rasterising.
+        backend.PrepareDraw();
+        Section(profile, FrameSection.Culling);
         backend.BeginDraw(_options.ClearColor);
-        Section(profile, FrameSection.PreDraw);
+        Section(profile, FrameSection.Present);
         Tick(FramePhase.Draw3D);
         Section(profile, FrameSection.Draw3D);
         Tick(FramePhase.DrawUi);

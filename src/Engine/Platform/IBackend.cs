@@ -2,7 +2,7 @@ namespace Kiln.Platform;
 
 /// <summary>
 /// The machine under the engine: a window (or none), input, presenting frames, screenshots and sound.
-/// The runtime calls PollInput, then runs the frame, then BeginDraw, the draw passes, and EndDraw.
+/// The runtime calls PollInput, then runs the frame, then PrepareDraw, BeginDraw, the draw passes, and EndDraw.
 /// </summary>
 public interface IBackend
 {
@@ -26,9 +26,18 @@ public interface IBackend
     /// <summary>Seconds on a monotonic clock.</summary>
     double Now { get; }
 
+    /// <summary>Readies this frame's drawing with the CPU alone (what the camera sees, sorted into draws). It runs
+    /// before <see cref="BeginDraw"/>, while the GPU may still be drawing the frame before.</summary>
+    void PrepareDraw()
+    {
+    }
+
+    /// <summary>Starts drawing a frame; the frame before is on screen once this returns.</summary>
     void BeginDraw(Color clear);
 
-    /// <summary>Presents the frame and waits out the rest of the frame budget (sleeping, not spinning).</summary>
+    /// <summary>Hands the frame to the GPU and waits out the rest of the frame budget (sleeping, not spinning). The
+    /// frame is presented here, or at the next <see cref="BeginDraw"/> or <see cref="EndUndrawnFrame"/> when the game
+    /// runs behind its frame rate, so its logic overlaps the GPU's drawing.</summary>
     void EndDraw();
 
     /// <summary>Whether this frame is to be drawn. A window nobody looks at (unfocused, minimised) draws seldom or

@@ -17,6 +17,7 @@ public sealed class UndrawnFramesTests : IDisposable
         public bool Drawing { get; set; } = true;
         public int Drawn { get; private set; }
         public int Undrawn { get; private set; }
+        public List<string> Calls { get; } = new();
 
         public string Name => "resting";
         public bool IsHeadless => true;
@@ -32,15 +33,26 @@ public sealed class UndrawnFramesTests : IDisposable
 
         public void Initialize(BackendOptions options) => _inner.Initialize(options);
         public void PollInput() => _inner.PollInput();
-        public void BeginDraw(Color clear) => _inner.BeginDraw(clear);
+        public void PrepareDraw() => Calls.Add("prepare");
+
+        public void BeginDraw(Color clear)
+        {
+            Calls.Add("begin");
+            _inner.BeginDraw(clear);
+        }
 
         public void EndDraw()
         {
+            Calls.Add("end");
             _inner.EndDraw();
             Drawn++;
         }
 
-        public void EndUndrawnFrame() => Undrawn++;
+        public void EndUndrawnFrame()
+        {
+            Calls.Add("undrawn");
+            Undrawn++;
+        }
 
         public bool SaveScreenshot(string path) => true;
 
@@ -59,6 +71,21 @@ public sealed class UndrawnFramesTests : IDisposable
         public int Ticks;
 
         public void Tick(FramePhase phase) => Ticks++;
+    }
+
+    /// <summary>Writes its phase into the backend's call log, so the order of the frame's steps shows.</summary>
+    private sealed class PhaseNote : IFrameSystem
+    {
+        private readonly RestingBackend _backend;
+        private readonly string _name;
+
+        public PhaseNote(RestingBackend backend, string name)
+        {
+            _backend = backend;
+            _name = name;
+        }
+
+        public void Tick(FramePhase phase) => _backend.Calls.Add(_name);
     }
 
     private sealed class EventLog : Component, IAnimationEventReceiver
@@ -103,6 +130,22 @@ public sealed class UndrawnFramesTests : IDisposable
         Assert.Equal(drawing ? 121 : 0, _backend.Drawn);
         Assert.Equal(drawing ? 0 : 121, _backend.Undrawn);
         Assert.Equal(_backend.Drawn, _draw3D.Ticks);
+    }
+
+    [Theory]
+    [InlineData(true, "pre-draw prepare begin draw3d end")]
+    [InlineData(false, "pre-draw undrawn")]
+    public void Drawing_is_readied_after_all_the_frames_logic_and_before_the_frame_before_is_presented(bool drawing, string expected)
+    {
+        _backend.Drawing = drawing;
+        Runtime.RegisterSystem(FramePhase.PreDraw, new PhaseNote(_backend, "pre-draw"));
+        Runtime.RegisterSystem(FramePhase.Draw3D, new PhaseNote(_backend, "draw3d"));
+        Runtime.Step(1f / 60f);
+        _backend.Calls.Clear();
+
+        Runtime.Step(1f / 60f);
+
+        Assert.Equal(expected, string.Join(" ", _backend.Calls));
     }
 
     [Fact]
