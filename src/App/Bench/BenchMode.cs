@@ -26,8 +26,10 @@ public sealed class BenchMode : Component
     private const int Rounds = 6;
     private const int RoundFrames = 60;
     private const double CpuSeconds = 4.0;
-    // A switch of window state does its own work first (losing the focus saves the game), which is not the state's steady cost.
-    private const int CpuSettleFrames = 30;
+
+    /// <summary>How long a window state runs before its processor time is counted: entering one does its own work
+    /// once (losing the focus saves the game), which is not what a window resting in that state costs.</summary>
+    private const double CpuSettleSeconds = 1.0;
 
     /// <summary>The window states whose processor time the bench measures, at the game's own 60 fps.</summary>
     private static readonly string[] CpuStates = { "focused", "unfocused", "minimised" };
@@ -64,9 +66,9 @@ public sealed class BenchMode : Component
     private TimeSpan _cpuStart;
     private long _cpuWallStart;
     private int _cpuFrameStart;
-    private double _placedMs;
+    private bool _cpuSettling;
     private long _switchBytes;
-    private bool _cpuMeasuring;
+    private double _placedMs;
 
     /// <summary>When set, each part ends by timing its frame with each of its parts left out in turn, and prints what each costs.</summary>
     public static bool PrintCosts { get; set; }
@@ -180,11 +182,11 @@ public sealed class BenchMode : Component
                 break;
             case Stage.Cpu:
                 KeepRaiding();
-                if (!_cpuMeasuring)
+                if (_cpuSettling)
                 {
-                    if (++_frame >= CpuSettleFrames)
+                    if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSettleSeconds)
                     {
-                        MeasureCpuState();
+                        StartCpuCount();
                     }
                 }
                 else if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
@@ -208,15 +210,15 @@ public sealed class BenchMode : Component
     {
         Begin(Stage.Cpu);
         _cpuState = state;
-        _cpuMeasuring = false;
-        Runtime.Profiling = false;
         SetState(CpuStates[state]);
+        _cpuSettling = true;
+        _cpuWallStart = Stopwatch.GetTimestamp();
         _switchBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    private void MeasureCpuState()
+    private void StartCpuCount()
     {
-        _cpuMeasuring = true;
+        _cpuSettling = false;
         _switchBytes = GC.GetAllocatedBytesForCurrentThread() - _switchBytes;
         using var self = Process.GetCurrentProcess();
         _cpuStart = self.TotalProcessorTime;
@@ -241,8 +243,8 @@ public sealed class BenchMode : Component
         double cpu = (self.TotalProcessorTime - _cpuStart).TotalSeconds;
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
-        Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
-        Console.WriteLine($"bench:   switching to it allocated {_switchBytes} bytes in its first {CpuSettleFrames} frames (not in the figures below)");
+        Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included, from 1 s into the state), {frames / wall:F0} logic frames a second");
+        Console.WriteLine($"bench:   entering it allocated {_switchBytes} bytes in its first second (not in the figures below)");
         Runtime.Profiling = false;
         if (_cpuState > 0)
         {

@@ -52,9 +52,10 @@ public sealed partial class Animator
             }
             Update(layer.Current, layer.Time, l);
         }
-        // The pose follows from the layers' times alone, so an undrawn frame, or a figure out of view, skips it and
-        // the next drawn one poses the figure where it would have been; times, events and transitions above never wait.
-        if (Runtime.FrameIsDrawn && FigureInView())
+        // The pose follows from the layers' times alone, so an undrawn frame, a figure out of view, or a small one
+        // between its turns skips it and the next pose puts the figure where it would have been; times, events and
+        // transitions above never wait.
+        if (Runtime.FrameIsDrawn && FigureInView() && PoseDue())
         {
             ApplyPose();
         }

@@ -14,7 +14,10 @@ public sealed partial class Animator
     private static readonly PoseBuffer _empty = new(0);
     private PoseBuffer _final = _empty, _a = _empty, _b = _empty;
     private Kiln.Rendering.RendererGroup? _group;
+    private Kiln.Rendering.LodGroup? _lod;
     private int _groupStamp = -1;
+    // Set while the figure is out of view, so it is posed at once when it comes back rather than at its next turn.
+    private bool _poseStale = true;
 
     /// <summary>Whether the figure this animator poses may be seen: false only while the camera's culling finds its
     /// group out of view. States, transitions and events go on either way; only the pose waits.</summary>
@@ -25,8 +28,29 @@ public sealed partial class Animator
         {
             _groupStamp = stamp;
             _group = GetComponentInParent<Kiln.Rendering.RendererGroup>();
+            _lod = GetComponentInParent<Kiln.Rendering.LodGroup>();
         }
-        return _group == null || !_group.IsActiveAndEnabled || _group.InView;
+        bool inView = _group == null || !_group.IsActiveAndEnabled || _group.InView;
+        _poseStale |= !inView;
+        return inView;
+    }
+
+    /// <summary>Whether this drawn frame is one the figure is posed on: every one near, and at a lower level of
+    /// detail only on its turn, the turn shared by every animator of the figure so its parts move together.</summary>
+    private bool PoseDue()
+    {
+        Kiln.Rendering.LodGroup? lod = _lod;
+        int every = lod == null || !lod.IsActiveAndEnabled ? 1 : lod.PoseInterval;
+        if (_poseStale || every <= 1)
+        {
+            _poseStale = false;
+            return true;
+        }
+        if (lod!._poseTurn < 0)
+        {
+            lod._poseTurn = AnimatorSystem.Instance.NextPoseTurn();
+        }
+        return (AnimatorSystem.Instance.DrawnSteps + lod._poseTurn) % every == 0;
     }
 
     /// <summary>How many distinct bones the controller's clips drive (found or not).</summary>
@@ -53,6 +77,7 @@ public sealed partial class Animator
         _final = _a = _b = _empty;
         _bonesBound = false;
         _receiversFound = false;
+        _poseStale = true;
     }
 
     /// <summary>Finds the driven parts again by name (after parts were added or replaced) and takes their current pose as rest.</summary>
@@ -76,7 +101,9 @@ public sealed partial class Animator
         _bonesBound = false;
         _receiversFound = false;
         _group = null;
+        _lod = null;
         _groupStamp = -1;
+        _poseStale = true;
     }
 
     private void BindBones()

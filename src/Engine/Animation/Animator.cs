@@ -116,6 +116,8 @@ public sealed partial class Animator : Component
     protected override void OnEnable()
     {
         AnimatorSystem.Instance.Add(this);
+        // A figure switched on shows its pose from its first drawn frame, whatever its turn.
+        _poseStale = true;
         EnsureBound();
     }
 

@@ -8,6 +8,14 @@ internal sealed class AnimatorSystem : IFrameSystem
     public static AnimatorSystem Instance => S.Instance;
 
     private readonly List<Animator> _animators = new();
+    private int _nextPoseTurn;
+
+    /// <summary>Drawn frames stepped so far: figures posed at a lower rate count their turns in these, so a frame
+    /// that is not drawn never costs one a pose.</summary>
+    internal int DrawnSteps { get; private set; }
+
+    /// <summary>Hands out the figures' turns one after another, spreading a crowd evenly over the frames.</summary>
+    internal int NextPoseTurn() => _nextPoseTurn++ & int.MaxValue;
 
     static AnimatorSystem() => Runtime.Resetting += static () => Instance.Reset();
 
@@ -48,6 +56,10 @@ internal sealed class AnimatorSystem : IFrameSystem
     public void Tick(FramePhase phase)
     {
         float dt = Time.DeltaTime;
+        if (Runtime.FrameIsDrawn)
+        {
+            DrawnSteps = (DrawnSteps + 1) & int.MaxValue;
+        }
         for (int i = 0; i < _animators.Count; i++)
         {
             Animator a = _animators[i];
@@ -69,6 +81,8 @@ internal sealed class AnimatorSystem : IFrameSystem
             a._systemIndex = -1;
         }
         _animators.Clear();
+        _nextPoseTurn = 0;
+        DrawnSteps = 0;
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

@@ -21,7 +21,25 @@ public sealed class LodGroup : Component
     /// <summary>The level drawn in the last frame that looked.</summary>
     public int Level { get; private set; }
 
+    /// <summary>How often the figure's animators pose it at each level: level i is posed on every
+    /// PoseIntervals[i]-th drawn frame (the last entry holds for the levels past it); empty poses every frame. A figure
+    /// this small on screen moves too few pixels a frame to show the frames between; its states, transitions and
+    /// events still run every frame.</summary>
+    public int[] PoseIntervals { get; set; } = Array.Empty<int>();
+
     private long _chosenIn = -1;
+    // Which of the drawn frames this figure is posed on, so a crowd at one level does not pose all in the same frame.
+    internal int _poseTurn = -1;
+
+    /// <summary>Every how many drawn frames the figure is posed at its current level.</summary>
+    public int PoseInterval
+    {
+        get
+        {
+            int[] every = PoseIntervals;
+            return every.Length == 0 ? 1 : Math.Max(1, every[Math.Min(Level, every.Length - 1)]);
+        }
+    }
 
     /// <summary>The level for a figure <paramref name="pixels"/> tall on screen that drew <paramref name="current"/> before.</summary>
     public static int Choose(int current, float pixels, ReadOnlySpan<float> screenHeights, float hysteresis)
@@ -65,5 +83,9 @@ public sealed class LodGroup : Component
         return Level;
     }
 
-    protected override void OnCloned(Component original, CloneMap map) => _chosenIn = -1;
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        _chosenIn = -1;
+        _poseTurn = -1;
+    }
 }

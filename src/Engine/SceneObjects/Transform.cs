@@ -312,24 +312,16 @@ public sealed class Transform : Component
         Version++;
         if (_dirty)
         {
-            // Children of a dirty transform are dirty already, but their versions must still move on.
-            BumpChildren();
+            // Everything below a dirty transform is dirty too (a transform is only made clean after all above it),
+            // and a dirty transform's version was moved on when it was made dirty, after anyone last read its world
+            // values: no cache can hold that version yet, so there is nothing below to tell again. A walking figure
+            // posed after its root moved costs one walk of its parts a frame, not two.
             return;
         }
         _dirty = true;
         foreach (Transform child in _children)
         {
             child.MarkDirty();
-        }
-    }
-
-    private void BumpChildren()
-    {
-        foreach (Transform child in _children)
-        {
-            child.Version++;
-            child._dirty = true;
-            child.BumpChildren();
         }
     }
 

@@ -24,6 +24,60 @@ public sealed class TransformTests
         Near(new Vector3(fx, 0f, fz), t.Forward);
     }
 
+    /// <summary>Steps over a chain root, middle, leaf: an upper-case letter moves that transform, a lower-case one
+    /// reads its world matrix as a cache would (its version, then its matrix). A read after a move at or above the
+    /// transform must see a new version; a read after none, the same version and the same matrix.</summary>
+    [Theory]
+    [InlineData("l R l")]
+    [InlineData("l R R l")]
+    [InlineData("l m R R M l m")]
+    [InlineData("l R m R l m")]
+    [InlineData("l m r M R L l m r l")]
+    [InlineData("l R M M R l R l l")]
+    [InlineData("r m l L l M R r m l")]
+    public void A_transform_has_a_new_version_exactly_when_it_or_one_above_it_moved(string script)
+    {
+        var root = new SceneObject("root").Transform;
+        var middle = new SceneObject("middle").Transform;
+        middle.SetParent(root, false);
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.SetParent(middle, false);
+        Transform[] chain = { root, middle, leaf };
+        var seen = new (int Version, Matrix4x4 World)[3];
+        var moved = new bool[3];
+        var known = new bool[3];
+        int moves = 0;
+        foreach (char step in script.Replace(" ", ""))
+        {
+            int at = "rml".IndexOf(char.ToLowerInvariant(step));
+            if (char.IsUpper(step))
+            {
+                moves++;
+                chain[at].LocalPosition += new Vector3(1f, 0f, moves);
+                for (int below = at; below < 3; below++)
+                {
+                    moved[below] = true;
+                }
+                continue;
+            }
+            int version = chain[at].Version;
+            Matrix4x4 world = chain[at].LocalToWorldMatrix;
+            if (known[at] && moved[at])
+            {
+                Assert.NotEqual(seen[at].Version, version);
+            }
+            else if (known[at])
+            {
+                Assert.Equal(seen[at], (version, world));
+            }
+            seen[at] = (version, world);
+            known[at] = true;
+            moved[at] = false;
+        }
+
+        Near(root.LocalPosition + middle.LocalPosition + leaf.LocalPosition, leaf.Position);
+    }
+
     [Fact]
     public void Child_world_pose_follows_parent_position_rotation_and_scale()
     {

@@ -32,6 +32,10 @@ public static class VikingBody
     /// shows, hidden faces of the limbs left out). From the default zoom a figure is thirty to forty pixels tall.</summary>
     public static readonly float[] ScreenHeights = { 55f, 44f };
 
+    /// <summary>Every how many drawn frames a figure is posed at each of those levels: near every frame, in the middle
+    /// distance every second, far every third, each figure on its own turn so the crowd's cost is spread evenly.</summary>
+    public static readonly int[] PoseIntervals = { 1, 2, 3 };
+
     /// <summary>The height the screen heights above are measured on: a grown-up from boots to the top of the head.</summary>
     public const float FIGURE_HEIGHT = 1.9f;
 
@@ -79,6 +83,7 @@ public static class VikingBody
         LodGroup lod = root.SceneObject.AddComponent<LodGroup>();
         lod.Size = FIGURE_HEIGHT;
         lod.ScreenHeights = ScreenHeights;
+        lod.PoseIntervals = PoseIntervals;
         Dress(lod, hips, look, "hips", c => Hips(c, look), upright: true);
         Dress(lod, spine, look, "spine", c => Torso(c, look), upright: true);
         // A head a size larger than life reads from the village camera, as in any toy-like village game.
