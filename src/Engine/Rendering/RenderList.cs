@@ -31,7 +31,9 @@ public sealed class RenderList
     /// <summary>Renderers dropped by culling in the last build.</summary>
     public int CulledCount { get; private set; }
 
-    public void Build(Camera camera)
+    /// <param name="cover">Screen rectangles painted opaque over the whole scene (see <see cref="ScreenCover"/>):
+    /// what lies wholly behind one is left out, though its blob shadow, which reaches wider, is kept.</param>
+    public void Build(Camera camera, ReadOnlySpan<Rect> cover = default)
     {
         foreach (RenderBatch b in _all)
         {
@@ -42,7 +44,9 @@ public sealed class RenderList
         ShadowCount = 0;
         VisibleCount = 0;
         CulledCount = 0;
-        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        var frustum = new Frustum(viewProjection);
+        var screenCover = new ScreenCover(cover, viewProjection, camera.PixelWidth, camera.PixelHeight);
         int mask = camera.CullingMask;
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
@@ -72,6 +76,7 @@ public sealed class RenderList
                 if (group._builtIn != build)
                 {
                     TestGroup(group, build, frustum);
+                    group._covered = group._visible && screenCover.Hides(group.WorldBounds);
                 }
                 if (!group._visible)
                 {
@@ -92,6 +97,11 @@ public sealed class RenderList
                 {
                     continue;
                 }
+                if (group._covered)
+                {
+                    CulledCount++;
+                    continue;
+                }
             }
             else
             {
@@ -105,7 +115,7 @@ public sealed class RenderList
                 {
                     continue;
                 }
-                if (!frustum.Intersects(wb))
+                if (!frustum.Intersects(wb) || screenCover.Hides(wb))
                 {
                     CulledCount++;
                     continue;
