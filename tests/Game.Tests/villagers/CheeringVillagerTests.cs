@@ -85,4 +85,16 @@ public sealed class CheeringVillagerTests : IDisposable
         Assert.False(_villager.cheer);
         Assert.False(neighbour.cheer);
     }
+
+    [Fact]
+    public void Two_villagers_standing_in_each_others_reach_cheer_at_each_others_body_once()
+    {
+        CheeringVillager neighbour = _village.Spawn<CheeringVillager>(CharacterType.VillagerGirl, new Vector3(1f, 0f, 0f));
+        HeadlessRun.Frames(2);
+
+        Assert.True(_villager.cheer);
+        Assert.True(neighbour.cheer);
+        Assert.Equal(1, _villager.triggerEnters);
+        Assert.Equal(1, neighbour.triggerEnters);
+    }
 }
