@@ -67,6 +67,7 @@ public sealed class BenchMode : Component
     private long _cpuWallStart;
     private int _cpuFrameStart;
     private bool _cpuSettling;
+    private long _switchBytes;
     private double _placedMs;
 
     /// <summary>When set, each part ends by timing its frame with each of its parts left out in turn, and prints what each costs.</summary>
@@ -212,11 +213,13 @@ public sealed class BenchMode : Component
         SetState(CpuStates[state]);
         _cpuSettling = true;
         _cpuWallStart = Stopwatch.GetTimestamp();
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     private void StartCpuCount()
     {
         _cpuSettling = false;
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread() - _switchBytes;
         using var self = Process.GetCurrentProcess();
         _cpuStart = self.TotalProcessorTime;
         _cpuWallStart = Stopwatch.GetTimestamp();
@@ -241,6 +244,7 @@ public sealed class BenchMode : Component
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
         Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included, from 1 s into the state), {frames / wall:F0} logic frames a second");
+        Console.WriteLine($"bench:   entering it allocated {_switchBytes} bytes in its first second (not in the figures below)");
         Runtime.Profiling = false;
         if (_cpuState > 0)
         {

@@ -48,6 +48,7 @@ internal sealed class NavigationSystem : IFrameSystem
         }
         agent._systemIndex = _agents.Count;
         _agents.Add(agent);
+        ReserveHash(_agents.Count);
     }
 
     public void Remove(NavMeshAgent agent)
@@ -207,14 +208,23 @@ internal sealed class NavigationSystem : IFrameSystem
         return new Vector3(Mathf.Clamp(p.X, c.X - h, c.X + h), c.Y, Mathf.Clamp(p.Z, c.Z - h, c.Z + h));
     }
 
+    /// <summary>
+    /// Grows the separation hash when an agent joins, never in the frame's tick, and with room to spare: warriors
+    /// coming ashore push the count over the top now and then, and each new top would otherwise cost a new pair of arrays.
+    /// </summary>
+    private void ReserveHash(int n)
+    {
+        if (_positions.Length < n)
+        {
+            int size = (int)BitOperations.RoundUpToPowerOf2((uint)n) * 2;
+            _positions = new Vector3[size];
+            _next = new int[size];
+        }
+    }
+
     private void BuildHash()
     {
         int n = _agents.Count;
-        if (_positions.Length < n)
-        {
-            _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
-            _next = new int[_positions.Length];
-        }
         Array.Fill(_heads, -1);
         for (int i = 0; i < n; i++)
         {

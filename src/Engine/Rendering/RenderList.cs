@@ -15,6 +15,10 @@ public sealed class RenderList
     private readonly Stack<RenderBatch> _spare = new();
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
+    // Batches' storage by power-of-two length. Figures change level of detail and so batch as they walk, and
+    // batches are dropped and made again as pieces come and go; storage passed on from one to the next keeps
+    // that from allocating once the crowd's largest batches have been seen.
+    private readonly Stack<Matrix4x4[]>[] _spareTransforms = NewSpareTransforms();
     private static long _builds;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
@@ -174,6 +178,30 @@ public sealed class RenderList
         Bounds box = group.WorldBounds;
         group._visible = frustum.Intersects(box);
         group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
+    }
+
+    internal Matrix4x4[] RentTransforms(int length)
+    {
+        int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(length, RenderBatch.FirstRoom));
+        return _spareTransforms[BitOperations.Log2((uint)size)].TryPop(out Matrix4x4[]? a) ? a : new Matrix4x4[size];
+    }
+
+    internal void ReturnTransforms(Matrix4x4[] storage)
+    {
+        if (BitOperations.IsPow2(storage.Length))
+        {
+            _spareTransforms[BitOperations.Log2((uint)storage.Length)].Push(storage);
+        }
+    }
+
+    private static Stack<Matrix4x4[]>[] NewSpareTransforms()
+    {
+        var spares = new Stack<Matrix4x4[]>[32];
+        for (int i = 0; i < spares.Length; i++)
+        {
+            spares[i] = new Stack<Matrix4x4[]>(16);
+        }
+        return spares;
     }
 
     private RenderBatch Get(Mesh mesh, int subMesh, Material? material)
