@@ -67,6 +67,12 @@ public class CheeringVillager : Component, ITriggerListener
     protected override void Start()
     {
         _sphere = GetComponent<SphereCollider>();
+        // Only characters' bodies count here, and no other listener counts this reach: a crowd's overlapping reaches
+        // need no contacts of their own.
+        if (_sphere != null)
+        {
+            _sphere.MeetsTriggers = false;
+        }
         StartRoutine(RandomIdles());
     }
 

@@ -87,6 +87,18 @@ public sealed class CheeringVillagerTests : IDisposable
     }
 
     [Fact]
+    public void Two_villagers_standing_in_each_others_reach_cheer_at_each_others_body_once()
+    {
+        CheeringVillager neighbour = _village.Spawn<CheeringVillager>(CharacterType.VillagerGirl, new Vector3(1f, 0f, 0f));
+        HeadlessRun.Frames(2);
+
+        Assert.True(_villager.cheer);
+        Assert.True(neighbour.cheer);
+        Assert.Equal(1, _villager.triggerEnters);
+        Assert.Equal(1, neighbour.triggerEnters);
+    }
+
+    [Fact]
     public void A_crowd_bigger_than_a_villagers_room_is_all_counted_and_gathers_at_the_next_villager_without_allocating()
     {
         // Far apart: the crowd stands at one villager, leaves, and gathers at another that never had so many near.
