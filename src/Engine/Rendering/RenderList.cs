@@ -35,7 +35,9 @@ public sealed class RenderList
     /// <summary>Renderers dropped by culling in the last build.</summary>
     public int CulledCount { get; private set; }
 
-    public void Build(Camera camera)
+    /// <param name="cover">Screen rectangles painted opaque over the whole scene (see <see cref="ScreenCover"/>):
+    /// what lies wholly behind one is left out, though its blob shadow, which reaches wider, is kept.</param>
+    public void Build(Camera camera, ReadOnlySpan<Rect> cover = default)
     {
         foreach (RenderBatch b in _all)
         {
@@ -46,7 +48,9 @@ public sealed class RenderList
         ShadowCount = 0;
         VisibleCount = 0;
         CulledCount = 0;
-        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        var frustum = new Frustum(viewProjection);
+        var screenCover = new ScreenCover(cover, viewProjection, camera.PixelWidth, camera.PixelHeight);
         int mask = camera.CullingMask;
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
@@ -76,6 +80,7 @@ public sealed class RenderList
                 if (group._builtIn != build)
                 {
                     TestGroup(group, build, frustum);
+                    group._covered = group._visible && screenCover.Hides(group.WorldBounds);
                 }
                 if (!group._visible)
                 {
@@ -96,6 +101,11 @@ public sealed class RenderList
                 {
                     continue;
                 }
+                if (group._covered)
+                {
+                    CulledCount++;
+                    continue;
+                }
             }
             else
             {
@@ -109,7 +119,7 @@ public sealed class RenderList
                 {
                     continue;
                 }
-                if (!frustum.Intersects(wb))
+                if (!frustum.Intersects(wb) || screenCover.Hides(wb))
                 {
                     CulledCount++;
                     continue;

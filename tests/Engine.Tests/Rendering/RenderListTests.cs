@@ -130,6 +130,25 @@ public sealed class RenderListTests
         Assert.Equal(visible ? 0 : 1, list.CulledCount);
     }
 
+    [Theory]
+    // A panel over the middle third of the screen; the cube stands 10 ahead, at the screen's centre or to its side.
+    [InlineData(0f, true)]
+    [InlineData(2.5f, false)]
+    [InlineData(9f, false)]
+    public void A_piece_wholly_behind_an_opaque_panel_is_not_drawn_but_keeps_its_shadow(float x, bool hidden)
+    {
+        Piece(new Vector3(x, 0.5f, 10f), new Material("m"));
+        var list = new RenderList();
+        float w = _camera.PixelWidth, h = _camera.PixelHeight;
+        Rect panel = Rect.FromMinMax(new Vector2(w / 3f, h / 3f), new Vector2(w * 2f / 3f, h * 2f / 3f));
+
+        list.Build(_camera, new[] { panel });
+
+        Assert.Equal(hidden ? 0 : 1, list.VisibleCount);
+        Assert.Equal(hidden ? 0 : 1, list.Opaque.Sum(b => b.Count));
+        Assert.Equal(1, list.ShadowCount);
+    }
+
     [Fact]
     public void Disabled_and_shadowless_pieces_are_left_out()
     {
