@@ -25,6 +25,8 @@ internal sealed class NavigationSystem : IFrameSystem
     private int[] _cells = new int[512];
     private Vector3[] _corners = new Vector3[64];
     private Vector3[] _positions = new Vector3[64];
+    // Each agent's radius beside its position, so the neighbour loop reads no agent at all.
+    private float[] _radii = new float[64];
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
 
@@ -218,6 +220,7 @@ internal sealed class NavigationSystem : IFrameSystem
         {
             int size = (int)BitOperations.RoundUpToPowerOf2((uint)n) * 2;
             _positions = new Vector3[size];
+            _radii = new float[size];
             _next = new int[size];
         }
     }
@@ -228,8 +231,10 @@ internal sealed class NavigationSystem : IFrameSystem
         Array.Fill(_heads, -1);
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = _agents[i].CurrentPosition;
+            NavMeshAgent agent = _agents[i];
+            Vector3 p = agent.CurrentPosition;
             _positions[i] = p;
+            _radii[i] = agent.Radius;
             int b = Bucket((int)MathF.Floor(p.X / HashCell), (int)MathF.Floor(p.Z / HashCell));
             _next[i] = _heads[b];
             _heads[b] = i;
@@ -253,7 +258,7 @@ internal sealed class NavigationSystem : IFrameSystem
                     {
                         continue;
                     }
-                    float reach = radius + _agents[j].Radius;
+                    float reach = radius + _radii[j];
                     float ox = p.X - _positions[j].X, oz = p.Z - _positions[j].Z;
                     float d2 = ox * ox + oz * oz;
                     if (d2 >= reach * reach)
