@@ -86,11 +86,23 @@ internal sealed unsafe class GpuStream : IDisposable
         _transformCount += transforms.Length;
     }
 
-    /// <summary>Places and uploads the pieces unless they are exactly those of the last build.</summary>
+    /// <summary>Places and uploads the pieces unless they are exactly those of the last build. When only their
+    /// places changed (the same parts in the same numbers and order, as a walking crowd mostly is from one frame to
+    /// the next), only the positions are placed and uploaded again: the chunks, their texture coordinates, colours and
+    /// indices are those already on the GPU.</summary>
     public void Build()
     {
         if (SameAsBuilt())
         {
+            return;
+        }
+        if (SameLayoutAsBuilt())
+        {
+            _transforms.AsSpan(0, _transformCount).CopyTo(_builtTransforms);
+            long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            PlacePositions();
+            PlaceTicks += System.Diagnostics.Stopwatch.GetTimestamp() - s0;
+            PlacedVertices += Vertices;
             return;
         }
         EnsureLength(ref _builtParts, _partCount);
@@ -154,6 +166,27 @@ internal sealed unsafe class GpuStream : IDisposable
         _builtPartCount = -1;
     }
 
+    /// <summary>Whether this frame's parts, their numbers and order are the last build's, so every piece lands in the
+    /// same chunk at the same place; the parts' own data is compared too, since a mesh sent again may get the id back.</summary>
+    private bool SameLayoutAsBuilt()
+    {
+        if (_partCount != _builtPartCount || _transformCount != _builtTransformCount)
+        {
+            return false;
+        }
+        for (int i = 0; i < _partCount; i++)
+        {
+            RMesh a = _parts[i], b = _builtParts[i];
+            if (_counts[i] != _builtCounts[i] || a.VaoId != b.VaoId || a.VertexCount != b.VertexCount
+                || a.TriangleCount != b.TriangleCount || a.Vertices != b.Vertices || a.TexCoords != b.TexCoords
+                || a.Colors != b.Colors || a.Indices != b.Indices)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private bool SameAsBuilt()
     {
         if (_partCount != _builtPartCount || _transformCount != _builtTransformCount)
@@ -209,11 +242,47 @@ internal sealed unsafe class GpuStream : IDisposable
         }
     }
 
-    private static void PlaceOne(in RMesh part, in Matrix4x4 m, int firstVertex, int firstIndex)
+    /// <summary>The positions alone of a build laid out as the last one, chunk by chunk in the same order, each
+    /// uploaded over the chunk's old positions.</summary>
+    private void PlacePositions()
+    {
+        _usedChunks = 0;
+        Vertices = 0;
+        Triangles = 0;
+        int vertices = 0, t = 0;
+        for (int p = 0; p < _builtPartCount; p++)
+        {
+            RMesh part = _builtParts[p];
+            for (int k = 0; k < _builtCounts[p]; k++, t++)
+            {
+                if (vertices + part.VertexCount > MaxChunkVertices)
+                {
+                    UploadPositions(vertices);
+                    vertices = 0;
+                }
+                PlacePositionsOf(part, _builtTransforms[t], vertices);
+                vertices += part.VertexCount;
+                Vertices += part.VertexCount;
+                Triangles += part.TriangleCount;
+            }
+        }
+        if (vertices > 0)
+        {
+            UploadPositions(vertices);
+        }
+    }
+
+    private void UploadPositions(int vertices)
+    {
+        Chunk c = _chunks[_usedChunks++];
+        Rlgl.UpdateVertexBuffer(c.Positions, _stagePositions, vertices * 3 * sizeof(float), 0);
+    }
+
+    private static void PlacePositionsOf(in RMesh part, in Matrix4x4 m, int firstVertex)
     {
         // Only places: the lit shader takes each face's normal from the face.
         int n = part.VertexCount;
-        float* pos = _stagePositions + firstVertex * 3, uv = _stageTexCoords + firstVertex * 2;
+        float* pos = _stagePositions + firstVertex * 3;
         float* src = part.Vertices;
         for (int v = 0; v < n; v++)
         {
@@ -222,6 +291,13 @@ internal sealed unsafe class GpuStream : IDisposable
             pos[v * 3 + 1] = p.Y;
             pos[v * 3 + 2] = p.Z;
         }
+    }
+
+    private static void PlaceOne(in RMesh part, in Matrix4x4 m, int firstVertex, int firstIndex)
+    {
+        PlacePositionsOf(part, m, firstVertex);
+        int n = part.VertexCount;
+        float* uv = _stageTexCoords + firstVertex * 2;
         Buffer.MemoryCopy(part.TexCoords, uv, n * 2L * sizeof(float), n * 2L * sizeof(float));
         if (part.Colors != null)
         {

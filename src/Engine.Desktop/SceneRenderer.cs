@@ -156,7 +156,8 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             return;
         }
         _frame++;
-        _list.Build(cam);
+        // The UI's opaque panels are known by now (laid out in the pre-draw pass): what lies behind them is not drawn.
+        _list.Build(cam, Ui.UiOccluders.Rects);
         Gather();
         _preparedFor = cam;
     }

@@ -27,6 +27,10 @@ public sealed class BenchMode : Component
     private const int RoundFrames = 60;
     private const double CpuSeconds = 4.0;
 
+    /// <summary>How long a window state runs before its processor time is counted: entering one does its own work
+    /// once (losing the focus saves the game), which is not what a window resting in that state costs.</summary>
+    private const double CpuSettleSeconds = 1.0;
+
     /// <summary>The window states whose processor time the bench measures, at the game's own 60 fps.</summary>
     private static readonly string[] CpuStates = { "focused", "unfocused", "minimised" };
 
@@ -62,6 +66,8 @@ public sealed class BenchMode : Component
     private TimeSpan _cpuStart;
     private long _cpuWallStart;
     private int _cpuFrameStart;
+    private bool _cpuSettling;
+    private long _switchBytes;
     private double _placedMs;
 
     /// <summary>When set, each part ends by timing its frame with each of its parts left out in turn, and prints what each costs.</summary>
@@ -176,7 +182,14 @@ public sealed class BenchMode : Component
                 break;
             case Stage.Cpu:
                 KeepRaiding();
-                if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
+                if (_cpuSettling)
+                {
+                    if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSettleSeconds)
+                    {
+                        StartCpuCount();
+                    }
+                }
+                else if (Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds >= CpuSeconds)
                 {
                     ReportCpuState();
                     if (_cpuState + 1 < CpuStates.Length)
@@ -198,6 +211,15 @@ public sealed class BenchMode : Component
         Begin(Stage.Cpu);
         _cpuState = state;
         SetState(CpuStates[state]);
+        _cpuSettling = true;
+        _cpuWallStart = Stopwatch.GetTimestamp();
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void StartCpuCount()
+    {
+        _cpuSettling = false;
+        _switchBytes = GC.GetAllocatedBytesForCurrentThread() - _switchBytes;
         using var self = Process.GetCurrentProcess();
         _cpuStart = self.TotalProcessorTime;
         _cpuWallStart = Stopwatch.GetTimestamp();
@@ -221,7 +243,8 @@ public sealed class BenchMode : Component
         double cpu = (self.TotalProcessorTime - _cpuStart).TotalSeconds;
         double wall = Stopwatch.GetElapsedTime(_cpuWallStart).TotalSeconds;
         int frames = Time.FrameCount - _cpuFrameStart;
-        Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included), {frames / wall:F0} logic frames a second");
+        Console.WriteLine($"bench: cpu {CpuStates[_cpuState],-10}     {cpu / wall * 100.0,5:F1}% of a core (every thread, GPU rasteriser included, from 1 s into the state), {frames / wall:F0} logic frames a second");
+        Console.WriteLine($"bench:   entering it allocated {_switchBytes} bytes in its first second (not in the figures below)");
         Runtime.Profiling = false;
         if (_cpuState > 0)
         {

@@ -27,12 +27,13 @@ public static class FrameProfile
     /// <summary>Average managed bytes per frame allocated on the main thread in <paramref name="section"/>.</summary>
     public static double BytesPerFrame(FrameSection section) => Frames == 0 ? 0.0 : _bytes[(int)section] / (double)Frames;
 
-    /// <summary>Forgets every sum.</summary>
+    /// <summary>Forgets every sum, and what the running section did before now, so a clear mid-frame counts from here.</summary>
     public static void Clear()
     {
         Array.Clear(_ticks);
         Array.Clear(_bytes);
         Frames = 0;
+        Mark();
     }
 
     internal static void BeginFrame()

@@ -25,6 +25,8 @@ internal sealed class NavigationSystem : IFrameSystem
     private int[] _cells = new int[512];
     private Vector3[] _corners = new Vector3[64];
     private Vector3[] _positions = new Vector3[64];
+    // Each agent's radius beside its position, so the neighbour loop reads no agent at all.
+    private float[] _radii = new float[64];
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
 
@@ -48,6 +50,7 @@ internal sealed class NavigationSystem : IFrameSystem
         }
         agent._systemIndex = _agents.Count;
         _agents.Add(agent);
+        ReserveHash(_agents.Count);
     }
 
     public void Remove(NavMeshAgent agent)
@@ -207,19 +210,31 @@ internal sealed class NavigationSystem : IFrameSystem
         return new Vector3(Mathf.Clamp(p.X, c.X - h, c.X + h), c.Y, Mathf.Clamp(p.Z, c.Z - h, c.Z + h));
     }
 
+    /// <summary>
+    /// Grows the separation hash when an agent joins, never in the frame's tick, and with room to spare: warriors
+    /// coming ashore push the count over the top now and then, and each new top would otherwise cost a new pair of arrays.
+    /// </summary>
+    private void ReserveHash(int n)
+    {
+        if (_positions.Length < n)
+        {
+            int size = (int)BitOperations.RoundUpToPowerOf2((uint)n) * 2;
+            _positions = new Vector3[size];
+            _radii = new float[size];
+            _next = new int[size];
+        }
+    }
+
     private void BuildHash()
     {
         int n = _agents.Count;
-        if (_positions.Length < n)
-        {
-            _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
-            _next = new int[_positions.Length];
-        }
         Array.Fill(_heads, -1);
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = _agents[i].CurrentPosition;
+            NavMeshAgent agent = _agents[i];
+            Vector3 p = agent.CurrentPosition;
             _positions[i] = p;
+            _radii[i] = agent.Radius;
             int b = Bucket((int)MathF.Floor(p.X / HashCell), (int)MathF.Floor(p.Z / HashCell));
             _next[i] = _heads[b];
             _heads[b] = i;
@@ -243,7 +258,7 @@ internal sealed class NavigationSystem : IFrameSystem
                     {
                         continue;
                     }
-                    float reach = radius + _agents[j].Radius;
+                    float reach = radius + _radii[j];
                     float ox = p.X - _positions[j].X, oz = p.Z - _positions[j].Z;
                     float d2 = ox * ox + oz * oz;
                     if (d2 >= reach * reach)

@@ -24,19 +24,19 @@ internal sealed class BroadPhase
     private int[] _owners = new int[256];
     private long[] _sortedKeys = new long[256];
     private int[] _sortedOwners = new int[256];
-    // Each sorted entry's box and whether its collider may make a contact with a solid one, side by side, so the
-    // pair loop reads no collider at all.
+    // Each sorted entry's box and its collider's kind (solid or which sort of trigger), side by side, so the pair
+    // loop reads no collider at all.
     private Vector3[] _sortedMin = new Vector3[256], _sortedMax = new Vector3[256];
-    private bool[] _sortedTrigger = new bool[256];
+    private byte[] _sortedKind = new byte[256];
     private int[] _bucketStart = new int[513];
     private int _bucketCount;
     private int _entries;
     private int[] _large = new int[16];
     private int _largeCount;
     private int[] _pairs = new int[512];
-    // Every collider's box and trigger flag by index, for comparing the large ones without reading each collider.
+    // Every collider's box and kind by index, for comparing the large ones without reading each collider.
     private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
-    private bool[] _trigger = new bool[64];
+    private byte[] _kind = new byte[64];
 
     /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount { get; private set; }
@@ -45,7 +45,8 @@ internal sealed class BroadPhase
     public (int A, int B) Pair(int i) => (_pairs[2 * i], _pairs[2 * i + 1]);
 
     /// <summary>Finds every pair among the first <paramref name="count"/> colliders whose world boxes overlap and of
-    /// which at least one is a trigger (two solid colliders never make a contact); the shapes must be refreshed already.</summary>
+    /// which at least one is a trigger (two solid colliders never make a contact, nor two triggers of which one meets
+    /// only solid ones); the shapes must be refreshed already.</summary>
     public void Find(Collider[] items, int count)
     {
         PairCount = 0;
@@ -53,13 +54,13 @@ internal sealed class BroadPhase
         _largeCount = 0;
         Grow(ref _min, count);
         Grow(ref _max, count);
-        Grow(ref _trigger, count);
+        Grow(ref _kind, count);
         for (int i = 0; i < count; i++)
         {
             ref readonly WorldShape s = ref items[i]._shape;
             _min[i] = s.Min;
             _max[i] = s.Max;
-            _trigger[i] = items[i].IsTrigger;
+            _kind[i] = KindOf(items[i]);
             if (!CellRange(s, out int x0, out int z0, out int x1, out int z1))
             {
                 Grow(ref _large, _largeCount + 1);
@@ -106,6 +107,15 @@ internal sealed class BroadPhase
         return true;
     }
 
+    // What a collider is to the pair test: solid, a trigger, or a trigger that meets only solid colliders.
+    private const byte Solid = 0, Trigger = 1, TriggerOfSolids = 2;
+
+    private static byte KindOf(Collider c) => !c.IsTrigger ? Solid : c.MeetsTriggers ? Trigger : TriggerOfSolids;
+
+    /// <summary>Whether two colliders of these kinds may make a contact: a trigger on at least one side, and two
+    /// triggers only when both meet triggers.</summary>
+    private static bool Meet(int a, int b) => (a | b) != Solid && (a == Solid || b == Solid || (a & b) == Trigger);
+
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private static int Hash(long key) => (int)((uint)key * 0x9E3779B1u ^ (uint)(key >> 32) * 0x85EBCA77u);
@@ -124,7 +134,7 @@ internal sealed class BroadPhase
         Grow(ref _sortedOwners, _entries);
         Grow(ref _sortedMin, _entries);
         Grow(ref _sortedMax, _entries);
-        Grow(ref _sortedTrigger, _entries);
+        Grow(ref _sortedKind, _entries);
         Array.Clear(_bucketStart, 0, buckets + 1);
         int mask = buckets - 1;
         for (int i = 0; i < _entries; i++)
@@ -143,7 +153,7 @@ internal sealed class BroadPhase
             _sortedOwners[at] = owner;
             _sortedMin[at] = _min[owner];
             _sortedMax[at] = _max[owner];
-            _sortedTrigger[at] = _trigger[owner];
+            _sortedKind[at] = _kind[owner];
         }
         // The scatter moved each start to its bucket's end: shift back by one bucket.
         for (int b = buckets; b > 0; b--)
@@ -162,11 +172,11 @@ internal sealed class BroadPhase
             for (int i = start; i < end; i++)
             {
                 long key = _sortedKeys[i];
-                bool trigger = _sortedTrigger[i];
+                int kind = _sortedKind[i];
                 Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
                 for (int j = i + 1; j < end; j++)
                 {
-                    if (_sortedKeys[j] != key || !(trigger || _sortedTrigger[j]))
+                    if (_sortedKeys[j] != key || !Meet(kind, _sortedKind[j]))
                     {
                         continue;
                     }
@@ -191,10 +201,10 @@ internal sealed class BroadPhase
         {
             int il = _large[l];
             Vector3 minA = _min[il], maxA = _max[il];
-            bool trigger = _trigger[il];
+            int kind = _kind[il];
             for (int j = 0; j < count; j++)
             {
-                if (!(trigger || _trigger[j]) || j == il)
+                if (!Meet(kind, _kind[j]) || j == il)
                 {
                     continue;
                 }

@@ -33,6 +33,12 @@ public abstract class Collider : Component
     /// <see cref="Physics.QueriesHitTriggers"/> is true.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>Whether this trigger makes contacts with other triggers (true by default). Off, it only feels solid
+    /// colliders, and a trigger it overlaps hears nothing of it either: for a reach whose listeners count bodies,
+    /// which spares a crowd the contacts of every two reaches that overlap. Takes effect at the next physics step;
+    /// a contact with a trigger that stood then ends with its exit.</summary>
+    public bool MeetsTriggers { get; set; } = true;
+
     /// <summary>The world-space box around the shape, as of the transform now.</summary>
     public Bounds Bounds
     {

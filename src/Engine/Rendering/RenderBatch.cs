@@ -3,7 +3,9 @@ namespace Kiln.Rendering;
 /// <summary>Every visible piece that shares one mesh, submesh and material: drawn in one instanced call.</summary>
 public sealed class RenderBatch
 {
-    private Matrix4x4[] _transforms = new Matrix4x4[16];
+    internal const int FirstRoom = 16;
+
+    private Matrix4x4[] _transforms = new Matrix4x4[FirstRoom];
 
     internal RenderBatch(Mesh mesh, int subMesh, Material? material) => Reuse(mesh, subMesh, material);
 
@@ -50,9 +52,16 @@ public sealed class RenderBatch
         Clear();
     }
 
-    /// <summary>Lets go of the mesh and material of a dropped batch, so they can be collected.</summary>
+    /// <summary>Lets go of the mesh and material of a dropped batch, so they can be collected, and hands storage
+    /// grown for a crowd back to the list, for whichever batch next needs that much.</summary>
     internal void Release()
     {
+        // Swapped for smaller spare storage only when some is kept: a dropped batch never allocates.
+        if (Owner != null && _transforms.Length > FirstRoom && Owner.TryRentTransforms(FirstRoom, _transforms.Length / 2, out Matrix4x4[]? small))
+        {
+            Owner.ReturnTransforms(_transforms);
+            _transforms = small;
+        }
         Owner = null;
         Mesh = null!;
         Material = null;
@@ -69,8 +78,16 @@ public sealed class RenderBatch
     {
         if (Count == _transforms.Length)
         {
-            Array.Resize(ref _transforms, _transforms.Length * 2);
+            Grow();
         }
         _transforms[Count++] = m;
+    }
+
+    private void Grow()
+    {
+        Matrix4x4[] bigger = Owner?.RentTransforms(_transforms.Length * 2) ?? new Matrix4x4[_transforms.Length * 2];
+        _transforms.AsSpan(0, Count).CopyTo(bigger);
+        Owner?.ReturnTransforms(_transforms);
+        _transforms = bigger;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kiln.Rendering;
 
 /// <summary>
@@ -15,6 +17,10 @@ public sealed class RenderList
     private readonly Stack<RenderBatch> _spare = new();
     private static readonly Comparison<RenderBatch> SmallFirst = static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Serial.CompareTo(b.Serial);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
+    // Batches' storage by power-of-two length. Figures change level of detail and so batch as they walk, and
+    // batches are dropped and made again as pieces come and go; storage passed on from one to the next keeps
+    // that from allocating once the crowd's largest batches have been seen.
+    private readonly Stack<Matrix4x4[]>[] _spareTransforms = NewSpareTransforms();
     private static long _builds;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
@@ -31,7 +37,9 @@ public sealed class RenderList
     /// <summary>Renderers dropped by culling in the last build.</summary>
     public int CulledCount { get; private set; }
 
-    public void Build(Camera camera)
+    /// <param name="cover">Screen rectangles painted opaque over the whole scene (see <see cref="ScreenCover"/>):
+    /// what lies wholly behind one is left out, though its blob shadow, which reaches wider, is kept.</param>
+    public void Build(Camera camera, ReadOnlySpan<Rect> cover = default)
     {
         foreach (RenderBatch b in _all)
         {
@@ -42,7 +50,9 @@ public sealed class RenderList
         ShadowCount = 0;
         VisibleCount = 0;
         CulledCount = 0;
-        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        var frustum = new Frustum(viewProjection);
+        var screenCover = new ScreenCover(cover, viewProjection, camera.PixelWidth, camera.PixelHeight);
         int mask = camera.CullingMask;
         float ground = RenderSettings.ShadowGroundHeight;
         float maxHeight = ground + RenderSettings.ShadowMaxHeight;
@@ -72,6 +82,7 @@ public sealed class RenderList
                 if (group._builtIn != build)
                 {
                     TestGroup(group, build, frustum);
+                    group._covered = group._visible && screenCover.Hides(group.WorldBounds);
                 }
                 if (!group._visible)
                 {
@@ -92,6 +103,11 @@ public sealed class RenderList
                 {
                     continue;
                 }
+                if (group._covered)
+                {
+                    CulledCount++;
+                    continue;
+                }
             }
             else
             {
@@ -105,7 +121,7 @@ public sealed class RenderList
                 {
                     continue;
                 }
-                if (!frustum.Intersects(wb))
+                if (!frustum.Intersects(wb) || screenCover.Hides(wb))
                 {
                     CulledCount++;
                     continue;
@@ -164,6 +180,46 @@ public sealed class RenderList
         Bounds box = group.WorldBounds;
         group._visible = frustum.Intersects(box);
         group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
+    }
+
+    /// <summary>The smallest spare storage of at least <paramref name="length"/>, or new storage when none is kept.</summary>
+    internal Matrix4x4[] RentTransforms(int length)
+    {
+        int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(length, RenderBatch.FirstRoom));
+        return TryRentTransforms(size, int.MaxValue, out Matrix4x4[]? a) ? a : new Matrix4x4[size];
+    }
+
+    /// <summary>The smallest spare storage from <paramref name="least"/> to <paramref name="most"/> long, if one is kept.</summary>
+    internal bool TryRentTransforms(int least, int most, [NotNullWhen(true)] out Matrix4x4[]? storage)
+    {
+        int from = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)Math.Max(least, 1)));
+        for (int k = from; k < _spareTransforms.Length && (1L << k) <= most; k++)
+        {
+            if (_spareTransforms[k].TryPop(out storage))
+            {
+                return true;
+            }
+        }
+        storage = null;
+        return false;
+    }
+
+    internal void ReturnTransforms(Matrix4x4[] storage)
+    {
+        if (BitOperations.IsPow2(storage.Length))
+        {
+            _spareTransforms[BitOperations.Log2((uint)storage.Length)].Push(storage);
+        }
+    }
+
+    private static Stack<Matrix4x4[]>[] NewSpareTransforms()
+    {
+        var spares = new Stack<Matrix4x4[]>[32];
+        for (int i = 0; i < spares.Length; i++)
+        {
+            spares[i] = new Stack<Matrix4x4[]>(16);
+        }
+        return spares;
     }
 
     private RenderBatch Get(Mesh mesh, int subMesh, Material? material)

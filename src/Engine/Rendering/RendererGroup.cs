@@ -20,6 +20,9 @@ public sealed class RendererGroup : Component
     internal long _builtIn = -1;
     internal bool _visible;
 
+    /// <summary>In view but wholly behind an opaque UI panel this build: posed, not drawn.</summary>
+    internal bool _covered;
+
     /// <summary>How far the measured box reaches past the parts on every side.</summary>
     public float Margin { get; set; } = 0.3f;
 

@@ -53,6 +53,22 @@ public readonly partial struct Tween
         return new Tween(c);
     }
 
+    /// <summary>Makes ahead what <paramref name="count"/> tweens of <see cref="Float{T}"/> on a <typeparamref name="T"/>
+    /// playing at once need, so the first time that many play together allocates nothing. For a component that
+    /// knows how many it plays, called as it starts.</summary>
+    public static void ReserveFloats<T>(int count) where T : class
+    {
+        TweenSystem.Reserve(count);
+        VirtualFloatBinding<T>.Reserve(count);
+    }
+
+    /// <summary>Gives back what <see cref="ReserveFloats{T}"/> made, as the component that asked goes away.</summary>
+    public static void UnreserveFloats<T>(int count) where T : class
+    {
+        TweenSystem.Unreserve(count);
+        VirtualFloatBinding<T>.Unreserve(count);
+    }
+
     /// <summary>As <see cref="Float(float, float, float, Action{float})"/>, handing <paramref name="target"/> along
     /// so the callback can be static; the target is the tween's target.</summary>
     public static Tween Float<T>(T target, float from, float to, float duration, Action<T, float> onValue) where T : class

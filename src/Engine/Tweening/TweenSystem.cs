@@ -41,6 +41,29 @@ internal sealed class TweenSystem : IFrameSystem
 
     internal static List<TweenCore> Active => _active;
 
+    /// <summary>Makes <paramref name="count"/> tweens ahead into the pool, with room for them in the running lists,
+    /// for a caller that will run that many at once.</summary>
+    public static void Reserve(int count)
+    {
+        S._reserved += count;
+        for (int i = 0; i < count; i++)
+        {
+            _pool.Push(new TweenCore());
+        }
+        _active.EnsureCapacity(S._reserved);
+        _released.EnsureCapacity(S._reserved);
+    }
+
+    /// <summary>Gives back a reservation: up to <paramref name="count"/> pooled tweens are let go.</summary>
+    public static void Unreserve(int count)
+    {
+        S._reserved = Math.Max(0, S._reserved - count);
+        for (int i = 0; i < count && _pool.Count > 0; i++)
+        {
+            _pool.Pop();
+        }
+    }
+
     public static TweenCore Acquire(TweenKind kind)
     {
         if (!_registered)
@@ -178,6 +201,7 @@ internal sealed class TweenSystem : IFrameSystem
         _active.Clear();
         _pool.Clear();
         _released.Clear();
+        S._reserved = 0;
         _registered = false;
         _ticking = false;
     }
@@ -193,5 +217,6 @@ internal sealed class TweenSystem : IFrameSystem
         public readonly List<TweenCore> _released = new(64);
         public bool _registered;
         public bool _ticking;
+        public int _reserved;
     }
 }

@@ -76,6 +76,23 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
     private Action<T, float>? _onTarget;
     private Action<float>? _onValue;
 
+    public static void Reserve(int count)
+    {
+        Stack<VirtualFloatBinding<T>> pool = t_pool ??= new();
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(new VirtualFloatBinding<T>());
+        }
+    }
+
+    public static void Unreserve(int count)
+    {
+        for (int i = 0; i < count && t_pool is { Count: > 0 } pool; i++)
+        {
+            pool.Pop();
+        }
+    }
+
     public static VirtualFloatBinding<T> Rent(float from, T? target, Action<T, float>? onTarget, Action<float>? onValue)
     {
         VirtualFloatBinding<T> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new VirtualFloatBinding<T>();

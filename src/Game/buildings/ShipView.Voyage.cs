@@ -15,7 +15,12 @@ public partial class ShipView
     private static Random _random => S._random;
     private readonly List<RowerSit> _shuffled = new();
     private readonly List<double> _shuffleKeys = new();
+    // Each ripple walks its own copy of the order, as the next may shuffle before it ends; copies are kept for reuse.
+    private readonly Stack<RowerSit[]> _spareOrders = new();
     private Action? _onWarriorBoardingComplete;
+    // Waits never changed once made: every raid's landing and oar ripple yields them again instead of new ones.
+    private readonly WaitForSeconds _disembarkStep = new(DisembarkStep);
+    private readonly WaitForSeconds _rowRipple = new(RowRipple);
 
     /// <summary>How many seats are free.</summary>
     public int GetFreeSpots()
@@ -138,7 +143,7 @@ public partial class ShipView
         foreach (WarriorPoint seat in warriorPoints)
         {
             if (seat.warrior == null) continue;
-            yield return new WaitForSeconds(DisembarkStep);
+            yield return _disembarkStep;
             Warrior warrior = seat.warrior;
             warrior.Transform.SetParent(null, true);
             Transform? sellPoint = cityHall != null ? cityHall.GetSellPoint() : null;
@@ -181,13 +186,24 @@ public partial class ShipView
             _shuffleKeys.Insert(at, key);
             _shuffled.Insert(at, bench);
         }
-        RowerSit[] order = _shuffled.ToArray();
-        foreach (RowerSit bench in order)
+        int count = _shuffled.Count;
+        RowerSit[] order = _spareOrders.TryPop(out RowerSit[]? kept) && kept.Length >= count ? kept : new RowerSit[count];
+        _shuffled.CopyTo(order);
+        try
         {
-            if (bench.rower == null || bench.rower.rowerAnimator == null) continue;
-            bench.rower.rowerAnimator.SetFloat("RowDirection", (float)direction);
-            bench.rower.rowerAnimator.SetBool("Row", isRowing);
-            yield return new WaitForSeconds(RowRipple);
+            for (int i = 0; i < count; i++)
+            {
+                RowerSit bench = order[i];
+                if (bench.rower == null || bench.rower.rowerAnimator == null) continue;
+                bench.rower.rowerAnimator.SetFloat("RowDirection", (float)direction);
+                bench.rower.rowerAnimator.SetBool("Row", isRowing);
+                yield return _rowRipple;
+            }
+        }
+        finally
+        {
+            Array.Clear(order);
+            _spareOrders.Push(order);
         }
     }
 

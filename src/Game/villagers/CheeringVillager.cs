@@ -23,11 +23,16 @@ public class CheeringVillager : Component, ITriggerListener
     public int triggerEnters;
 
     private bool _cheer;
-    // Room for a crowd from the start: growing the list as walkers gather allocated on the frame they entered.
+    // Room for a crowd from the start; a bigger crowd borrows a shared spare array (CrowdBuffers) and gives it back
+    // once it has gone, so walkers gathering allocate nothing on the frame they enter.
     private const int CROWD_CAPACITY = 32;
 
-    private List<Collider> _inside = new(CROWD_CAPACITY);
+    private Collider?[] _own = new Collider?[CROWD_CAPACITY];
+    private Collider?[] _inside;
+    private int _insideCount;
     private SphereCollider? _sphere;
+
+    public CheeringVillager() => _inside = _own;
 
     /// <summary>Whether the villager cheers. Each change draws a new "CheerType" and sets "Cheer".</summary>
     public bool cheer
@@ -62,25 +67,47 @@ public class CheeringVillager : Component, ITriggerListener
     protected override void Start()
     {
         _sphere = GetComponent<SphereCollider>();
+        // Only characters' bodies count here, and no other listener counts this reach: a crowd's overlapping reaches
+        // need no contacts of their own.
+        if (_sphere != null)
+        {
+            _sphere.MeetsTriggers = false;
+        }
         StartRoutine(RandomIdles());
     }
 
-    protected override void OnCloned(Component original, CloneMap map) => _inside = new List<Collider>(CROWD_CAPACITY);
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        _own = new Collider?[CROWD_CAPACITY];
+        _inside = _own;
+        _insideCount = 0;
+    }
+
+    protected override void OnDestroy() => ForgetEveryone();
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!IsCharacter(other) || _inside.Contains(other))
+        if (!IsCharacter(other) || IndexInside(other) >= 0)
         {
             return;
         }
-        _inside.Add(other);
+        if (_insideCount == _inside.Length)
+        {
+            Collider?[] bigger = CrowdBuffers.Rent(_insideCount * 2);
+            Array.Copy(_inside, bigger, _insideCount);
+            Release();
+            _inside = bigger;
+        }
+        _inside[_insideCount++] = other;
         Recount();
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (_inside.Remove(other))
+        int i = IndexInside(other);
+        if (i >= 0)
         {
+            RemoveInsideAt(i);
             Recount();
         }
     }
@@ -92,17 +119,17 @@ public class CheeringVillager : Component, ITriggerListener
 
     protected override void Update()
     {
-        if (_inside.Count == 0)
+        if (_insideCount == 0)
         {
             return;
         }
         bool dropped = false;
-        for (int i = _inside.Count - 1; i >= 0; i--)
+        for (int i = _insideCount - 1; i >= 0; i--)
         {
-            Collider c = _inside[i];
+            Collider c = _inside[i]!;
             if (c.IsDestroyed || !c.IsActiveAndEnabled || (_sphere != null && !_sphere.Overlaps(c)))
             {
-                _inside.RemoveAt(i);
+                RemoveInsideAt(i);
                 dropped = true;
             }
         }
@@ -115,9 +142,53 @@ public class CheeringVillager : Component, ITriggerListener
     // Another villager's cheering sphere is no one standing here; only a character's own body counts.
     private static bool IsCharacter(Collider other) => !other.IsTrigger && other.GetComponent<NavMeshAgent>() != null;
 
+    private int IndexInside(Collider other)
+    {
+        for (int i = 0; i < _insideCount; i++)
+        {
+            if (_inside[i] == other)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // Who stands inside is a set: the last one takes the leaver's place.
+    private void RemoveInsideAt(int i)
+    {
+        _insideCount--;
+        _inside[i] = _inside[_insideCount];
+        _inside[_insideCount] = null;
+        if (_insideCount == 0)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>Empties the array in use: a borrowed one goes back to the spares, and the villager's own room is used again.</summary>
+    private void Release()
+    {
+        if (_inside == _own)
+        {
+            Array.Clear(_own, 0, _insideCount);
+        }
+        else
+        {
+            CrowdBuffers.Return(_inside, _insideCount);
+            _inside = _own;
+        }
+    }
+
+    private void ForgetEveryone()
+    {
+        Release();
+        _insideCount = 0;
+    }
+
     private void Recount()
     {
-        triggerEnters = _inside.Count;
+        triggerEnters = _insideCount;
         if (triggerEnters > 0 && !_cheer)
         {
             cheer = true;

@@ -17,11 +17,7 @@ public static class EffectPool
     /// when it has none), then puts it away for the next call. Returns the copy shown.</summary>
     public static SceneObject Play(SceneObject template, Vector3 position, Quaternion rotation)
     {
-        if (!S.Spare.TryGetValue(template, out Stack<SceneObject>? spare))
-        {
-            spare = new Stack<SceneObject>();
-            S.Spare[template] = spare;
-        }
+        Stack<SceneObject> spare = SpareOf(template);
         SceneObject? effect = null;
         while (spare.TryPop(out SceneObject? kept))
         {
@@ -40,6 +36,34 @@ public static class EffectPool
         float seconds = effect.GetComponentInChildren<ParticleSystem>()?.Duration ?? 1f;
         (effect.GetComponent<EffectLifetime>() ?? effect.AddComponent<EffectLifetime>()).PutAwayAfter(seconds, spare);
         return effect;
+    }
+
+    /// <summary>Makes <paramref name="count"/> more copies of <paramref name="template"/> now and puts them away, for a
+    /// caller that will show that many at once: made as the caller is set up rather than in the frame an effect is
+    /// first played more often at once than ever before.</summary>
+    public static void Reserve(SceneObject template, int count)
+    {
+        Stack<SceneObject> spare = SpareOf(template);
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject copy = SceneObject.Instantiate(template);
+            copy.SetActive(false);
+            if (copy.GetComponent<EffectLifetime>() == null)
+            {
+                copy.AddComponent<EffectLifetime>();
+            }
+            spare.Push(copy);
+        }
+    }
+
+    private static Stack<SceneObject> SpareOf(SceneObject template)
+    {
+        if (!S.Spare.TryGetValue(template, out Stack<SceneObject>? spare))
+        {
+            spare = new Stack<SceneObject>();
+            S.Spare[template] = spare;
+        }
+        return spare;
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

@@ -48,6 +48,7 @@ public class EmojiView : Component
     private static readonly Color _whiteColor = new(1f, 1f, 1f, 1f);
 
     private Camera? _camera;
+    private bool _reserved;
 
     /// <summary>The emoji last shown, or null before the first.</summary>
     public Sprite? CurrentSprite { get; private set; }
@@ -55,9 +56,22 @@ public class EmojiView : Component
     /// <summary>The bubble's current colour (both renderers share it).</summary>
     public Color CurrentColor { get; private set; } = _transparency;
 
-    protected override void Start() => SetColor(_transparency);
+    protected override void Start()
+    {
+        SetColor(_transparency);
+        // The three tweens a bubble plays, made now rather than the first time more bubbles show at once than ever.
+        Tween.ReserveFloats<EmojiView>(3);
+        _reserved = true;
+    }
 
-    protected override void OnDestroy() => Tween.KillTarget(this);
+    protected override void OnDestroy()
+    {
+        Tween.KillTarget(this);
+        if (_reserved)
+        {
+            Tween.UnreserveFloats<EmojiView>(3);
+        }
+    }
 
     /// <summary>Shows one emoji. A value with no picture logs an error and shows nothing.</summary>
     public void Show(EmojiType emojiType)

@@ -62,6 +62,12 @@ public sealed class VillagerWanderer : Component
     {
         _pause = VillagerRandom.Range(0f, maxPause);
         doorways ??= SceneObject.FindObjectOfType<Doorways>();
+        if (character != null)
+        {
+            // Room for every part and body at once, so the first visit indoors does not grow the lists mid-walk.
+            _hidden.EnsureCapacity(character.Transform.ChildCount);
+            _bodies.EnsureCapacity(character.SceneObject.ComponentCount);
+        }
     }
 
     protected override void Update()

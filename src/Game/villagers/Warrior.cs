@@ -105,6 +105,11 @@ public class Warrior : CharacterBase
     {
         base.Start();
         SetCargo(false);
+        if (particlesSpawn != null)
+        {
+            // Boarding and landing each puff twice, and a raid's crew does so together.
+            EffectPool.Reserve(particlesSpawn.SceneObject, 2);
+        }
     }
 
     protected override void OnCloned(Component original, CloneMap map)

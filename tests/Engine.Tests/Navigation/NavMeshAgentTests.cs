@@ -273,4 +273,26 @@ public sealed class NavMeshAgentTests
         Assert.Equal(3, arrived);
         Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, new Vector3(8f, 0f, 2f)) < 1.5f, "ended at " + w.Transform.Position));
     }
+
+    [Fact]
+    public void Frames_after_agents_join_a_standing_crowd_allocate_nothing()
+    {
+        // Joiners take the crowd past the separation hash's first size, as warriors coming ashore do.
+        for (int i = 0; i < 40; i++)
+        {
+            MakeAgent(new Vector3(-18f + (i % 20) * 1.5f, 0f, -18f + (i / 20) * 1.5f));
+        }
+        HeadlessRun.Frames(30);
+        for (int i = 0; i < 60; i++)
+        {
+            MakeAgent(new Vector3(-18f + (i % 20) * 1.5f, 0f, -12f + (i / 20) * 1.5f));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HeadlessRun.Frames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, NavigationSystem.Instance.AgentCount);
+        Assert.Equal(0, allocated);
+    }
 }

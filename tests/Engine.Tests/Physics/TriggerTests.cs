@@ -218,6 +218,55 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "enter walker", "exit walker" }, log.Calls);
     }
 
+    /// <summary>A walker carrying a reach: a trigger sphere on its body beside its solid capsule.</summary>
+    private static (SceneObject Obj, SphereCollider Reach, Recorder Log) Reacher(string name, float x, bool meetsTriggers)
+    {
+        (SceneObject o, Recorder log) = Walker(name, x);
+        SphereCollider reach = o.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 1.3f;
+        reach.MeetsTriggers = meetsTriggers;
+        return (o, reach, log);
+    }
+
+    [Theory]
+    // Far enough apart that only the two reaches overlap: they meet only while both meet triggers.
+    [InlineData(2f, true, true, new[] { "enter b" }, new[] { "enter a" })]
+    [InlineData(2f, true, false, new string[0], new string[0])]
+    [InlineData(2f, false, false, new string[0], new string[0])]
+    // Near enough that each reach holds the other's body: those contacts stand whatever the reaches meet.
+    [InlineData(1f, true, true, new[] { "enter b", "enter b", "enter b" }, new[] { "enter a", "enter a", "enter a" })]
+    [InlineData(1f, false, false, new[] { "enter b", "enter b" }, new[] { "enter a", "enter a" })]
+    public void A_reach_that_meets_no_triggers_still_feels_bodies(float apart, bool aMeets, bool bMeets, string[] aHears, string[] bHears)
+    {
+        _gateCollider.Enabled = false;
+        (_, _, Recorder a) = Reacher("a", 10f, aMeets);
+        (_, _, Recorder b) = Reacher("b", 10f + apart, bMeets);
+
+        HeadlessRun.Frames(2);
+
+        Assert.Equal(aHears, a.Calls);
+        Assert.Equal(bHears, b.Calls);
+        Assert.Equal(aHears.Length, Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Turning_a_reach_away_from_triggers_ends_its_standing_trigger_contact_with_one_exit()
+    {
+        _gateCollider.Enabled = false;
+        (_, SphereCollider reach, Recorder a) = Reacher("a", 10f, meetsTriggers: true);
+        (_, _, Recorder b) = Reacher("b", 12f, meetsTriggers: true);
+        HeadlessRun.Frames(2);
+
+        reach.MeetsTriggers = false;
+        HeadlessRun.Frames(2);
+        reach.MeetsTriggers = true;
+        HeadlessRun.Frames(1);
+
+        Assert.Equal(new[] { "enter b", "exit b", "enter b" }, a.Calls);
+        Assert.Equal(new[] { "enter a", "exit a", "enter a" }, b.Calls);
+    }
+
     private sealed class Bouncer : Component, ITriggerListener
     {
         public int Entered;

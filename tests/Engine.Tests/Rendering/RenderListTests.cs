@@ -60,6 +60,41 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_crowd_moving_into_a_new_batch_takes_storage_kept_from_dropped_ones()
+    {
+        // A lone piece's batch and the crowd's first are dropped together; the lone one's is the spare handed out
+        // next, as it was made first.
+        var lone = new Material("lone");
+        var crowdFirst = new Material("crowd first");
+        var crowdBetween = new Material("crowd between");
+        var crowdLast = new Material("crowd last");
+        MeshRenderer single = Piece(new Vector3(0f, 0f, 10f), lone);
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 100; i++)
+        {
+            crowd.Add(Piece(new Vector3(-5f + (i % 10), -5f + (i / 10), 20f), crowdFirst));
+        }
+        var list = new RenderList();
+        list.Build(_camera);
+        single.Enabled = false;
+        crowd.ForEach(r => r.SharedMaterial = crowdBetween);
+        for (int i = 0; i < 130; i++)
+        {
+            list.Build(_camera);
+        }
+
+        crowd.ForEach(r => r.SharedMaterial = crowdLast);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(_camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        RenderBatch batch = Assert.Single(list.Opaque);
+        Assert.Equal(crowdLast, batch.Material);
+        Assert.Equal(100, batch.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_batch_dropped_after_idling_is_made_again_when_its_piece_returns()
     {
         var wood = new Material("wood");
@@ -128,6 +163,25 @@ public sealed class RenderListTests
 
         Assert.Equal(visible ? 1 : 0, list.VisibleCount);
         Assert.Equal(visible ? 0 : 1, list.CulledCount);
+    }
+
+    [Theory]
+    // A panel over the middle third of the screen; the cube stands 10 ahead, at the screen's centre or to its side.
+    [InlineData(0f, true)]
+    [InlineData(2.5f, false)]
+    [InlineData(9f, false)]
+    public void A_piece_wholly_behind_an_opaque_panel_is_not_drawn_but_keeps_its_shadow(float x, bool hidden)
+    {
+        Piece(new Vector3(x, 0.5f, 10f), new Material("m"));
+        var list = new RenderList();
+        float w = _camera.PixelWidth, h = _camera.PixelHeight;
+        Rect panel = Rect.FromMinMax(new Vector2(w / 3f, h / 3f), new Vector2(w * 2f / 3f, h * 2f / 3f));
+
+        list.Build(_camera, new[] { panel });
+
+        Assert.Equal(hidden ? 0 : 1, list.VisibleCount);
+        Assert.Equal(hidden ? 0 : 1, list.Opaque.Sum(b => b.Count));
+        Assert.Equal(1, list.ShadowCount);
     }
 
     [Fact]

@@ -43,4 +43,36 @@ public sealed class PoolingTests : TweenTestBase
         Assert.Equal(60, churn.Noted - notedBefore);
         Assert.Equal(0L, allocated);
     }
+
+    private static readonly Action<Box, float> SetValue = static (b, v) => b.Value = v;
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Float_tweens_reserved_ahead_start_more_at_once_than_ever_before_without_allocating(bool reserve, int allocates)
+    {
+        var boxes = new Box[40];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = new Box();
+        }
+        // One tween played and finished first, so only the crowd of them is new.
+        Tween.Float(boxes[0], 0f, 1f, 1f / 60f, SetValue);
+        Frames(3);
+        if (reserve)
+        {
+            Tween.ReserveFloats<Box>(boxes.Length);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Box b in boxes)
+        {
+            Tween.Float(b, 0f, 1f, 0.5f, SetValue).SetEase(Ease.Linear);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames(40);
+
+        Assert.Equal(allocates, Math.Sign(allocated));
+        Assert.All(boxes, b => Assert.Equal(1f, b.Value));
+    }
 }

@@ -85,4 +85,54 @@ public sealed class CheeringVillagerTests : IDisposable
         Assert.False(_villager.cheer);
         Assert.False(neighbour.cheer);
     }
+
+    [Fact]
+    public void Two_villagers_standing_in_each_others_reach_cheer_at_each_others_body_once()
+    {
+        CheeringVillager neighbour = _village.Spawn<CheeringVillager>(CharacterType.VillagerGirl, new Vector3(1f, 0f, 0f));
+        HeadlessRun.Frames(2);
+
+        Assert.True(_villager.cheer);
+        Assert.True(neighbour.cheer);
+        Assert.Equal(1, _villager.triggerEnters);
+        Assert.Equal(1, neighbour.triggerEnters);
+    }
+
+    [Fact]
+    public void A_crowd_bigger_than_a_villagers_room_is_all_counted_and_gathers_at_the_next_villager_without_allocating()
+    {
+        // Far apart: the crowd stands at one villager, leaves, and gathers at another that never had so many near.
+        CheeringVillager next = _village.Spawn<CheeringVillager>(CharacterType.VillagerGirl, new Vector3(0f, 0f, 12f));
+        var crowd = new List<Merchant>();
+        for (int i = 0; i < 40; i++)
+        {
+            crowd.Add(_village.Spawn<Merchant>(CharacterType.Merchant, new Vector3(-15f + i * 0.5f, 0f, -12f)));
+        }
+        HeadlessRun.Frames(2);
+        Gather(crowd, Vector3.Zero);
+        int firstCrowd = _villager.triggerEnters;
+        Gather(crowd, new Vector3(0f, 0f, -12f));
+        int afterLeaving = _villager.triggerEnters;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Gather(crowd, new Vector3(0f, 0f, 12f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, firstCrowd);
+        Assert.Equal(0, afterLeaving);
+        Assert.Equal(40, next.triggerEnters);
+        Assert.True(next.cheer);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Stands the characters in a ring of 0.6 m round <paramref name="at"/>, all inside a villager's sphere there.</summary>
+    private static void Gather(List<Merchant> crowd, Vector3 at)
+    {
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            float angle = i * MathF.Tau / crowd.Count;
+            crowd[i].Transform.Position = at + new Vector3(MathF.Cos(angle) * 0.6f, 0f, MathF.Sin(angle) * 0.6f);
+        }
+        HeadlessRun.Frames(2);
+    }
 }

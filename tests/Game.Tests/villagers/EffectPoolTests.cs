@@ -59,4 +59,26 @@ public sealed class EffectPoolTests
         Assert.NotSame(b, c);
         Assert.True(c.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Copies_reserved_ahead_are_the_ones_shown_when_that_many_play_at_once()
+    {
+        EffectPool.Reserve(_puff, 3);
+        List<ParticleSystem> made = SceneObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+        bool allAway = made.TrueForAll(p => p.SceneObject == _puff || !p.SceneObject.ActiveInHierarchy);
+
+        var shown = new HashSet<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            shown.Add(EffectPool.Play(_puff, new Vector3(i, 0f, 0f), Quaternion.Identity));
+        }
+        int afterPlaying = SceneObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Count;
+
+        // The template and its three copies, all put away until played.
+        Assert.Equal(4, made.Count);
+        Assert.True(allAway);
+        Assert.Equal(3, shown.Count);
+        Assert.Equal(made.Count, afterPlaying);
+        Assert.All(shown, s => Assert.True(s.ActiveInHierarchy));
+    }
 }
