@@ -46,6 +46,10 @@ public abstract class Graphic : UiBehaviour
     /// <summary>The texture the mesh samples; null draws flat colour.</summary>
     public virtual Texture? MainTexture => null;
 
+    /// <summary>The shortest side, in screen pixels, of flat vertices worth a draw of their own: below it the draw
+    /// costs more than their pixels save, and they go with the rest.</summary>
+    internal const float FlatApartSide = 64f;
+
     /// <summary>How many vertices at the mesh's end draw the same without <see cref="MainTexture"/> (it is plain
     /// white where they sample it), set while the mesh is filled; they are handed on as flat colour.</summary>
     protected int FlatVertices { get; set; }
@@ -136,6 +140,10 @@ public abstract class Graphic : UiBehaviour
         }
         Texture? texture = MainTexture;
         int flat = texture == null ? 0 : Math.Min(FlatVertices, n);
+        if (flat > 0 && !Large(_scratch.AsSpan(n - flat, flat)))
+        {
+            flat = 0;
+        }
         if (n > flat)
         {
             g.DrawTriangles(texture, _scratch.AsSpan(0, n - flat));
@@ -144,6 +152,18 @@ public abstract class Graphic : UiBehaviour
         {
             g.DrawTriangles(null, _scratch.AsSpan(n - flat, flat));
         }
+    }
+
+    private static bool Large(ReadOnlySpan<UiVertex> vertices)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (UiVertex v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        Vector2 size = max - min;
+        return size.X >= FlatApartSide && size.Y >= FlatApartSide;
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

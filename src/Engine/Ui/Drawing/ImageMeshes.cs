@@ -78,7 +78,7 @@ internal static class ImageMeshes
         Rect reg = s.Region;
         Span<float> fx = stackalloc float[] { 0f, b.X / reg.Width, 1f - b.Z / reg.Width, 1f };
         Span<float> fy = stackalloc float[] { 0f, b.Y / reg.Height, 1f - b.W / reg.Height, 1f };
-        bool apart = fillCenter && xs[2] - xs[1] >= apartFrom && ys[2] - ys[1] >= apartFrom;
+        bool apart = fillCenter && xs[2] > xs[1] && ys[2] > ys[1] && xs[2] - xs[1] >= apartFrom && ys[2] - ys[1] >= apartFrom;
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)

@@ -11,9 +11,6 @@ namespace Kiln.Ui;
 public sealed class Image : Graphic
 {
     private const int CornerSegments = 8;
-
-    /// <summary>The shortest side, in local units, of a nine-slice's white middle drawn apart as flat colour.</summary>
-    internal const float FlatMiddleSide = 64f;
     private Sprite? _sprite;
     private ImageType _type;
     private FillMethod _fillMethod = FillMethod.Horizontal;
@@ -65,9 +62,8 @@ public sealed class Image : Graphic
         }
         if (_type == ImageType.Sliced && _sprite != null && _sprite.HasBorder)
         {
-            // A middle of plain white pixels is only the colour: drawn as such, its pixels sample no texture. A
-            // small one stays with the rest, where the draw of its own would cost more than its pixels save.
-            FlatVertices = ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c, _sprite.WhiteMiddle ? FlatMiddleSide : float.PositiveInfinity);
+            // A middle of plain white pixels is only the colour: drawn as such, its pixels sample no texture.
+            FlatVertices = ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c, _sprite.WhiteMiddle ? 0f : float.PositiveInfinity);
         }
         else if (_type == ImageType.Filled)
         {

@@ -91,7 +91,7 @@ public class CanvasDrawingTests
 
         ui.Canvas.Get<Canvas>().Draw(g);
 
-        // A middle under 64 units high is not worth a draw of its own.
+        // A middle under 64 pixels high on the screen is not worth a draw of its own.
         Assert.Equal(apart ? new[] { "triangles 16", "triangles 2" } : new[] { "triangles 18" }, g.Calls);
         Assert.Equal(apart ? new[] { sprite.Texture, null } : new Texture?[] { sprite.Texture }, g.Textures);
         Assert.Equal(width * height, Area(g.Vertices), 1);
