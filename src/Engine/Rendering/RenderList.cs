@@ -232,7 +232,8 @@ public sealed class RenderList
             }
             else
             {
-                b = new RenderBatch(mesh, subMesh, material);
+                // A piece never drawn before still starts in kept storage when there is some.
+                b = new RenderBatch(mesh, subMesh, material, TryRentTransforms(RenderBatch.FirstRoom, RenderBatch.FirstRoom * 4, out Matrix4x4[]? kept) ? kept : null);
             }
             b.Owner = this;
             _byKey[(mesh, subMesh, material)] = b;
