@@ -70,7 +70,7 @@ public partial class CityHall
                 continue;
             }
             bool owned = ship.Model.IsOpen || ship.Model.IsBought;
-            Log.Info(string.Format("<color=cyan>Ship:</color> {0}, {1}", ship.Model.BuildType, owned ? "True" : "False"));
+            Log.Info(ShipLine(ship.Model.BuildType, owned));
             if (owned && ship.IsGrown && !ship.isSailed && ship.GetFreeSpots() > 0)
             {
                 freeShips.Add(ship);
@@ -88,8 +88,29 @@ public partial class CityHall
                 freeWarriors.Add(warrior);
             }
         }
-        Log.Info(string.Format("<color=cyan>CHECK RAID:</color> warriors - {0}, ships - {1}", freeWarriors.Count, freeShips.Count));
+        Log.Info(CheckLine(freeWarriors.Count, freeShips.Count));
         return !busy && freeShips.Count > 0 && freeWarriors.Count > 0;
+    }
+
+    // The check runs whenever a warrior's state changes; its lines are made once each, not on every check.
+    private string ShipLine(BuildType type, bool owned)
+    {
+        if (!_shipLines.TryGetValue((type, owned), out string? line))
+        {
+            line = string.Format("<color=cyan>Ship:</color> {0}, {1}", type, owned ? "True" : "False");
+            _shipLines[(type, owned)] = line;
+        }
+        return line;
+    }
+
+    private string CheckLine(int warriors, int ships)
+    {
+        if (!_checkLines.TryGetValue((warriors, ships), out string? line))
+        {
+            line = string.Format("<color=cyan>CHECK RAID:</color> warriors - {0}, ships - {1}", warriors, ships);
+            _checkLines[(warriors, ships)] = line;
+        }
+        return line;
     }
 
     private static bool IsRaidShip(BuildType type) => type is BuildType.SnekkeMidle or BuildType.Knorr or BuildType.Drakkar;

@@ -45,6 +45,8 @@ public partial class CityHall : ProductLineView
     private int marketIndex;
     private readonly List<Warrior> _freeWarriors = new();
     private readonly List<ShipView> _freeShips = new();
+    private readonly Dictionary<(BuildType, bool), string> _shipLines = new();
+    private readonly Dictionary<(int, int), string> _checkLines = new();
     private readonly List<UpgradeModel> _listenedUpgrades = new();
     private Action<string>? _onUpgradeBought;
     private Action? _onRaidButtonClick;

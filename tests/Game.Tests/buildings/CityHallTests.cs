@@ -1,3 +1,4 @@
+using Kiln.Testing;
 using Game.Tests.TestSupport;
 using MainProjectFolder.Scripts.Buildings;
 using MainProjectFolder.Scripts.Characters;
@@ -130,6 +131,35 @@ public class CityHallTests : IDisposable
 
         Assert.Equal(3, hall.Warriors.Count(w => !w.isBusy));
         Assert.False(button.IsShown);
+    }
+
+    [Fact]
+    public void Checking_the_raid_again_and_again_with_nothing_changed_allocates_nothing()
+    {
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        _village.Ship(BuildType.SnekkeMidle, seats: 2, x: 0f);
+        _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        // A frame between checks, as in play: the button's tween each check restarts is pooled again between frames.
+        for (int i = 0; i < 5; i++)
+        {
+            hall.UpdateRaidButtonStatus();
+            HeadlessRun.Frames(1);
+        }
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hall.UpdateRaidButtonStatus();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            HeadlessRun.Frames(1);
+        }
+
+        Assert.True(hall.IsRaidReady);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
