@@ -56,10 +56,11 @@ public sealed class RenderBatch
     /// grown for a crowd back to the list, for whichever batch next needs that much.</summary>
     internal void Release()
     {
-        if (Owner != null && _transforms.Length > FirstRoom)
+        // Swapped for smaller spare storage only when some is kept: a dropped batch never allocates.
+        if (Owner != null && _transforms.Length > FirstRoom && Owner.TryRentTransforms(FirstRoom, _transforms.Length / 2, out Matrix4x4[]? small))
         {
             Owner.ReturnTransforms(_transforms);
-            _transforms = Owner.RentTransforms(FirstRoom);
+            _transforms = small;
         }
         Owner = null;
         Mesh = null!;

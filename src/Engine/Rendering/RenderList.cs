@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kiln.Rendering;
 
 /// <summary>
@@ -186,10 +188,26 @@ public sealed class RenderList
         group.InView = group._visible || frustum.Intersects(new Bounds(box.Center, box.Extents + new Vector3(RendererGroup.ViewRoom)));
     }
 
+    /// <summary>The smallest spare storage of at least <paramref name="length"/>, or new storage when none is kept.</summary>
     internal Matrix4x4[] RentTransforms(int length)
     {
         int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(length, RenderBatch.FirstRoom));
-        return _spareTransforms[BitOperations.Log2((uint)size)].TryPop(out Matrix4x4[]? a) ? a : new Matrix4x4[size];
+        return TryRentTransforms(size, int.MaxValue, out Matrix4x4[]? a) ? a : new Matrix4x4[size];
+    }
+
+    /// <summary>The smallest spare storage from <paramref name="least"/> to <paramref name="most"/> long, if one is kept.</summary>
+    internal bool TryRentTransforms(int least, int most, [NotNullWhen(true)] out Matrix4x4[]? storage)
+    {
+        int from = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)Math.Max(least, 1)));
+        for (int k = from; k < _spareTransforms.Length && (1L << k) <= most; k++)
+        {
+            if (_spareTransforms[k].TryPop(out storage))
+            {
+                return true;
+            }
+        }
+        storage = null;
+        return false;
     }
 
     internal void ReturnTransforms(Matrix4x4[] storage)

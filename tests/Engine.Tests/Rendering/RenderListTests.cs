@@ -60,6 +60,41 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_crowd_moving_into_a_new_batch_takes_storage_kept_from_dropped_ones()
+    {
+        // A lone piece's batch and the crowd's first are dropped together; the lone one's is the spare handed out
+        // next, as it was made first.
+        var lone = new Material("lone");
+        var crowdFirst = new Material("crowd first");
+        var crowdBetween = new Material("crowd between");
+        var crowdLast = new Material("crowd last");
+        MeshRenderer single = Piece(new Vector3(0f, 0f, 10f), lone);
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 100; i++)
+        {
+            crowd.Add(Piece(new Vector3(-5f + (i % 10), -5f + (i / 10), 20f), crowdFirst));
+        }
+        var list = new RenderList();
+        list.Build(_camera);
+        single.Enabled = false;
+        crowd.ForEach(r => r.SharedMaterial = crowdBetween);
+        for (int i = 0; i < 130; i++)
+        {
+            list.Build(_camera);
+        }
+
+        crowd.ForEach(r => r.SharedMaterial = crowdLast);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(_camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        RenderBatch batch = Assert.Single(list.Opaque);
+        Assert.Equal(crowdLast, batch.Material);
+        Assert.Equal(100, batch.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_batch_dropped_after_idling_is_made_again_when_its_piece_returns()
     {
         var wood = new Material("wood");
