@@ -146,8 +146,13 @@ public static unsafe class BareRaylibLoop
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.SetMatrixProjection(Matrix4x4.Identity);
                     Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+                    if (s.DepthOnly)
+                    {
+                        Rlgl.ColorMask(false, false, false, false);
+                    }
                     Vertices(RlQuads, s);
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(true, true, true, true);
                     Rlgl.SetMatrixProjection(rec.Projection);
                     Rlgl.SetMatrixModelView(rec.View);
                     break;
@@ -159,7 +164,17 @@ public static unsafe class BareRaylibLoop
                     Rlgl.DisableBackfaceCulling();
                     break;
                 case FrameRecording.Kind.Triangles:
-                    Vertices(RlTriangles, s);
+                    if (s.Shader.Id != 0)
+                    {
+                        Rlgl.SetShader(s.Shader.Id, s.Shader.Locs);
+                        Vertices(RlTriangles, s);
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+                    }
+                    else
+                    {
+                        Vertices(RlTriangles, s);
+                    }
                     break;
                 case FrameRecording.Kind.Text:
                     fixed (int* cp = s.Codepoints)

@@ -34,6 +34,9 @@ public sealed class FrameRecording
         /// which is never left out.</summary>
         public string? Group;
         public bool On;
+        /// <summary>Quads that write depth and no colour.</summary>
+        public bool DepthOnly;
+        /// <summary>A stream's program; for triangles, the program they were drawn with, none for Rlgl's own.</summary>
         public Shader Shader;
         public uint Texture;
         public Raylib_cs.Color Color;

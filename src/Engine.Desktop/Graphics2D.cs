@@ -19,6 +19,17 @@ internal sealed unsafe class Graphics2D : IGraphics2D
     private readonly int[] _codepoints = BuildCodepoints();
     private int[] _textBuffer = new int[256];
 
+    /// <summary>For flat colour: Rlgl's own program would sample its 1x1 white texture at every pixel, which on a
+    /// software rasteriser is a good part of a large fill's price, only to multiply by one.</summary>
+    private const string FlatFragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
+}";
+
+    private Shader _flat;
     private uint _lastTextTexture;
     private bool _overShade;
 
@@ -42,12 +53,26 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         _overShade = false;
     }
 
+    /// <summary>Compiles the flat-colour program; without it flat colour goes through Rlgl's own.</summary>
+    public void Load()
+    {
+        // No vertex code: Rlgl's own vertex program, whose outputs the flat one reads.
+        _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        if (_flat.Id == 0 || _flat.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("Couldn't compile the UI's flat-colour program; flat colour samples a white texture");
+            _flat = default;
+        }
+    }
+
     public void DrawTriangles(KTexture? texture, ReadOnlySpan<UiVertex> vertices)
     {
         uint id = Rlgl.GetTextureIdDefault();
+        bool flat = _flat.Id != 0;
         if (texture != null && GpuTextures.TryGet(texture, out Texture2D t))
         {
             id = t.Id;
+            flat = false;
         }
         // Beginning a new primitive mode resets the batch's texture, and a texture change opens a draw in quad
         // mode: setting it on both sides of Begin is the order that keeps triangles with their texture.
@@ -55,6 +80,10 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         // UI meshes come in either winding once y is flipped to the screen, so none may be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        if (flat)
+        {
+            Rlgl.SetShader(_flat.Id, _flat.Locs);
+        }
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(id);
         int n = vertices.Length - vertices.Length % 3;
@@ -67,6 +96,10 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (flat)
+        {
+            Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
         DrawCalls++;
@@ -77,6 +110,7 @@ internal sealed unsafe class Graphics2D : IGraphics2D
         {
             FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Triangles);
             step.Texture = id;
+            step.Shader = flat ? _flat : default;
             step.Vertices = new FrameRecording.Vertex[n];
             Vector2 min = new(float.MaxValue), max = new(float.MinValue);
             for (int i = 0; i < n; i++)
@@ -190,6 +224,11 @@ internal sealed unsafe class Graphics2D : IGraphics2D
             Raylib.UnloadFont(f);
         }
         _fonts.Clear();
+        if (_flat.Id != 0)
+        {
+            Raylib.UnloadShader(_flat);
+            _flat = default;
+        }
     }
 
     private void Scissor(Rect r)

@@ -122,6 +122,7 @@ public sealed class RaylibBackend : IBackend
             KFont.Default = new KFont("DejaVu Sans", DefaultFontPath);
         }
         _scene.Load();
+        _graphics.Load();
         Runtime.RegisterSystem(FramePhase.Draw3D, _scene);
         InitAudio();
         AudioClip.RegisterLoader();

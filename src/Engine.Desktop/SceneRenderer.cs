@@ -381,7 +381,8 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 
     /// <summary>
     /// Marks the screen the UI will paint opaque as nearer than anything in the scene, so no piece, water, shadow
-    /// or sky is shaded beneath an opaque panel; the panel covers whatever colour this leaves there.
+    /// or sky is shaded beneath an opaque panel. Only depth is written: the panel covers whatever colour is there,
+    /// and a pixel that writes no colour is a good deal cheaper on a software rasteriser.
     /// </summary>
     private void DrawUiCover()
     {
@@ -394,6 +395,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.Begin(DrawMode.Quads);
         List<FrameRecording.Vertex>? recorded = Recording != null ? new List<FrameRecording.Vertex>() : null;
         foreach (Rect r in rects)
@@ -407,12 +409,14 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetMatrixProjection(Convert.ToRaylib(Camera.Main!.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(Camera.Main.WorldToCameraMatrix));
         if (Recording != null)
         {
             FrameRecording.Step step = Recording.Add(FrameRecording.Kind.ScreenQuads);
             step.Group = "ui cover";
+            step.DepthOnly = true;
             step.Texture = Rlgl.GetTextureIdDefault();
             step.Vertices = recorded!.ToArray();
         }

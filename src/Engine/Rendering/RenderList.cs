@@ -89,6 +89,12 @@ public sealed class RenderList
                     CulledCount += r.ShadowOnly ? 0 : 1;
                     continue;
                 }
+                if (group._covered && !r.CastShadows)
+                {
+                    // Neither drawn nor laying a shadow: its place is not even worked out.
+                    CulledCount += r.ShadowOnly ? 0 : 1;
+                    continue;
+                }
                 world = r.Transform.LocalToWorldMatrix;
                 wb = group.WorldBounds;
                 if (r.CastShadows)

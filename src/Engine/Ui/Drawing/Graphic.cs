@@ -46,6 +46,10 @@ public abstract class Graphic : UiBehaviour
     /// <summary>The texture the mesh samples; null draws flat colour.</summary>
     public virtual Texture? MainTexture => null;
 
+    /// <summary>How many vertices at the mesh's end draw the same without <see cref="MainTexture"/> (it is plain
+    /// white where they sample it), set while the mesh is filled; they are handed on as flat colour.</summary>
+    protected int FlatVertices { get; set; }
+
     /// <summary>Rebuilds the mesh before the next draw.</summary>
     public void SetVerticesDirty() => _dirty = true;
 
@@ -130,7 +134,16 @@ public abstract class Graphic : UiBehaviour
         {
             return;
         }
-        g.DrawTriangles(MainTexture, _scratch.AsSpan(0, n));
+        Texture? texture = MainTexture;
+        int flat = texture == null ? 0 : Math.Min(FlatVertices, n);
+        if (n > flat)
+        {
+            g.DrawTriangles(texture, _scratch.AsSpan(0, n - flat));
+        }
+        if (flat > 0)
+        {
+            g.DrawTriangles(null, _scratch.AsSpan(n - flat, flat));
+        }
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

@@ -61,7 +61,12 @@ internal static class ImageMeshes
         }
     }
 
-    public static void Sliced(UiMesh mesh, Rect r, Sprite s, bool fillCenter, Color c)
+    /// <summary>
+    /// A nine-slice. A middle at least <paramref name="apartFrom"/> units on each side comes last, for a caller that
+    /// draws it apart (the slices do not overlap, so their order changes nothing on screen); returns how many
+    /// vertices that took, 0 when the middle stayed in its place.
+    /// </summary>
+    public static int Sliced(UiMesh mesh, Rect r, Sprite s, bool fillCenter, Color c, float apartFrom = float.PositiveInfinity)
     {
         Vector4 b = s.Border;
         float unit = 100f / MathF.Max(s.PixelsPerUnit, 1e-3f);
@@ -73,17 +78,24 @@ internal static class ImageMeshes
         Rect reg = s.Region;
         Span<float> fx = stackalloc float[] { 0f, b.X / reg.Width, 1f - b.Z / reg.Width, 1f };
         Span<float> fy = stackalloc float[] { 0f, b.Y / reg.Height, 1f - b.W / reg.Height, 1f };
+        bool apart = fillCenter && xs[2] - xs[1] >= apartFrom && ys[2] - ys[1] >= apartFrom;
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)
             {
-                if ((x == 1 && y == 1 && !fillCenter) || xs[x + 1] <= xs[x] || ys[y + 1] <= ys[y])
+                if ((x == 1 && y == 1 && (!fillCenter || apart)) || xs[x + 1] <= xs[x] || ys[y + 1] <= ys[y])
                 {
                     continue;
                 }
                 mesh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), Uv(s, fx[x], fy[y]), Uv(s, fx[x + 1], fy[y + 1]), c);
             }
         }
+        if (!apart)
+        {
+            return 0;
+        }
+        mesh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), Uv(s, fx[1], fy[1]), Uv(s, fx[2], fy[2]), c);
+        return 6;
     }
 
     public static void Rounded(UiMesh mesh, Rect r, float radius, int segments, Color c)

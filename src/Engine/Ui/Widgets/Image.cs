@@ -11,6 +11,9 @@ namespace Kiln.Ui;
 public sealed class Image : Graphic
 {
     private const int CornerSegments = 8;
+
+    /// <summary>The shortest side, in local units, of a nine-slice's white middle drawn apart as flat colour.</summary>
+    internal const float FlatMiddleSide = 64f;
     private Sprite? _sprite;
     private ImageType _type;
     private FillMethod _fillMethod = FillMethod.Horizontal;
@@ -55,13 +58,16 @@ public sealed class Image : Graphic
     protected override void OnPopulateMesh(UiMesh mesh, Rect rect)
     {
         Color c = Color;
+        FlatVertices = 0;
         if (_preserveAspect && _sprite != null && _sprite.Size.X > 0f && _sprite.Size.Y > 0f)
         {
             rect = FitAspect(rect, _sprite.Size.X / _sprite.Size.Y);
         }
         if (_type == ImageType.Sliced && _sprite != null && _sprite.HasBorder)
         {
-            ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c);
+            // A middle of plain white pixels is only the colour: drawn as such, its pixels sample no texture. A
+            // small one stays with the rest, where the draw of its own would cost more than its pixels save.
+            FlatVertices = ImageMeshes.Sliced(mesh, rect, _sprite, _fillCenter, c, _sprite.WhiteMiddle ? FlatMiddleSide : float.PositiveInfinity);
         }
         else if (_type == ImageType.Filled)
         {

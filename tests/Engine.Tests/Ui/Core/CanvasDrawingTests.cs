@@ -12,10 +12,12 @@ public class CanvasDrawingTests
     {
         public List<string> Calls { get; } = new();
         public List<UiVertex> Vertices { get; } = new();
+        public List<Texture?> Textures { get; } = new();
 
         public void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices)
         {
             Calls.Add("triangles " + vertices.Length / 3);
+            Textures.Add(texture);
             foreach (UiVertex v in vertices)
             {
                 Vertices.Add(v);
@@ -67,6 +69,38 @@ public class CanvasDrawingTests
         Assert.Equal(0.5f, over.Vertices[0].Color.A, 4);
         Assert.Equal(new[] { "triangles 2", "triangles 2" }, under.Calls);
         Assert.Equal(1280f * 800f, Area(under.Vertices.GetRange(6, 6)), 1);
+    }
+
+    [Theory]
+    [InlineData(true, 400f, 300f, true)]
+    [InlineData(false, 400f, 300f, false)]
+    [InlineData(true, 400f, 90f, false)]
+    public void A_nine_slice_white_in_a_large_middle_hands_that_middle_on_as_flat_colour_after_its_rim(bool white, float width, float height, bool apart)
+    {
+        var ui = new UiFixture();
+        Texture panel = UiSprites.RoundedRect(16).Texture;
+        var pixels = (byte[])panel.Pixels!.Clone();
+        if (!white)
+        {
+            pixels[(18 * panel.Width + 18) * 4] = 128;
+        }
+        var sprite = new Sprite("panel", new Texture("panel", panel.Width, panel.Height, pixels), null, new Vector4(17f));
+        ui.Box("panel", 100f, 100f, width, height).Color(new Color(0.9f, 0.8f, 0.6f)).Sprite(sprite, ImageType.Sliced);
+        UiFixture.Frames();
+        var g = new RecordingGraphics();
+
+        ui.Canvas.Get<Canvas>().Draw(g);
+
+        // A middle under 64 units high is not worth a draw of its own.
+        Assert.Equal(apart ? new[] { "triangles 16", "triangles 2" } : new[] { "triangles 18" }, g.Calls);
+        Assert.Equal(apart ? new[] { sprite.Texture, null } : new Texture?[] { sprite.Texture }, g.Textures);
+        Assert.Equal(width * height, Area(g.Vertices), 1);
+        if (apart)
+        {
+            // The middle is what lies inside the border, in the image's own colour.
+            Assert.Equal((width - 34f) * (height - 34f), Area(g.Vertices.GetRange(48, 6)), 1);
+            Assert.Equal(0.8f, g.Vertices[50].Color.G, 4);
+        }
     }
 
     private static float Area(List<UiVertex> triangles)
