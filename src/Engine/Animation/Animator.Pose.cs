@@ -40,7 +40,13 @@ public sealed partial class Animator
     private bool PoseDue()
     {
         Kiln.Rendering.LodGroup? lod = _lod;
-        int every = lod == null || !lod.IsActiveAndEnabled ? 1 : lod.PoseInterval;
+        int every = 1;
+        if (lod != null && lod.IsActiveAndEnabled)
+        {
+            // Behind an opaque panel only the figure's blob shadow is drawn, which its limbs barely move: the rate of
+            // its farthest level is enough, whatever level it drew last.
+            every = _group != null && _group._covered ? lod.FarthestPoseInterval : lod.PoseInterval;
+        }
         if (_poseStale || every <= 1)
         {
             _poseStale = false;

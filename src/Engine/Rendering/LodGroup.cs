@@ -31,6 +31,9 @@ public sealed class LodGroup : Component
     // Which of the drawn frames this figure is posed on, so a crowd at one level does not pose all in the same frame.
     internal int _poseTurn = -1;
 
+    /// <summary>Every how many drawn frames the figure is posed at its farthest level.</summary>
+    public int FarthestPoseInterval => PoseIntervals.Length == 0 ? 1 : Math.Max(1, PoseIntervals[^1]);
+
     /// <summary>Every how many drawn frames the figure is posed at its current level.</summary>
     public int PoseInterval
     {

@@ -5,9 +5,13 @@ public sealed class RenderBatch
 {
     internal const int FirstRoom = 16;
 
-    private Matrix4x4[] _transforms = new Matrix4x4[FirstRoom];
+    private Matrix4x4[] _transforms;
 
-    internal RenderBatch(Mesh mesh, int subMesh, Material? material) => Reuse(mesh, subMesh, material);
+    internal RenderBatch(Mesh mesh, int subMesh, Material? material, Matrix4x4[]? storage = null)
+    {
+        _transforms = storage ?? new Matrix4x4[FirstRoom];
+        Reuse(mesh, subMesh, material);
+    }
 
     /// <summary>The list that keeps this batch, so a renderer's remembered batch is only taken by that list.</summary>
     internal RenderList? Owner { get; set; }

@@ -89,6 +89,12 @@ public sealed class RenderList
                     CulledCount += r.ShadowOnly ? 0 : 1;
                     continue;
                 }
+                if (group._covered && !r.CastShadows)
+                {
+                    // Neither drawn nor laying a shadow: its place is not even worked out.
+                    CulledCount += r.ShadowOnly ? 0 : 1;
+                    continue;
+                }
                 world = r.Transform.LocalToWorldMatrix;
                 wb = group.WorldBounds;
                 if (r.CastShadows)
@@ -232,7 +238,8 @@ public sealed class RenderList
             }
             else
             {
-                b = new RenderBatch(mesh, subMesh, material);
+                // A piece never drawn before still starts in kept storage when there is some.
+                b = new RenderBatch(mesh, subMesh, material, TryRentTransforms(RenderBatch.FirstRoom, RenderBatch.FirstRoom * 4, out Matrix4x4[]? kept) ? kept : null);
             }
             b.Owner = this;
             _byKey[(mesh, subMesh, material)] = b;

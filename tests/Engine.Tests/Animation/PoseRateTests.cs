@@ -67,14 +67,16 @@ public sealed class PoseRateTests
     }
 
     /// <summary>Culls and steps one frame; true for each walker whose leg moved in it.</summary>
-    private bool[] Frame(params Walker[] walkers)
+    private bool[] Frame(params Walker[] walkers) => Frame(default, walkers);
+
+    private bool[] Frame(ReadOnlySpan<Rect> cover, params Walker[] walkers)
     {
         var before = new Quaternion[walkers.Length];
         for (int i = 0; i < walkers.Length; i++)
         {
             before[i] = walkers[i].Leg;
         }
-        _list.Build(_camera);
+        _list.Build(_camera, cover);
         HeadlessRun.Frames(1);
         var moved = new bool[walkers.Length];
         for (int i = 0; i < walkers.Length; i++)
@@ -151,5 +153,35 @@ public sealed class PoseRateTests
             Assert.True(moved[1], $"not posed on coming back after {5 + start} frames away");
             Assert.True(MathF.Abs(Quaternion.Dot(near.Leg, small.Leg)) > 0.99999f, $"{near.Leg} against {small.Leg}");
         }
+    }
+
+    [Fact]
+    public void A_near_figure_wholly_behind_an_opaque_panel_is_posed_at_its_farthest_rate_and_plays_on()
+    {
+        Walker open = Make(200f, -3f), covered = Make(200f, 3f);
+        // One walker stands left of the middle of the view, one right of it: a panel over the right half hides the second.
+        float w = _camera.PixelWidth, h = _camera.PixelHeight;
+        Rect[] panel = { Rect.FromMinMax(new Vector2(w * 0.5f, 0f), new Vector2(w, h)) };
+        var posedOn = new List<int>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            bool[] moved = Frame(panel, open, covered);
+            Assert.True(moved[0], $"the open walker was not posed on frame {frame}");
+            if (moved[1])
+            {
+                posedOn.Add(frame);
+            }
+        }
+
+        for (int i = 2; i < posedOn.Count; i++)
+        {
+            Assert.Equal(3, posedOn[i] - posedOn[i - 1]);
+        }
+        Assert.InRange(posedOn.Count, 10, 11);
+        Assert.NotEmpty(open.Log.Heard);
+        Assert.Equal(open.Log.Heard, covered.Log.Heard);
+
+        bool[] uncovered = Frame(open, covered);
+        Assert.True(uncovered[1], "not posed in the first frame out from behind the panel");
     }
 }

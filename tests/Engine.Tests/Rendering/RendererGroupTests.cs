@@ -154,4 +154,27 @@ public sealed class RendererGroupTests
         Quaternion a = Leg(seenRoot), b = Leg(hiddenRoot);
         Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f, $"{a} against {b}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_figure_behind_an_opaque_panel_draws_no_part_but_keeps_its_shadow_either_way(bool grouped)
+    {
+        SceneObject figure = Figure(new Vector3(0f, 0f, 12f), new Vector3(0.4f, 0f, 0f), grouped);
+        MeshRenderer[] parts = figure.GetComponentsInChildren<MeshRenderer>();
+        foreach (MeshRenderer p in parts)
+        {
+            p.CastShadows = false;
+        }
+        parts[0].CastShadows = true;
+        var list = new RenderList();
+        float w = _camera.PixelWidth, h = _camera.PixelHeight;
+        Rect panel = Rect.FromMinMax(new Vector2(w * 0.3f, h * 0.2f), new Vector2(w * 0.7f, h * 0.8f));
+
+        list.Build(_camera, new[] { panel });
+
+        Assert.Empty(list.Opaque);
+        Assert.Equal(3, list.CulledCount);
+        Assert.Equal(1, list.ShadowCount);
+    }
 }
