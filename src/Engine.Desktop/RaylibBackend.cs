@@ -223,33 +223,31 @@ public sealed class RaylibBackend : IBackend
     /// always so with no frame rate cap.</summary>
     private bool BehindFrameRate()
     {
-        bool resting = IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
-        if (resting)
+        if (Resting)
         {
             return false;
         }
-        if (Application.TargetFrameRate < 0)
-        {
-            return true;
-        }
-        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
-        return Raylib.GetTime() >= _nextFrame + 1.0 / fps - PresentSlack;
+        return Application.TargetFrameRate < 0 || Raylib.GetTime() >= _nextFrame + FrameStep - PresentSlack;
     }
+
+    /// <summary>A window nobody looks at: it keeps the full logic rate and saves by drawing seldom (see WantsDraw).</summary>
+    private bool Resting => IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
+
+    /// <summary>Seconds a frame lasts at the game's frame rate, 60 a second when none is set.</summary>
+    private static double FrameStep => 1.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
 
     /// <summary>Takes the input and sleeps until the next frame is due, at the game's frame rate.</summary>
     private void Pace()
     {
         NoteClose();
         _input.Sample();
-        bool resting = IsMinimized || (!HasFocus && Application.LowPowerWhenUnfocused);
+        bool resting = Resting;
         if (!resting && Application.TargetFrameRate < 0)
         {
             _nextFrame = Raylib.GetTime();
             return;
         }
-        // Resting windows keep the full logic rate; they save by drawing seldom (see WantsDraw).
-        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
-        double step = 1.0 / fps;
+        double step = FrameStep;
         _nextFrame += step;
         double now = Raylib.GetTime();
         if (_nextFrame < now - step)
