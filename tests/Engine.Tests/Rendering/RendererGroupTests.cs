@@ -106,6 +106,69 @@ public sealed class RendererGroupTests
         Assert.Equal(4, list.VisibleCount);
     }
 
+    [Theory]
+    // Three figures: one in view, one behind the camera, one off to the side that reaches into view with a long limb.
+    [InlineData("nothing", 6, 3)]
+    [InlineData("a hidden part moves into the seen figure", 7, 2)]
+    [InlineData("a seen part moves into the hidden figure", 5, 4)]
+    [InlineData("a hidden part is set loose in view", 7, 2)]
+    [InlineData("a seen part is switched off", 5, 3)]
+    [InlineData("a hidden part is switched off and on", 6, 3)]
+    [InlineData("the hidden figure gains a part", 6, 4)]
+    [InlineData("the seen figure gains a part", 7, 3)]
+    [InlineData("the reaching figure's group is switched off", 4, 5)]
+    [InlineData("the reaching figure's group is switched off and on", 6, 3)]
+    public void Which_parts_belong_to_which_figure_follows_parts_coming_going_and_changing_figure(string change, int visible, int culled)
+    {
+        SceneObject seen = Figure(new Vector3(0f, 0f, 10f), new Vector3(1f, 0f, 0f), grouped: true);
+        SceneObject hidden = Figure(new Vector3(0f, 0f, -10f), new Vector3(1f, 0f, 0f), grouped: true);
+        SceneObject reaching = Figure(new Vector3(40f, 0f, 10f), new Vector3(-38f, 0f, 0f), grouped: true);
+        Transform seenPart = seen.Transform.GetChild(1), hiddenPart = hidden.Transform.GetChild(1);
+        var list = new RenderList();
+        list.Build(_camera);
+
+        switch (change)
+        {
+            case "a hidden part moves into the seen figure":
+                hiddenPart.SetParent(seen.Transform, false);
+                break;
+            case "a seen part moves into the hidden figure":
+                seenPart.SetParent(hidden.Transform, false);
+                break;
+            case "a hidden part is set loose in view":
+                hiddenPart.SetParent(null);
+                hiddenPart.Position = new Vector3(-2f, 0f, 12f);
+                break;
+            case "a seen part is switched off":
+                seenPart.SceneObject.SetActive(false);
+                break;
+            case "a hidden part is switched off and on":
+                hiddenPart.SceneObject.SetActive(false);
+                list.Build(_camera);
+                hiddenPart.SceneObject.SetActive(true);
+                break;
+            case "the hidden figure gains a part":
+                Part(hidden.Transform, new Vector3(0f, 0.5f, 0f));
+                break;
+            case "the seen figure gains a part":
+                Part(seen.Transform, new Vector3(0f, 0.5f, 0f));
+                break;
+            case "the reaching figure's group is switched off":
+                reaching.GetComponent<RendererGroup>()!.Enabled = false;
+                break;
+            case "the reaching figure's group is switched off and on":
+                reaching.GetComponent<RendererGroup>()!.Enabled = false;
+                list.Build(_camera);
+                reaching.GetComponent<RendererGroup>()!.Enabled = true;
+                break;
+        }
+        list.Build(_camera);
+
+        Assert.Equal(visible, list.VisibleCount);
+        Assert.Equal(culled, list.CulledCount);
+        Assert.Equal(visible, list.Opaque.Sum(b => b.Count));
+    }
+
     private static (Animator Animator, Transform Root, EventLog Log) Walker(Vector3 at)
     {
         var stride = new AnimationClip("Stride", 1f)
