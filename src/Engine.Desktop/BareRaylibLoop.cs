@@ -115,7 +115,15 @@ public static unsafe class BareRaylibLoop
                     {
                         shader.SetMaterial(s.Shader, s.OverlayAmount, s.OverlayColor, s.Unlit);
                     }
+                    if (s.PulledForward)
+                    {
+                        GlDepthOffset.Begin();
+                    }
                     DrawStream(rec, s, s.Shader);
+                    if (s.PulledForward)
+                    {
+                        GlDepthOffset.End();
+                    }
                     break;
                 case FrameRecording.Kind.DepthWrite:
                     Rlgl.DrawRenderBatchActive();
@@ -184,6 +192,10 @@ public static unsafe class BareRaylibLoop
                     break;
                 case FrameRecording.Kind.Flush:
                     GlFlush.Now();
+                    break;
+                case FrameRecording.Kind.Picture:
+                    // Into a single pixel too, when every pixel is left out: a copy ignores the viewport.
+                    StillPicture.Copy(s.Texture, onePixel ? 1 : s.W, onePixel ? 1 : s.H);
                     break;
                 case FrameRecording.Kind.Scissor:
                     Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);

@@ -24,6 +24,9 @@ public sealed class FrameRecording
         End3D,
         /// <summary>What was drawn so far handed to the GPU, without waiting for it.</summary>
         Flush,
+        /// <summary>The kept picture of the still scene copied over the screen, colour and depth: framebuffer in
+        /// <see cref="Step.Texture"/>, size in <see cref="Step.W"/> and <see cref="Step.H"/>.</summary>
+        Picture,
     }
 
     /// <summary>One step of the frame; which fields matter depends on <see cref="Kind"/>.</summary>
@@ -36,6 +39,8 @@ public sealed class FrameRecording
         public bool On;
         /// <summary>Quads that write depth and no colour.</summary>
         public bool DepthOnly;
+        /// <summary>A stream drawn pulled toward the eye in depth (see <see cref="GlDepthOffset"/>).</summary>
+        public bool PulledForward;
         /// <summary>A stream's program; for triangles, the program they were drawn with, none for Rlgl's own.</summary>
         public Shader Shader;
         public uint Texture;

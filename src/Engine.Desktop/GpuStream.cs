@@ -52,6 +52,12 @@ internal sealed unsafe class GpuStream : IDisposable
     public long Vertices { get; private set; }
     public long Triangles { get; private set; }
 
+    /// <summary>Stamp of what the buffers hold, new on every build that placed anything; unique across streams, so
+    /// one stream's build is never mistaken for another's.</summary>
+    public long Version { get; private set; }
+
+    private static long _versions;
+
     /// <summary>Draw calls <see cref="Draw"/> makes: one per chunk.</summary>
     public int DrawCalls => _usedChunks;
 
@@ -101,6 +107,7 @@ internal sealed unsafe class GpuStream : IDisposable
             _transforms.AsSpan(0, _transformCount).CopyTo(_builtTransforms);
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
             PlacePositions();
+            Version = ++_versions;
             PlaceTicks += System.Diagnostics.Stopwatch.GetTimestamp() - s0;
             PlacedVertices += Vertices;
             return;
@@ -115,6 +122,7 @@ internal sealed unsafe class GpuStream : IDisposable
         _builtTransformCount = _transformCount;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Place();
+        Version = ++_versions;
         PlaceTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         PlacedVertices += Vertices;
     }

@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private readonly Dictionary<RenderBatch, BatchHistory> _history = new();
     private readonly List<Stream> _moving = new();
     private readonly List<Stream> _still = new();
+    private readonly List<Stream> _stillKept = new();
+    private readonly List<Stream> _stillLive = new();
+    private readonly StillPicture _picture = new();
     private readonly List<Stream> _transparent = new();
     private readonly List<Stream> _allStreams = new();
     private readonly List<Stream> _transparentSlots = new();
@@ -33,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private LitShader? _shader;
     private Texture2D _white;
     private Matrix4x4 _mvp;
+    private LitFrame _lastFrame;
     private int _frame;
     private Camera? _preparedFor;
 
@@ -139,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             _allStreams.Clear();
             _spareStreams.Clear();
             _shadows.Dispose();
+            _picture.Dispose();
         }
         _shader = null;
     }
@@ -190,10 +195,11 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             Recording.Mvp = _mvp;
         }
         SetFrameUniforms(cam);
+        StillPicture.Use still = KeptStill(cam);
         DrawUiCover();
         // Moving pieces first: most are small, and what they cover of the still scene then fails the depth test.
         DrawStreams(_moving);
-        DrawStreams(_still);
+        DrawStreams(still == StillPicture.Use.Draw ? _still : _stillLive);
         // The bulk of the scene goes to the rasteriser threads now, so they shade it while this thread sets up
         // the sky, the water's passes and the UI.
         Flush();
@@ -316,6 +322,104 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         return h;
     }
 
+    /// <summary>
+    /// Whether this frame's still streams come from the kept picture (see <see cref="StillPicture"/>), which is
+    /// then on the screen already, drawn into it first when the still scene has just settled. The water stands still
+    /// but moves in its shader, so it is drawn live either way.
+    /// </summary>
+    private StillPicture.Use KeptStill(Camera cam)
+    {
+        _stillKept.Clear();
+        _stillLive.Clear();
+        StillKey key = _picture.Key;
+        key.Clear(new StillPicture.View
+        {
+            Mvp = _mvp,
+            Lit = _lastFrame,
+            Clear = Convert.ToRaylib(cam.BackgroundColor),
+            Width = Raylib.GetRenderWidth(),
+            Height = Raylib.GetRenderHeight(),
+        });
+        for (int i = 0; i < _still.Count; i++)
+        {
+            Stream s = _still[i];
+            s.Geometry.Build();
+            if (IsWater(s))
+            {
+                _stillLive.Add(s);
+                continue;
+            }
+            _stillKept.Add(s);
+            StillPicture.Look look = LookOf(s);
+            look.Version = s.Geometry.Version;
+            key.Add(look);
+        }
+        StillPicture.Use use = _picture.Decide();
+        if (use == StillPicture.Use.Redraw)
+        {
+            if (_picture.BeginRedraw(key.View.Clear))
+            {
+                // What goes into the picture is this frame's only, not a step the bare loop draws on the screen.
+                FrameRecording? recording = Recording;
+                Recording = null;
+                DrawStreams(_stillKept);
+                Recording = recording;
+                _picture.EndRedraw();
+            }
+            else
+            {
+                use = StillPicture.Use.Draw;
+            }
+        }
+        if (use != StillPicture.Use.Draw)
+        {
+            _picture.Copy();
+            if (use == StillPicture.Use.Redraw && !_picture.CopyWorked())
+            {
+                return StillPicture.Use.Draw;
+            }
+            if (Recording != null)
+            {
+                FrameRecording.Step step = Recording.Add(FrameRecording.Kind.Picture);
+                step.Group = "still picture";
+                step.Texture = _picture.Framebuffer;
+                step.W = _picture.Width;
+                step.H = _picture.Height;
+            }
+            DrawCalls++;
+            Triangles += 2;
+            Vertices += 4;
+        }
+        return use;
+    }
+
+    private bool IsWater(Stream s) => s.Material?.Shader == WaterSettings.ShaderName && _water.IsValid;
+
+    /// <summary>The program, texture and material values a stream is drawn with.</summary>
+    private StillPicture.Look LookOf(Stream stream)
+    {
+        Rendering.Material? m = stream.Material;
+        Texture2D tex = _white;
+        bool textured = m?.Texture != null && GpuTextures.TryGet(m.Texture, out tex);
+        if (!textured)
+        {
+            tex = _white;
+        }
+        float overlay = m?.OverlayAmount ?? 0f;
+        Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
+        float unlit = m?.Unlit == true ? 1f : 0f;
+        Shader program = textured || unlit > 0f || Math.Clamp(overlay, 0f, 1f) * overlayColor.W > 0f ? _shader!.Lit : _shader!.Plain;
+        return new StillPicture.Look
+        {
+            Program = program.Id,
+            Texture = tex.Id,
+            Color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f)),
+            OverlayAmount = overlay,
+            OverlayColor = overlayColor,
+            Unlit = unlit,
+        };
+    }
+
     private void DrawStreams(List<Stream> streams)
     {
         for (int i = 0; i < streams.Count; i++)
@@ -335,6 +439,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             cam.Transform.Position, Convert.Rgb(RenderSettings.FogColor), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd),
             RenderSettings.RimStrength, RenderSettings.ContactShade, RenderSettings.ShadowStrength);
         _shader!.SetFrame(frame);
+        _lastFrame = frame;
         if (_water.IsValid)
         {
             _water.SetFrameUniforms(dir, lightColor, cam.Transform.Position);
@@ -351,31 +456,20 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 
     private void DrawStream(Stream stream)
     {
-        LitShader s = _shader!;
-        Rendering.Material? m = stream.Material;
-        if (m?.Shader == WaterSettings.ShaderName && _water.IsValid)
+        if (IsWater(stream))
         {
             Draw(stream.Geometry, _water.Material.Shader, _white.Id, new Raylib_cs.Color(255, 255, 255, 255), "water");
             return;
         }
-        Texture2D tex = _white;
-        bool textured = m?.Texture != null && GpuTextures.TryGet(m.Texture, out tex);
-        if (!textured)
-        {
-            tex = _white;
-        }
-        Raylib_cs.Color color = Convert.ToRaylib(m?.Color ?? new Color(1f, 0f, 1f));
-        float overlay = m?.OverlayAmount ?? 0f;
-        Vector4 overlayColor = (m?.OverlayColor ?? Color.White).ToVector4();
-        float unlit = m?.Unlit == true ? 1f : 0f;
-        Shader program = textured || unlit > 0f || Math.Clamp(overlay, 0f, 1f) * overlayColor.W > 0f ? s.Lit : s.Plain;
-        s.SetMaterial(program, overlay, overlayColor, unlit);
-        Draw(stream.Geometry, program, tex.Id, color, Recording == null ? "" : GroupName(stream));
+        StillPicture.Look look = LookOf(stream);
+        Shader program = look.Program == _shader!.Lit.Id ? _shader.Lit : _shader.Plain;
+        _shader.SetMaterial(program, look.OverlayAmount, look.OverlayColor, look.Unlit);
+        Draw(stream.Geometry, program, look.Texture, look.Color, Recording == null ? "" : GroupName(stream));
         if (Recording?.Steps[^1] is { Kind: FrameRecording.Kind.Stream } step)
         {
-            step.OverlayAmount = overlay;
-            step.OverlayColor = overlayColor;
-            step.Unlit = unlit;
+            step.OverlayAmount = look.OverlayAmount;
+            step.OverlayColor = look.OverlayColor;
+            step.Unlit = look.Unlit;
         }
     }
 
@@ -452,7 +546,13 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _shadows.Begin(_frame);
         _shadows.Add(plane, _list.Shadows);
         _shadows.Build();
+        GlDepthOffset.Begin();
         Draw(_shadows, _shader!.Shadow, _white.Id, new Raylib_cs.Color(255, 255, 255, 255), "blob shadows");
+        GlDepthOffset.End();
+        if (Recording != null)
+        {
+            Recording.Steps[^1].PulledForward = true;
+        }
     }
 
     /// <summary>One stream with a shader, its texture and colour; the shader's other uniforms are set already.</summary>

@@ -75,6 +75,10 @@ public abstract class Component
     /// destroyed or its object deactivated.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>Runs a kept routine from its first step, stopping a run of it still under way; no new enumerator or
+    /// handle is made.</summary>
+    public RoutineHandle StartRoutine(KeptRoutine routine) => Routines.Start(this, routine);
+
     public void StopRoutine(RoutineHandle? handle) => Routines.Stop(handle);
     public void StopAllRoutines() => Routines.StopAll(this);
 

@@ -9,4 +9,7 @@ public sealed class RoutineHandle
     public bool IsRunning { get; internal set; }
 
     public Component? Owner { get; internal set; }
+
+    /// <summary>The run this handle stands for now (a kept routine's handle is handed to each of its runs).</summary>
+    internal object? Run { get; set; }
 }

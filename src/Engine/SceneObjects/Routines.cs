@@ -28,9 +28,23 @@ public static class Routines
 
     public static int RunningCount => _running.Count;
 
-    internal static RoutineHandle Start(Component owner, IEnumerator body)
+    internal static RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, new RoutineHandle());
+
+    internal static RoutineHandle Start(Component owner, KeptRoutine body)
     {
-        var handle = new RoutineHandle { Owner = owner, IsRunning = true };
+        if (body.Handle.IsRunning)
+        {
+            Stop(body.Handle);
+        }
+        body.Reset();
+        return Start(owner, body, body.Handle);
+    }
+
+    private static RoutineHandle Start(Component owner, IEnumerator body, RoutineHandle handle)
+    {
+        handle.Owner = owner;
+        handle.IsRunning = true;
+        handle.Run = null;
         if (owner.IsDestroyed || owner._owner == null || !owner._owner.ActiveInHierarchy)
         {
             Log.Warning("Couldn't start a routine on " + owner + ": its object is inactive or destroyed");
@@ -39,6 +53,7 @@ public static class Routines
         }
         Routine r = _pool.Count > 0 ? _pool.Pop() : new Routine();
         r.Handle = handle;
+        handle.Run = r;
         r.Stopped = false;
         r.Waiting = null;
         r.Stack.Clear();
@@ -96,7 +111,12 @@ public static class Routines
             Routine r = _running[i];
             if (r.Stopped)
             {
-                r.Handle.IsRunning = false;
+                // A kept routine's handle may already belong to a newer run of it.
+                if (r.Handle.Run == r)
+                {
+                    r.Handle.IsRunning = false;
+                    r.Handle.Run = null;
+                }
                 r.Stack.Clear();
                 r.Waiting = null;
                 _pool.Push(r);

@@ -113,6 +113,16 @@ public partial class CityHall
         return line;
     }
 
+    private string RaidLine(int warriors, int ships)
+    {
+        if (!_raidLines.TryGetValue((warriors, ships), out string? line))
+        {
+            line = string.Format("<color=cyan>RAID:</color> warriors - {0}, ships - {1}", warriors, ships);
+            _raidLines[(warriors, ships)] = line;
+        }
+        return line;
+    }
+
     private static bool IsRaidShip(BuildType type) => type is BuildType.SnekkeMidle or BuildType.Knorr or BuildType.Drakkar;
 
     private void OnRaidButtonClick()
@@ -131,29 +141,27 @@ public partial class CityHall
     /// <summary>Seats the free warriors ship by ship, in order; answers how many were sent.</summary>
     private int Raid(List<Warrior> freeWarriors, List<ShipView> freeShips)
     {
-        Log.Info(string.Format("<color=cyan>RAID:</color> warriors - {0}, ships - {1}", freeWarriors.Count, freeShips.Count));
-        var remaining = new List<Warrior>(freeWarriors);
+        Log.Info(RaidLine(freeWarriors.Count, freeShips.Count));
+        // Kept lists: the raid button is pressed round after round.
+        _remaining.Clear();
+        _remaining.AddRange(freeWarriors);
         int sent = 0;
         foreach (ShipView ship in freeShips)
         {
-            if (remaining.Count == 0)
+            if (_remaining.Count == 0)
             {
                 break;
             }
-            int c = ship.GetFreeSpots();
-            List<Warrior> crew;
-            if (c < remaining.Count)
+            int take = Math.Min(ship.GetFreeSpots(), _remaining.Count);
+            _crew.Clear();
+            for (int i = 0; i < take; i++)
             {
-                crew = remaining.GetRange(0, c);
-                remaining.RemoveRange(0, c);
+                _crew.Add(_remaining[i]);
             }
-            else
-            {
-                crew = remaining;
-                remaining = new List<Warrior>();
-            }
-            sent += ship.AssignWarriors(crew);
+            _remaining.RemoveRange(0, take);
+            sent += ship.AssignWarriors(_crew);
         }
+        _crew.Clear();
         return sent;
     }
 }

@@ -47,6 +47,9 @@ public partial class CityHall : ProductLineView
     private readonly List<ShipView> _freeShips = new();
     private readonly Dictionary<(BuildType, bool), string> _shipLines = new();
     private readonly Dictionary<(int, int), string> _checkLines = new();
+    private readonly Dictionary<(int, int), string> _raidLines = new();
+    private readonly List<Warrior> _remaining = new();
+    private readonly List<Warrior> _crew = new();
     private readonly List<UpgradeModel> _listenedUpgrades = new();
     private Action<string>? _onUpgradeBought;
     private Action? _onRaidButtonClick;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kiln;
 using MainProjectFolder.Scripts.Characters;
@@ -15,8 +14,10 @@ public partial class ShipView
     private static Random _random => S._random;
     private readonly List<RowerSit> _shuffled = new();
     private readonly List<double> _shuffleKeys = new();
-    // Each ripple walks its own copy of the order, as the next may shuffle before it ends; copies are kept for reuse.
-    private readonly Stack<RowerSit[]> _spareOrders = new();
+    // Made once each (ripples as many as ever ran at once): every raid starts them again.
+    private readonly List<RippleRoutine> _ripples = new();
+    private HalfwayRoutine? _halfway;
+    private DisembarkRoutine? _disembark;
     private Action? _onWarriorBoardingComplete;
     // Waits never changed once made: every raid's landing and oar ripple yields them again instead of new ones.
     private readonly WaitForSeconds _disembarkStep = new(DisembarkStep);
@@ -118,18 +119,35 @@ public partial class ShipView
         SetRowing(true, RowDirection.Forward);
     }
 
-    private IEnumerator Halfway(float seconds)
+    /// <summary>Halfway through the voyage the oars turn and the warriors face home with their loot.</summary>
+    private sealed class HalfwayRoutine(ShipView ship) : KeptRoutine
     {
-        yield return new WaitForSeconds(seconds);
-        SetRowing(true, RowDirection.Backward);
-        Transform hull = ShipTransform;
-        foreach (WarriorPoint seat in warriorPoints)
+        public readonly WaitForSeconds Wait = new(0f);
+
+        protected override object? Next(int step)
         {
-            if (seat.warrior == null) continue;
-            seat.warrior.Transform.SetParent(hull, true);
-            seat.warrior.Transform.Rotate(new Vector3(0f, 180f, 0f));
-            seat.warrior.SetCargo(true);
+            if (step == 0)
+            {
+                return Wait;
+            }
+            ship.SetRowing(true, RowDirection.Backward);
+            Transform hull = ship.ShipTransform;
+            foreach (WarriorPoint seat in ship.warriorPoints)
+            {
+                if (seat.warrior == null) continue;
+                seat.warrior.Transform.SetParent(hull, true);
+                seat.warrior.Transform.Rotate(new Vector3(0f, 180f, 0f));
+                seat.warrior.SetCargo(true);
+            }
+            return Done;
         }
+    }
+
+    private KeptRoutine Halfway(float seconds)
+    {
+        _halfway ??= new HalfwayRoutine(this);
+        _halfway.Wait.Seconds = seconds;
+        return _halfway;
     }
 
     private void OnSailComplete()
@@ -138,28 +156,56 @@ public partial class ShipView
         StartRoutine(Disembark());
     }
 
-    private IEnumerator Disembark()
+    /// <summary>Sends the warriors ashore one by one, a step apart, each to sell its loot.</summary>
+    private sealed class DisembarkRoutine(ShipView ship) : KeptRoutine
     {
-        foreach (WarriorPoint seat in warriorPoints)
+        private int _at;
+
+        protected override object? Next(int step)
         {
-            if (seat.warrior == null) continue;
-            yield return _disembarkStep;
-            Warrior warrior = seat.warrior;
-            warrior.Transform.SetParent(null, true);
-            Transform? sellPoint = cityHall != null ? cityHall.GetSellPoint() : null;
-            if (cityHall == null)
+            List<WarriorPoint> seats = ship.warriorPoints;
+            if (step == 0)
             {
-                Log.Error("The ship " + Name + " found no city hall; its warrior goes home with its loot");
+                _at = 0;
+            }
+            else if (_at < seats.Count)
+            {
+                SendAshore(seats[_at++]);
+            }
+            while (_at < seats.Count && seats[_at].warrior == null)
+            {
+                _at++;
+            }
+            if (_at < seats.Count)
+            {
+                return ship._disembarkStep;
+            }
+            ship.isSailed = false;
+            ship.cityHall?.UpdateRaidButtonStatus();
+            return Done;
+        }
+
+        private void SendAshore(WarriorPoint seat)
+        {
+            if (seat.warrior is not { } warrior)
+            {
+                return;
+            }
+            warrior.Transform.SetParent(null, true);
+            Transform? sellPoint = ship.cityHall != null ? ship.cityHall.GetSellPoint() : null;
+            if (ship.cityHall == null)
+            {
+                Log.Error("The ship " + ship.Name + " found no city hall; its warrior goes home with its loot");
             }
             // With nowhere to sell, the warrior's own home is its last stop.
-            Transform target = sellPoint ?? warrior.spawnPoint ?? pointIn!;
-            warrior.SendMarket(pointIn!, target);
+            Transform target = sellPoint ?? warrior.spawnPoint ?? ship.pointIn!;
+            warrior.SendMarket(ship.pointIn!, target);
             seat.warrior = null;
             seat.isBusy = false;
         }
-        isSailed = false;
-        cityHall?.UpdateRaidButtonStatus();
     }
+
+    private KeptRoutine Disembark() => _disembark ??= new DisembarkRoutine(this);
 
     /// <summary>
     /// Starts or stops the oars in a ripple: benches in a fresh random order, 0.01 s apart. Rowers without an
@@ -174,7 +220,44 @@ public partial class ShipView
         StartRoutine(Ripple(isRowing, direction));
     }
 
-    private IEnumerator Ripple(bool isRowing, RowDirection direction)
+    /// <summary>Sets the oars bench by bench in a fresh random order, one ripple step apart.</summary>
+    private sealed class RippleRoutine(ShipView ship) : KeptRoutine
+    {
+        // Its own copy of the order, as the next ripple may shuffle before this one ends.
+        private RowerSit[] _order = Array.Empty<RowerSit>();
+        private int _count;
+        private int _at;
+        public bool IsRowing;
+        public RowDirection Direction;
+
+        protected override object? Next(int step)
+        {
+            if (step == 0)
+            {
+                ship.Shuffle();
+                _count = ship._shuffled.Count;
+                if (_order.Length < _count)
+                {
+                    _order = new RowerSit[_count];
+                }
+                ship._shuffled.CopyTo(_order);
+                _at = 0;
+            }
+            while (_at < _count)
+            {
+                RowerSit bench = _order[_at++];
+                if (bench.rower == null || bench.rower.rowerAnimator == null) continue;
+                bench.rower.rowerAnimator.SetFloat("RowDirection", (float)Direction);
+                bench.rower.rowerAnimator.SetBool("Row", IsRowing);
+                return ship._rowRipple;
+            }
+            Array.Clear(_order);
+            return Done;
+        }
+    }
+
+    /// <summary>The benches in a fresh random order, into <see cref="_shuffled"/>.</summary>
+    private void Shuffle()
     {
         _shuffled.Clear();
         _shuffleKeys.Clear();
@@ -186,25 +269,28 @@ public partial class ShipView
             _shuffleKeys.Insert(at, key);
             _shuffled.Insert(at, bench);
         }
-        int count = _shuffled.Count;
-        RowerSit[] order = _spareOrders.TryPop(out RowerSit[]? kept) && kept.Length >= count ? kept : new RowerSit[count];
-        _shuffled.CopyTo(order);
-        try
+    }
+
+    /// <summary>A ripple not under way, made the first time every kept one is still running.</summary>
+    private KeptRoutine Ripple(bool isRowing, RowDirection direction)
+    {
+        RippleRoutine? free = null;
+        foreach (RippleRoutine r in _ripples)
         {
-            for (int i = 0; i < count; i++)
+            if (!r.IsRunning)
             {
-                RowerSit bench = order[i];
-                if (bench.rower == null || bench.rower.rowerAnimator == null) continue;
-                bench.rower.rowerAnimator.SetFloat("RowDirection", (float)direction);
-                bench.rower.rowerAnimator.SetBool("Row", isRowing);
-                yield return _rowRipple;
+                free = r;
+                break;
             }
         }
-        finally
+        if (free == null)
         {
-            Array.Clear(order);
-            _spareOrders.Push(order);
+            free = new RippleRoutine(this);
+            _ripples.Add(free);
         }
+        free.IsRowing = isRowing;
+        free.Direction = direction;
+        return free;
     }
 
     // This class's statics as one world holds them (see Kiln.World): the game has one world, each test its own.

@@ -86,9 +86,14 @@ public class TabOnButton : Component
             scatterSystem?.SceneObject.SetActive(false);
         }
         IsShown = false;
-        SceneObject model = raidModel;
-        model.Transform.TweenScale(0f, Duration).OnComplete(() => model.SetActive(false));
+        // One callback kept for every shrink: the button hides after each raid's tap.
+        _hideModel ??= HideModel;
+        raidModel.Transform.TweenScale(0f, Duration).OnComplete(_hideModel);
     }
+
+    private Action? _hideModel;
+
+    private void HideModel() => raidModel.SetActive(false);
 
     private static System.Numerics.Vector3 Vector3Zero => System.Numerics.Vector3.Zero;
 }

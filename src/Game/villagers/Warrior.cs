@@ -46,6 +46,11 @@ public class Warrior : CharacterBase
         Market = 2,
     }
 
+    // Made once each: a raid starts all three for every warrior it sends.
+    private WalkToShipRoutine? _walkToShip;
+    private BoardRoutine? _board;
+    private DisembarkRoutine? _disembark;
+
     /// <summary>The loot, shown only while carried.</summary>
     public SceneObject? cargo;
 
@@ -253,50 +258,124 @@ public class Warrior : CharacterBase
         }
     }
 
-    private IEnumerator WalkToShip(Transform boardingPoint, Transform shipPoint, Action? callback, float delay)
+    /// <summary>Waits the sending delay, then walks to the gangway.</summary>
+    private sealed class WalkToShipRoutine(Warrior w) : KeptRoutine
     {
-        yield return new WaitForSeconds(delay);
-        onBoardingComplete = callback;
-        _walkTarget = WalkTarget.Ship;
-        _shipPoint = shipPoint;
-        state = State.Walk;
-        SetDestination(boardingPoint.Position, null, true);
-    }
+        private readonly WaitForSeconds _delay = new(0f);
+        public float Delay;
+        public Transform BoardingPoint = null!;
+        public Transform ShipPoint = null!;
+        public Action? Callback;
 
-    private IEnumerator Board(Vector3 target, Action? onComplete)
-    {
-        PlaySpawnParticles();
-        yield return BoardingWait;
-        Transform.LocalScale = Vector3.Zero;
-        SetNavMeshAgentActive(false);
-        // The seat is on the ship, off the walkable ground: snapping it to the ground would seat the warrior on the
-        // quay and leave it there when the ship sails. With the agent off the seat itself is the place.
-        Transform.Position = target;
-        PlaySpawnParticles();
-        yield return VanishWait;
-        GrowTo(scale);
-        yield return VanishWait;
-        onComplete?.Invoke();
-    }
-
-    private IEnumerator Disembark(Vector3 target)
-    {
-        PlaySpawnParticles();
-        yield return VanishWait;
-        Transform.LocalScale = Vector3.Zero;
-        Transform.Position = SamplePosition(target, SAMPLE_RADIUS);
-        PlaySpawnParticles();
-        yield return VanishWait;
-        GrowTo(scale);
-        yield return VanishWait;
-        if (_marketPoint == null)
+        protected override object? Next(int step)
         {
-            yield break;
+            if (step == 0)
+            {
+                _delay.Seconds = Delay;
+                return _delay;
+            }
+            w.onBoardingComplete = Callback;
+            w._walkTarget = WalkTarget.Ship;
+            w._shipPoint = ShipPoint;
+            w.state = State.Walk;
+            w.SetDestination(BoardingPoint.Position, null, true);
+            BoardingPoint = null!;
+            ShipPoint = null!;
+            Callback = null;
+            return Done;
         }
-        SetNavMeshAgentActive(true);
-        _walkTarget = WalkTarget.Market;
-        state = State.Walk;
-        SetDestination(_marketPoint.Position, null, true);
+    }
+
+    /// <summary>Vanishes at the gangway and shows up again on the seat at <see cref="Target"/>.</summary>
+    private sealed class BoardRoutine(Warrior w) : KeptRoutine
+    {
+        public Vector3 Target;
+        public Action? OnComplete;
+
+        protected override object? Next(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    w.PlaySpawnParticles();
+                    return BoardingWait;
+                case 1:
+                    w.Transform.LocalScale = Vector3.Zero;
+                    w.SetNavMeshAgentActive(false);
+                    // The seat is on the ship, off the walkable ground: snapping it to the ground would seat the
+                    // warrior on the quay and leave it there when the ship sails. With the agent off the seat
+                    // itself is the place.
+                    w.Transform.Position = Target;
+                    w.PlaySpawnParticles();
+                    return VanishWait;
+                case 2:
+                    w.GrowTo(w.scale);
+                    return VanishWait;
+                default:
+                    Action? done = OnComplete;
+                    OnComplete = null;
+                    done?.Invoke();
+                    return Done;
+            }
+        }
+    }
+
+    /// <summary>Vanishes from the seat, shows up ashore by <see cref="Target"/> and walks to the market, if any.</summary>
+    private sealed class DisembarkRoutine(Warrior w) : KeptRoutine
+    {
+        public Vector3 Target;
+
+        protected override object? Next(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    w.PlaySpawnParticles();
+                    return VanishWait;
+                case 1:
+                    w.Transform.LocalScale = Vector3.Zero;
+                    w.Transform.Position = w.SamplePosition(Target, SAMPLE_RADIUS);
+                    w.PlaySpawnParticles();
+                    return VanishWait;
+                case 2:
+                    w.GrowTo(w.scale);
+                    return VanishWait;
+                default:
+                    if (w._marketPoint != null)
+                    {
+                        w.SetNavMeshAgentActive(true);
+                        w._walkTarget = WalkTarget.Market;
+                        w.state = State.Walk;
+                        w.SetDestination(w._marketPoint.Position, null, true);
+                    }
+                    return Done;
+            }
+        }
+    }
+
+    private KeptRoutine WalkToShip(Transform boardingPoint, Transform shipPoint, Action? callback, float delay)
+    {
+        _walkToShip ??= new WalkToShipRoutine(this);
+        _walkToShip.BoardingPoint = boardingPoint;
+        _walkToShip.ShipPoint = shipPoint;
+        _walkToShip.Callback = callback;
+        _walkToShip.Delay = delay;
+        return _walkToShip;
+    }
+
+    private KeptRoutine Board(Vector3 target, Action? onComplete)
+    {
+        _board ??= new BoardRoutine(this);
+        _board.Target = target;
+        _board.OnComplete = onComplete;
+        return _board;
+    }
+
+    private KeptRoutine Disembark(Vector3 target)
+    {
+        _disembark ??= new DisembarkRoutine(this);
+        _disembark.Target = target;
+        return _disembark;
     }
 
     private IEnumerator RandomIdles()

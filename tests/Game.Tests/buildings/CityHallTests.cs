@@ -163,6 +163,45 @@ public class CityHallTests : IDisposable
     }
 
     [Fact]
+    public void A_raid_round_after_the_first_allocates_nothing_from_the_tap_to_the_warriors_home_again()
+    {
+        // A save writes its records whenever it falls due; a round of play that saves is another matter.
+        Kiln.StoredSettings.SetInt(Core.SaveService.AutoSave.SETTING_KEY, 0);
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 2, button);
+        ShipView ship = _village.Ship(BuildType.SnekkeMidle, seats: 4, benches: 3, x: 0f);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => hall.IsRaidReady, 2f));
+        // The first round makes what every round keeps: the warriors' and the ship's routines, pooled tweens, effects.
+        Assert.True(RaidRound(button, hall));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool home = RaidRound(button, hall);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(home);
+        Assert.False(ship.isSailed);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Taps the raid button and plays frames until every warrior is home and a raid can start again.</summary>
+    private static bool RaidRound(TabOnButton button, CityHall hall)
+    {
+        button.clicker!.OnClick();
+        bool sailed = false;
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            HeadlessRun.Frames(1);
+            sailed |= !hall.IsRaidReady;
+            if (sailed && hall.IsRaidReady)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
     public void Sell_points_are_handed_out_in_turn()
     {
         CityHall hall = _village.CityHall(homePoints: 5, stalls: 2, button: null);
