@@ -30,6 +30,7 @@ public sealed class RenderList
     private int[] _groupCounted = new int[64];
     private int[] _fill = new int[64];
     private int _sortedHierarchy = int.MinValue, _sortedVersion = int.MinValue;
+    private readonly FigureParts _parts = new();
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -89,31 +90,66 @@ public sealed class RenderList
         {
             pass.AddLoose(_loose[i]);
         }
+        // Each figure's box first, and the roots of those in view placed, so their parts can be placed side by side.
+        _parts.Begin(_members, _groupStart[_groups.Count], _groupStart, _groups, frustum, mask, ground, maxHeight);
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            RendererGroup group = _groups[g];
+            if (!group.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            TestGroup(group, build, frustum);
+            group._covered = group._visible && screenCover.Hides(group.WorldBounds);
+            if (group._visible)
+            {
+                _ = group.Transform.LocalToWorldMatrix;
+                _parts.AddFigure(g);
+            }
+        }
+        _parts.Place();
+        // Then batched here, in the order one pass over the figures would have taken.
+        ReadOnlySpan<FigureParts.Outcome> outcomes = _parts.Outcomes;
+        ReadOnlySpan<Matrix4x4> worlds = _parts.World, shadows = _parts.Shadow;
         for (int g = 0; g < _groups.Count; g++)
         {
             RendererGroup group = _groups[g];
             int from = _groupStart[g], to = _groupStart[g + 1];
-            if (!group.IsActiveAndEnabled)
+            if (group._builtIn != build)
             {
+                // A switched-off group: its parts are culled one by one.
                 for (int i = from; i < to; i++)
                 {
                     pass.AddLoose(_members[i]);
                 }
                 continue;
             }
-            TestGroup(group, build, frustum);
-            group._covered = group._visible && screenCover.Hides(group.WorldBounds);
             if (!group._visible)
             {
                 // Out of view, none of the figure's parts is looked at, not even to be counted.
                 CulledCount += _groupCounted[g];
                 continue;
             }
+            Bounds box = group.WorldBounds;
             for (int i = from; i < to; i++)
             {
-                pass.AddMember(_members[i], group);
+                FigureParts.Outcome outcome = outcomes[i];
+                if ((outcome & FigureParts.Outcome.Shadow) != 0)
+                {
+                    AppendShadow(shadows[i]);
+                }
+                if ((outcome & FigureParts.Outcome.Culled) != 0)
+                {
+                    CulledCount++;
+                }
+                if ((outcome & FigureParts.Outcome.Drawn) != 0)
+                {
+                    MeshRenderer r = _members[i];
+                    pass.Draw(r, r.Mesh!, worlds[i], box);
+                }
             }
         }
+        _parts.End();
         for (int i = _all.Count - 1; i >= 0; i--)
         {
             RenderBatch b = _all[i];
@@ -244,42 +280,7 @@ public sealed class RenderList
             Draw(r, mesh, world, wb);
         }
 
-        /// <summary>A part of a figure whose box is in view.</summary>
-        public void AddMember(MeshRenderer r, RendererGroup group)
-        {
-            Mesh? mesh = r.Mesh;
-            if (mesh == null || (Mask & (1 << (r.SceneObject.Layer & 31))) == 0)
-            {
-                return;
-            }
-            if (group._covered && !r.CastShadows)
-            {
-                // Neither drawn nor laying a shadow: its place is not even worked out.
-                List.CulledCount += r.ShadowOnly ? 0 : 1;
-                return;
-            }
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
-            if (r.CastShadows)
-            {
-                Bounds own = r.CachedWorldBounds(mesh, world);
-                if (own.Min.Y <= (r.ShadowOnly ? Ground + MeshRenderer.ShadowOnlyReach : MaxHeight))
-                {
-                    List.AddShadow(own, Ground, Frustum);
-                }
-            }
-            if (r.ShadowOnly)
-            {
-                return;
-            }
-            if (group._covered)
-            {
-                List.CulledCount++;
-                return;
-            }
-            Draw(r, mesh, world, group.WorldBounds);
-        }
-
-        private void Draw(MeshRenderer r, Mesh mesh, in Matrix4x4 world, in Bounds wb)
+        public void Draw(MeshRenderer r, Mesh mesh, in Matrix4x4 world, in Bounds wb)
         {
             List.VisibleCount++;
             if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
@@ -378,18 +379,34 @@ public sealed class RenderList
         return b;
     }
 
-    private void AddShadow(Bounds wb, float ground, in Frustum frustum)
+    private void AddShadow(in Bounds wb, float ground, in Frustum frustum)
+    {
+        if (TryShadow(wb, ground, frustum, out Matrix4x4 shadow))
+        {
+            AppendShadow(shadow);
+        }
+    }
+
+    /// <summary>The ground quad of a caster's blob shadow, false when it lies out of view.</summary>
+    internal static bool TryShadow(in Bounds wb, float ground, in Frustum frustum, out Matrix4x4 shadow)
     {
         // A little wider than the piece so the shadow shows around its foot.
         float sx = MathF.Max(0.2f, wb.Extents.X * 2.6f), sz = MathF.Max(0.2f, wb.Extents.Z * 2.6f);
         if (!frustum.Intersects(new Bounds(new Vector3(wb.Center.X, ground, wb.Center.Z), new Vector3(sx * 0.5f, 0.05f, sz * 0.5f))))
         {
-            return;
+            shadow = default;
+            return false;
         }
+        shadow = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
+        return true;
+    }
+
+    private void AppendShadow(in Matrix4x4 shadow)
+    {
         if (ShadowCount == _shadows.Length)
         {
             Array.Resize(ref _shadows, _shadows.Length * 2);
         }
-        _shadows[ShadowCount++] = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
+        _shadows[ShadowCount++] = shadow;
     }
 }
