@@ -7,7 +7,7 @@ namespace Kiln.Physics;
 /// the low corner of where their boxes overlap. Colliders covering many cells (a whole building site, the ground) are
 /// kept out of the grid and compared with everything. Nothing is allocated once the buffers have grown.
 /// </summary>
-internal sealed class BroadPhase
+internal sealed class BroadPhase : IParallelWork
 {
     /// <summary>Cell edge in metres: about a villager's reach, so a crowd's colliders sit in one to nine cells each and
     /// a cell holds a dozen or so even where the crowd is thickest.</summary>
@@ -38,8 +38,33 @@ internal sealed class BroadPhase
     private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
     private byte[] _kind = new byte[64];
 
+    // The buckets are shared out among the workers in runs, each run's pairs kept apart and then joined in the
+    // runs' order: the same list, in the same order, as one pass over the buckets makes.
+    private const int MaxPieces = 16;
+    private readonly int _leastBucketsPerPiece;
+    private readonly int[][] _piecePairs = NewPiecePairs();
+    private readonly int[] _piecePairCount = new int[MaxPieces];
+    private int _bucketsPerPiece;
+
+    /// <param name="leastBucketsPerPiece">The fewest buckets worth handing to a worker; a smaller grid is paired in
+    /// fewer pieces, down to one.</param>
+    public BroadPhase(int leastBucketsPerPiece = 1024) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
+
+    private static int[][] NewPiecePairs()
+    {
+        var pairs = new int[MaxPieces][];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            pairs[i] = new int[256];
+        }
+        return pairs;
+    }
+
     /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount { get; private set; }
+
+    /// <summary>How many pairs fit before the list grows.</summary>
+    public int PairRoom => _pairs.Length / 2;
 
     /// <summary>The two collider indices of pair <paramref name="i"/>, lower first.</summary>
     public (int A, int B) Pair(int i) => (_pairs[2 * i], _pairs[2 * i + 1]);
@@ -166,7 +191,29 @@ internal sealed class BroadPhase
 
     private void PairWithinCells()
     {
-        for (int b = 0; b < _bucketCount; b++)
+        int pieces = Math.Clamp(_bucketCount / _leastBucketsPerPiece, 1, MaxPieces);
+        _bucketsPerPiece = (_bucketCount + pieces - 1) / pieces;
+        // Room for twice a fair share of the most pairs seen, made here, not in the middle of a worker's run.
+        for (int p = 0; p < pieces; p++)
+        {
+            Grow(ref _piecePairs[p], 2 * _pairs.Length / pieces);
+        }
+        Workers.For(this, pieces);
+        for (int p = 0; p < pieces; p++)
+        {
+            int n = _piecePairCount[p];
+            Grow(ref _pairs, 2 * PairCount + n);
+            Array.Copy(_piecePairs[p], 0, _pairs, 2 * PairCount, n);
+            PairCount += n / 2;
+        }
+    }
+
+    void IParallelWork.Run(int piece)
+    {
+        int from = piece * _bucketsPerPiece, to = Math.Min(_bucketCount, from + _bucketsPerPiece);
+        ref int[] pairs = ref _piecePairs[piece];
+        int n = 0;
+        for (int b = from; b < to; b++)
         {
             int start = _bucketStart[b], end = _bucketStart[b + 1];
             for (int i = start; i < end; i++)
@@ -188,11 +235,16 @@ internal sealed class BroadPhase
                     float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
                     if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
                     {
-                        AddPair(_sortedOwners[i], _sortedOwners[j]);
+                        Grow(ref pairs, n + 2);
+                        int a = _sortedOwners[i], c = _sortedOwners[j];
+                        pairs[n] = Math.Min(a, c);
+                        pairs[n + 1] = Math.Max(a, c);
+                        n += 2;
                     }
                 }
             }
         }
+        _piecePairCount[piece] = n;
     }
 
     private void PairLargeOnes(int count)

@@ -5,7 +5,7 @@ namespace Kiln.Physics;
 /// the ground (see <see cref="BroadPhase"/>), and only boxes that overlap are compared further. Nothing here
 /// allocates once the buffers have grown to the scene's size.
 /// </summary>
-internal sealed class PhysicsWorld : IFrameSystem
+internal sealed class PhysicsWorld : IFrameSystem, IParallelWork
 {
     private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
@@ -185,35 +185,59 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>Pairs from the grid, then the exact test. What the test reads of each collider is copied side by
     /// side first, one collider after another: a crowd's pairs come in no order, and reading the colliders themselves
-    /// pair by pair went to memory for most of them.</summary>
+    /// pair by pair went to memory for most of them. The tests, and the marks on contacts that stand from the last
+    /// step, are shared out among the workers; new contacts are then made here, in the pairs' order.</summary>
     private void FindContacts()
     {
         Snapshot();
         _broad.Find(_items, _count);
-        for (int i = 0; i < _broad.PairCount; i++)
+        int pairs = _broad.PairCount;
+        if (_isNew.Length < _broad.PairRoom)
         {
-            (int ia, int ib) = _broad.Pair(i);
-            // A contact needs a trigger on one side (the grid saw to that), a body on at least one, and two separate bodies.
-            object? bodyA = _bodyOf[ia], bodyB = _bodyOf[ib];
-            if ((bodyA == null && bodyB == null) || bodyA == bodyB || _ownerOf[ia] == _ownerOf[ib])
+            _isNew = new bool[_broad.PairRoom];
+        }
+        int pieces = Math.Clamp(pairs / PairsPerPiece, 1, MaxPieces);
+        _pairsPerPiece = (pairs + pieces - 1) / pieces;
+        Workers.For(this, pieces);
+        for (int i = 0; i < pairs; i++)
+        {
+            if (_isNew[i])
             {
-                continue;
-            }
-            bool touching;
-            if (_round[ia] && _round[ib])
-            {
-                float r = _radius[ia] + _radius[ib];
-                touching = ShapeOverlap.SegmentSegmentDistanceSquared(_p0[ia], _p1[ia], _p0[ib], _p1[ib]) <= r * r;
-            }
-            else
-            {
-                touching = ShapeOverlap.Test(_items[ia]._shape, _items[ib]._shape);
-            }
-            if (touching)
-            {
+                (int ia, int ib) = _broad.Pair(i);
                 _contacts.Touch(_items[ia], _items[ib], _ids[ia], _ids[ib]);
             }
         }
+    }
+
+    private const int PairsPerPiece = 1024;
+    private const int MaxPieces = 16;
+    private bool[] _isNew = new bool[256];
+    private int _pairsPerPiece;
+
+    void IParallelWork.Run(int piece)
+    {
+        int from = piece * _pairsPerPiece, to = Math.Min(_broad.PairCount, from + _pairsPerPiece);
+        for (int i = from; i < to; i++)
+        {
+            (int ia, int ib) = _broad.Pair(i);
+            _isNew[i] = Touching(ia, ib) && !_contacts.TryMarkStanding(_ids[ia], _ids[ib]);
+        }
+    }
+
+    private bool Touching(int ia, int ib)
+    {
+        // A contact needs a trigger on one side (the grid saw to that), a body on at least one, and two separate bodies.
+        object? bodyA = _bodyOf[ia], bodyB = _bodyOf[ib];
+        if ((bodyA == null && bodyB == null) || bodyA == bodyB || _ownerOf[ia] == _ownerOf[ib])
+        {
+            return false;
+        }
+        if (_round[ia] && _round[ib])
+        {
+            float r = _radius[ia] + _radius[ib];
+            return ShapeOverlap.SegmentSegmentDistanceSquared(_p0[ia], _p1[ia], _p0[ib], _p1[ib]) <= r * r;
+        }
+        return ShapeOverlap.Test(_items[ia]._shape, _items[ib]._shape);
     }
 
     private void Snapshot()

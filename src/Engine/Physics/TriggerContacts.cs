@@ -63,7 +63,7 @@ internal sealed class TriggerContacts
     /// the last step is marked without reading either collider.</summary>
     public void Touch(Collider a, Collider b, int idA, int idB)
     {
-        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+        long key = KeyOf(idA, idB);
         if (_index.TryGetValue(key, out int index))
         {
             _contacts[index].Stamp = _stamp;
@@ -72,6 +72,21 @@ internal sealed class TriggerContacts
         AddContact(a, b, key);
         Queue(a, b, key, true);
     }
+
+    /// <summary>Marks the pair touching if it already stands and says whether it did; a new pair is left for
+    /// <see cref="Touch(Collider, Collider, int, int)"/>. Changes nothing but the standing contact's own mark, so
+    /// pairs may be marked side by side from several threads, each pair from one.</summary>
+    public bool TryMarkStanding(int idA, int idB)
+    {
+        if (!_index.TryGetValue(KeyOf(idA, idB), out int index))
+        {
+            return false;
+        }
+        _contacts[index].Stamp = _stamp;
+        return true;
+    }
+
+    private static long KeyOf(int idA, int idB) => idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 
     /// <summary>Ends the pairs not touched this step and makes the step's calls.</summary>
     public void EndStep()

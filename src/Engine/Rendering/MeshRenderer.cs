@@ -32,6 +32,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Every renderer that is enabled on an active object, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> AllEnabled => _enabled;
 
+    /// <summary>Moves on whenever a renderer joins or leaves <see cref="AllEnabled"/>, so what is worked out from
+    /// that set (which figure each renderer belongs to) knows to be worked out again.</summary>
+    internal static int EnabledVersion => S._version;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>The group that picks this piece's level of detail; null always draws <see cref="Mesh"/>.</summary>
@@ -160,6 +164,7 @@ public sealed class MeshRenderer : Component
     {
         _listIndex = _enabled.Count;
         _enabled.Add(this);
+        S._version++;
         Group?.PartsChanged();
     }
 
@@ -176,6 +181,7 @@ public sealed class MeshRenderer : Component
         moved._listIndex = _listIndex;
         _enabled.RemoveAt(last);
         _listIndex = -1;
+        S._version++;
         Group?.PartsChanged();
     }
 
@@ -212,5 +218,6 @@ public sealed class MeshRenderer : Component
         public static readonly int Slot = World.NewSlot();
 
         public readonly List<MeshRenderer> _enabled = new();
+        public int _version;
     }
 }

@@ -22,6 +22,15 @@ public sealed class RenderList
     // that from allocating once the crowd's largest batches have been seen.
     private readonly Stack<Matrix4x4[]>[] _spareTransforms = NewSpareTransforms();
     private static long _builds;
+    private readonly List<MeshRenderer> _loose = new();
+    private readonly List<RendererGroup> _groups = new();
+    private MeshRenderer[] _members = new MeshRenderer[64];
+    // Group g's members are _members[_groupStart[g]] up to _groupStart[g + 1]; _groupCounted[g] of them are drawn (not shadow-only).
+    private int[] _groupStart = new int[65];
+    private int[] _groupCounted = new int[64];
+    private int[] _fill = new int[64];
+    private int _sortedHierarchy = int.MinValue, _sortedVersion = int.MinValue;
+    private readonly FigureParts _parts = new();
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     public IReadOnlyList<RenderBatch> Transparent => _transparent;
@@ -34,7 +43,8 @@ public sealed class RenderList
     /// <summary>Renderers that passed culling in the last build.</summary>
     public int VisibleCount { get; private set; }
 
-    /// <summary>Renderers dropped by culling in the last build.</summary>
+    /// <summary>Renderers dropped by culling in the last build (a figure out of view counts the parts it had when its
+    /// parts last came or went).</summary>
     public int CulledCount { get; private set; }
 
     /// <param name="cover">Screen rectangles painted opaque over the whole scene (see <see cref="ScreenCover"/>):
@@ -62,102 +72,84 @@ public sealed class RenderList
         float pixelsPerUnit = camera.Orthographic
             ? camera.PixelHeight / (2f * camera.OrthographicSize)
             : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
-        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
-        int hierarchy = Transform.HierarchyStamp;
-        for (int i = 0; i < renderers.Count; i++)
+        Sort();
+        var pass = new Pass
         {
-            MeshRenderer r = renderers[i];
-            Mesh? mesh = r.Mesh;
-            if (mesh == null || (mask & (1 << (r.SceneObject.Layer & 31))) == 0)
+            List = this,
+            Build = build,
+            Frustum = frustum,
+            Cover = screenCover,
+            Mask = mask,
+            Ground = ground,
+            MaxHeight = maxHeight,
+            Eye = eye,
+            PixelsPerUnit = pixelsPerUnit,
+            Orthographic = camera.Orthographic,
+        };
+        for (int i = 0; i < _loose.Count; i++)
+        {
+            pass.AddLoose(_loose[i]);
+        }
+        // Each figure's box first, and the roots of those in view placed, so their parts can be placed side by side.
+        _parts.Begin(_members, _groupStart[_groups.Count], _groupStart, _groups, frustum, mask, ground, maxHeight);
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            RendererGroup group = _groups[g];
+            if (!group.IsActiveAndEnabled)
             {
                 continue;
             }
-            RendererGroup? group = r.GroupAt(hierarchy);
-            Bounds wb;
-            Matrix4x4 world;
-            float shadowReach = r.ShadowOnly ? ground + MeshRenderer.ShadowOnlyReach : maxHeight;
-            if (group != null && group.IsActiveAndEnabled)
+            TestGroup(group, build, frustum);
+            group._covered = group._visible && screenCover.Hides(group.WorldBounds);
+            if (group._visible)
             {
-                // A figure's parts share its one box: out of view, none of them is placed or measured.
-                if (group._builtIn != build)
-                {
-                    TestGroup(group, build, frustum);
-                    group._covered = group._visible && screenCover.Hides(group.WorldBounds);
-                }
-                if (!group._visible)
-                {
-                    CulledCount += r.ShadowOnly ? 0 : 1;
-                    continue;
-                }
-                if (group._covered && !r.CastShadows)
-                {
-                    // Neither drawn nor laying a shadow: its place is not even worked out.
-                    CulledCount += r.ShadowOnly ? 0 : 1;
-                    continue;
-                }
-                world = r.Transform.LocalToWorldMatrix;
-                wb = group.WorldBounds;
-                if (r.CastShadows)
-                {
-                    Bounds own = r.CachedWorldBounds(mesh, world);
-                    if (own.Min.Y <= shadowReach)
-                    {
-                        AddShadow(own, ground, frustum);
-                    }
-                }
-                if (r.ShadowOnly)
-                {
-                    continue;
-                }
-                if (group._covered)
-                {
-                    CulledCount++;
-                    continue;
-                }
-            }
-            else
-            {
-                world = r.Transform.LocalToWorldMatrix;
-                wb = r.CachedWorldBounds(mesh, world);
-                if (r.CastShadows && wb.Min.Y <= shadowReach)
-                {
-                    AddShadow(wb, ground, frustum);
-                }
-                if (r.ShadowOnly)
-                {
-                    continue;
-                }
-                if (!frustum.Intersects(wb) || screenCover.Hides(wb))
-                {
-                    CulledCount++;
-                    continue;
-                }
-            }
-            VisibleCount++;
-            if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
-            {
-                int level = r.LodGroup.LevelFor(build, eye, pixelsPerUnit, camera.Orthographic);
-                mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
-            }
-            float size = wb.Extents.LengthSquared();
-            // Most pieces are drawn into the same batch as last frame: the renderer remembers it, saving a lookup.
-            if (mesh.SubMeshCount == 0)
-            {
-                continue;
-            }
-            RenderBatch? last = r._lastBatch;
-            Material? first = r.SlotMaterial(0);
-            if (last == null || last.Owner != this || last.Mesh != mesh || last.SubMesh != 0 || last.Material != first)
-            {
-                last = Get(mesh, 0, first);
-                r._lastBatch = last;
-            }
-            last.Add(world, size);
-            for (int s = 1; s < mesh.SubMeshCount; s++)
-            {
-                Get(mesh, s, r.SlotMaterial(s)).Add(world, size);
+                _ = group.Transform.LocalToWorldMatrix;
+                _parts.AddFigure(g);
             }
         }
+        _parts.Place();
+        // Then batched here, in the order one pass over the figures would have taken.
+        ReadOnlySpan<FigureParts.Outcome> outcomes = _parts.Outcomes;
+        ReadOnlySpan<Matrix4x4> worlds = _parts.World, shadows = _parts.Shadow;
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            RendererGroup group = _groups[g];
+            int from = _groupStart[g], to = _groupStart[g + 1];
+            if (group._builtIn != build)
+            {
+                // A switched-off group: its parts are culled one by one.
+                for (int i = from; i < to; i++)
+                {
+                    pass.AddLoose(_members[i]);
+                }
+                continue;
+            }
+            if (!group._visible)
+            {
+                // Out of view, none of the figure's parts is looked at, not even to be counted.
+                CulledCount += _groupCounted[g];
+                continue;
+            }
+            Bounds box = group.WorldBounds;
+            for (int i = from; i < to; i++)
+            {
+                FigureParts.Outcome outcome = outcomes[i];
+                if ((outcome & FigureParts.Outcome.Shadow) != 0)
+                {
+                    AppendShadow(shadows[i]);
+                }
+                if ((outcome & FigureParts.Outcome.Culled) != 0)
+                {
+                    CulledCount++;
+                }
+                if ((outcome & FigureParts.Outcome.Drawn) != 0)
+                {
+                    MeshRenderer r = _members[i];
+                    pass.Draw(r, r.Mesh!, worlds[i], box);
+                }
+            }
+        }
+        _parts.End();
         for (int i = _all.Count - 1; i >= 0; i--)
         {
             RenderBatch b = _all[i];
@@ -176,6 +168,145 @@ public sealed class RenderList
             }
         }
         _opaque.Sort(SmallFirst);
+    }
+
+    /// <summary>The renderers sorted by figure: those in no group, and each group's members side by side, worked
+    /// out again only when a renderer comes or goes or the hierarchy changes. A build then looks at each figure's box
+    /// once and at none of the parts of a figure out of view, which most of a crowd is.</summary>
+    private void Sort()
+    {
+        int hierarchy = Transform.HierarchyStamp, version = MeshRenderer.EnabledVersion;
+        if (hierarchy == _sortedHierarchy && version == _sortedVersion)
+        {
+            return;
+        }
+        _sortedHierarchy = hierarchy;
+        _sortedVersion = version;
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            _groups[g]._sortSlot = -1;
+        }
+        _loose.Clear();
+        _groups.Clear();
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        // Members counted per group first, then each put in its group's run, in the order they were enabled.
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            RendererGroup? group = r.GroupAt(hierarchy);
+            if (group == null)
+            {
+                _loose.Add(r);
+                continue;
+            }
+            if (group._sortSlot < 0 || group._sortSlot >= _groups.Count || _groups[group._sortSlot] != group)
+            {
+                group._sortSlot = _groups.Count;
+                _groups.Add(group);
+                Grow(ref _groupStart, _groups.Count + 1);
+                Grow(ref _groupCounted, _groups.Count);
+                _groupStart[_groups.Count] = 0;
+                _groupCounted[_groups.Count - 1] = 0;
+            }
+            _groupStart[group._sortSlot + 1]++;
+            _groupCounted[group._sortSlot] += r.ShadowOnly ? 0 : 1;
+        }
+        _groupStart[0] = 0;
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            _groupStart[g + 1] += _groupStart[g];
+        }
+        Grow(ref _members, renderers.Count);
+        Grow(ref _fill, _groups.Count);
+        Array.Copy(_groupStart, _fill, _groups.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            RendererGroup? group = r.GroupAt(hierarchy);
+            if (group != null)
+            {
+                _members[_fill[group._sortSlot]++] = r;
+            }
+        }
+        // What left since the last sort is let go of.
+        Array.Clear(_members, _groupStart[_groups.Count], _members.Length - _groupStart[_groups.Count]);
+    }
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+
+    /// <summary>What one build looks with, and the steps it takes for each renderer.</summary>
+    private ref struct Pass
+    {
+        public RenderList List;
+        public long Build;
+        public Frustum Frustum;
+        public ScreenCover Cover;
+        public int Mask;
+        public float Ground, MaxHeight;
+        public Vector3 Eye;
+        public float PixelsPerUnit;
+        public bool Orthographic;
+
+        /// <summary>A renderer culled by its own box.</summary>
+        public void AddLoose(MeshRenderer r)
+        {
+            Mesh? mesh = r.Mesh;
+            if (mesh == null || (Mask & (1 << (r.SceneObject.Layer & 31))) == 0)
+            {
+                return;
+            }
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Bounds wb = r.CachedWorldBounds(mesh, world);
+            float shadowReach = r.ShadowOnly ? Ground + MeshRenderer.ShadowOnlyReach : MaxHeight;
+            if (r.CastShadows && wb.Min.Y <= shadowReach)
+            {
+                List.AddShadow(wb, Ground, Frustum);
+            }
+            if (r.ShadowOnly)
+            {
+                return;
+            }
+            if (!Frustum.Intersects(wb) || Cover.Hides(wb))
+            {
+                List.CulledCount++;
+                return;
+            }
+            Draw(r, mesh, world, wb);
+        }
+
+        public void Draw(MeshRenderer r, Mesh mesh, in Matrix4x4 world, in Bounds wb)
+        {
+            List.VisibleCount++;
+            if (r.LodGroup != null && r.LodMeshes is { Length: > 0 } lods)
+            {
+                int level = r.LodGroup.LevelFor(Build, Eye, PixelsPerUnit, Orthographic);
+                mesh = level == 0 ? mesh : lods[Math.Min(level, lods.Length) - 1];
+            }
+            float size = wb.Extents.LengthSquared();
+            if (mesh.SubMeshCount == 0)
+            {
+                return;
+            }
+            // Most pieces are drawn into the same batch as last frame: the renderer remembers it, saving a lookup.
+            RenderBatch? last = r._lastBatch;
+            Material? first = r.SlotMaterial(0);
+            if (last == null || last.Owner != List || last.Mesh != mesh || last.SubMesh != 0 || last.Material != first)
+            {
+                last = List.Get(mesh, 0, first);
+                r._lastBatch = last;
+            }
+            last.Add(world, size);
+            for (int s = 1; s < mesh.SubMeshCount; s++)
+            {
+                List.Get(mesh, s, r.SlotMaterial(s)).Add(world, size);
+            }
+        }
     }
 
     /// <summary>Tests a figure's box once a build. Its animators are told whether it is in view, with room to spare
@@ -248,18 +379,34 @@ public sealed class RenderList
         return b;
     }
 
-    private void AddShadow(Bounds wb, float ground, in Frustum frustum)
+    private void AddShadow(in Bounds wb, float ground, in Frustum frustum)
+    {
+        if (TryShadow(wb, ground, frustum, out Matrix4x4 shadow))
+        {
+            AppendShadow(shadow);
+        }
+    }
+
+    /// <summary>The ground quad of a caster's blob shadow, false when it lies out of view.</summary>
+    internal static bool TryShadow(in Bounds wb, float ground, in Frustum frustum, out Matrix4x4 shadow)
     {
         // A little wider than the piece so the shadow shows around its foot.
         float sx = MathF.Max(0.2f, wb.Extents.X * 2.6f), sz = MathF.Max(0.2f, wb.Extents.Z * 2.6f);
         if (!frustum.Intersects(new Bounds(new Vector3(wb.Center.X, ground, wb.Center.Z), new Vector3(sx * 0.5f, 0.05f, sz * 0.5f))))
         {
-            return;
+            shadow = default;
+            return false;
         }
+        shadow = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
+        return true;
+    }
+
+    private void AppendShadow(in Matrix4x4 shadow)
+    {
         if (ShadowCount == _shadows.Length)
         {
             Array.Resize(ref _shadows, _shadows.Length * 2);
         }
-        _shadows[ShadowCount++] = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(wb.Center.X, ground + 0.02f, wb.Center.Z);
+        _shadows[ShadowCount++] = shadow;
     }
 }

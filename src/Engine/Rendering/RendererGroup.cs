@@ -20,6 +20,9 @@ public sealed class RendererGroup : Component
     internal long _builtIn = -1;
     internal bool _visible;
 
+    /// <summary>Where the render list sorting renderers by figure last put this group; a hint it checks.</summary>
+    internal int _sortSlot = -1;
+
     /// <summary>In view but wholly behind an opaque UI panel this build: posed, not drawn.</summary>
     internal bool _covered;
 

@@ -120,6 +120,8 @@ public sealed class PathFollower : Component
 
     protected override void Start()
     {
+        // Storage for the points set up with the path, made with it rather than on the frame it first runs.
+        MakeSampleRoom();
         if (PlayOnStart)
         {
             Restart();
@@ -157,12 +159,7 @@ public sealed class PathFollower : Component
         }
         int segments = n < 2 ? 0 : IsClosed ? n : n - 1;
         int per = PathType == PathType.CatmullRom ? SamplesPerSegment : 1;
-        int needed = segments * per + 1;
-        if (_samples.Length < needed)
-        {
-            _samples = new Vector3[needed];
-            _lengths = new float[needed];
-        }
+        MakeSampleRoom();
         _samples[0] = _points[0];
         _lengths[0] = 0f;
         _sampleCount = 1;
@@ -174,6 +171,18 @@ public sealed class PathFollower : Component
                 _lengths[_sampleCount] = _lengths[_sampleCount - 1] + Vector3.Distance(_samples[_sampleCount - 1], p);
                 _samples[_sampleCount++] = p;
             }
+        }
+    }
+
+    private void MakeSampleRoom()
+    {
+        int n = _points.Count;
+        int segments = n < 2 ? 0 : IsClosed ? n : n - 1;
+        int needed = segments * (PathType == PathType.CatmullRom ? SamplesPerSegment : 1) + 1;
+        if (_samples.Length < needed)
+        {
+            _samples = new Vector3[needed];
+            _lengths = new float[needed];
         }
     }
 

@@ -130,4 +130,45 @@ public sealed class BroadPhaseTests
         Assert.NotEmpty(expected);
         Assert.Equal(expected, found.OrderBy(p => p.Item1).ThenBy(p => p.Item2).ToList());
     }
+
+    [Theory]
+    // walkers, side of the square they crowd (m)
+    [InlineData(40, 6f)]
+    [InlineData(200, 20f)]
+    [InlineData(1000, 45f)]
+    [InlineData(3000, 60f)]
+    public void A_grid_shared_out_among_the_workers_lists_the_same_pairs_in_the_same_order_as_one_pass(int walkers, float side)
+    {
+        var rng = new Random(walkers);
+        var colliders = new Collider[walkers];
+        for (int i = 0; i < walkers; i++)
+        {
+            var o = new SceneObject("walker " + i);
+            o.Transform.Position = new Vector3(rng.NextSingle() * side, 0f, rng.NextSingle() * side);
+            CapsuleCollider body = o.AddComponent<CapsuleCollider>();
+            body.Radius = 0.3f + rng.NextSingle() * 0.5f;
+            body.Height = 1.8f;
+            body.IsTrigger = i % 3 != 0;
+            colliders[i] = body;
+            body.RefreshShape();
+        }
+        var onePass = new BroadPhase(int.MaxValue);
+        var shared = new BroadPhase(16);
+
+        onePass.Find(colliders, walkers);
+        shared.Find(colliders, walkers);
+
+        var expected = new List<(int, int)>();
+        for (int i = 0; i < onePass.PairCount; i++)
+        {
+            expected.Add(onePass.Pair(i));
+        }
+        var found = new List<(int, int)>();
+        for (int i = 0; i < shared.PairCount; i++)
+        {
+            found.Add(shared.Pair(i));
+        }
+        Assert.True(expected.Count > walkers / 2, "the crowd is dense enough to make pairs in most cells");
+        Assert.Equal(expected, found);
+    }
 }

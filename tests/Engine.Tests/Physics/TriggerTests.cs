@@ -267,6 +267,76 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "enter a", "exit a", "enter a" }, b.Calls);
     }
 
+    [Theory]
+    // walkers, side of the square they jostle in (m): the larger crowd has its pairs tested by the workers
+    [InlineData(120, 6f)]
+    [InlineData(700, 11f)]
+    public void In_a_jostling_crowd_each_walker_hears_one_enter_then_one_exit_per_neighbour_and_stands_in_the_contacts_it_touches(int walkers, float side)
+    {
+        _gateCollider.Enabled = false;
+        var rng = new Random(walkers);
+        var crowd = new List<(SceneObject Obj, CapsuleCollider Body, Recorder Log)>();
+        for (int i = 0; i < walkers; i++)
+        {
+            (SceneObject o, Recorder log) = Walker("w" + i, 0f);
+            o.Transform.Position = new Vector3(rng.NextSingle() * side, 0f, rng.NextSingle() * side);
+            CapsuleCollider body = o.GetComponent<CapsuleCollider>()!;
+            body.IsTrigger = true;
+            crowd.Add((o, body, log));
+        }
+        var mismatches = new List<string>();
+        int mostContacts = 0;
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            foreach ((SceneObject o, _, _) in crowd)
+            {
+                o.Transform.Position += new Vector3(rng.NextSingle() - 0.5f, 0f, rng.NextSingle() - 0.5f) * 0.6f;
+            }
+            HeadlessRun.Frames(1);
+            int expected = 0;
+            for (int a = 0; a < walkers; a++)
+            {
+                for (int b = a + 1; b < walkers; b++)
+                {
+                    expected += crowd[a].Body.Overlaps(crowd[b].Body) ? 1 : 0;
+                }
+            }
+            mostContacts = Math.Max(mostContacts, expected);
+            if (expected != Physics.ContactCount)
+            {
+                mismatches.Add("frame " + frame + ": " + Physics.ContactCount + " contacts instead of " + expected);
+            }
+        }
+        for (int a = 0; a < walkers; a++)
+        {
+            // What each neighbour was last heard doing, and whether it ever entered twice or left unentered.
+            var last = new Dictionary<string, string>();
+            foreach (string call in crowd[a].Log.Calls)
+            {
+                string[] parts = call.Split(' ');
+                string before = last.GetValueOrDefault(parts[1], "exit");
+                if (before == parts[0])
+                {
+                    mismatches.Add(crowd[a].Obj.Name + " heard " + call + " twice running");
+                }
+                last[parts[1]] = parts[0];
+            }
+            for (int b = 0; b < walkers; b++)
+            {
+                bool touching = b != a && crowd[a].Body.Overlaps(crowd[b].Body);
+                bool inside = last.GetValueOrDefault(crowd[b].Obj.Name) == "enter";
+                if (touching != inside)
+                {
+                    mismatches.Add(crowd[a].Obj.Name + (touching ? " touches " : " is clear of ") + crowd[b].Obj.Name + " but last heard otherwise");
+                }
+            }
+        }
+
+        Assert.Empty(mismatches);
+        Assert.True(mostContacts > walkers, "the crowd is packed tight enough that most walkers touch several others");
+    }
+
     private sealed class Bouncer : Component, ITriggerListener
     {
         public int Entered;

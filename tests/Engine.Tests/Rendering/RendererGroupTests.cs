@@ -106,6 +106,165 @@ public sealed class RendererGroupTests
         Assert.Equal(4, list.VisibleCount);
     }
 
+    [Theory]
+    // Three figures: one in view, one behind the camera, one off to the side that reaches into view with a long limb.
+    [InlineData("nothing", 6, 3)]
+    [InlineData("a hidden part moves into the seen figure", 7, 2)]
+    [InlineData("a seen part moves into the hidden figure", 5, 4)]
+    [InlineData("a hidden part is set loose in view", 7, 2)]
+    [InlineData("a seen part is switched off", 5, 3)]
+    [InlineData("a hidden part is switched off and on", 6, 3)]
+    [InlineData("the hidden figure gains a part", 6, 4)]
+    [InlineData("the seen figure gains a part", 7, 3)]
+    [InlineData("the reaching figure's group is switched off", 4, 5)]
+    [InlineData("the reaching figure's group is switched off and on", 6, 3)]
+    public void Which_parts_belong_to_which_figure_follows_parts_coming_going_and_changing_figure(string change, int visible, int culled)
+    {
+        SceneObject seen = Figure(new Vector3(0f, 0f, 10f), new Vector3(1f, 0f, 0f), grouped: true);
+        SceneObject hidden = Figure(new Vector3(0f, 0f, -10f), new Vector3(1f, 0f, 0f), grouped: true);
+        SceneObject reaching = Figure(new Vector3(40f, 0f, 10f), new Vector3(-38f, 0f, 0f), grouped: true);
+        Transform seenPart = seen.Transform.GetChild(1), hiddenPart = hidden.Transform.GetChild(1);
+        var list = new RenderList();
+        list.Build(_camera);
+
+        switch (change)
+        {
+            case "a hidden part moves into the seen figure":
+                hiddenPart.SetParent(seen.Transform, false);
+                break;
+            case "a seen part moves into the hidden figure":
+                seenPart.SetParent(hidden.Transform, false);
+                break;
+            case "a hidden part is set loose in view":
+                hiddenPart.SetParent(null);
+                hiddenPart.Position = new Vector3(-2f, 0f, 12f);
+                break;
+            case "a seen part is switched off":
+                seenPart.SceneObject.SetActive(false);
+                break;
+            case "a hidden part is switched off and on":
+                hiddenPart.SceneObject.SetActive(false);
+                list.Build(_camera);
+                hiddenPart.SceneObject.SetActive(true);
+                break;
+            case "the hidden figure gains a part":
+                Part(hidden.Transform, new Vector3(0f, 0.5f, 0f));
+                break;
+            case "the seen figure gains a part":
+                Part(seen.Transform, new Vector3(0f, 0.5f, 0f));
+                break;
+            case "the reaching figure's group is switched off":
+                reaching.GetComponent<RendererGroup>()!.Enabled = false;
+                break;
+            case "the reaching figure's group is switched off and on":
+                reaching.GetComponent<RendererGroup>()!.Enabled = false;
+                list.Build(_camera);
+                reaching.GetComponent<RendererGroup>()!.Enabled = true;
+                break;
+        }
+        list.Build(_camera);
+
+        Assert.Equal(visible, list.VisibleCount);
+        Assert.Equal(culled, list.CulledCount);
+        Assert.Equal(visible, list.Opaque.Sum(b => b.Count));
+    }
+
+    /// <summary>A transform's world matrix worked out afresh from the local values up the chain, not from any cache.</summary>
+    private static Matrix4x4 WorldOf(Transform t)
+    {
+        Matrix4x4 m = Matrix4x4.Identity;
+        for (Transform? p = t; p != null; p = p.Parent)
+        {
+            m *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+        }
+        return m;
+    }
+
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                if (MathF.Abs(a[row, column] - b[row, column]) > 1e-4f)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    [Fact]
+    public void A_crowd_of_moving_figures_shares_out_placing_its_parts_and_batches_each_part_where_it_stands_in_figure_order()
+    {
+        const int Figures = 150, Limbs = 3;
+        var limbMaterials = new Material[Limbs];
+        for (int k = 0; k < Limbs; k++)
+        {
+            limbMaterials[k] = new Material("limb " + k);
+        }
+        var roots = new Transform[Figures];
+        var hips = new Transform[Figures];
+        var limbs = new Transform[Figures, Limbs];
+        for (int f = 0; f < Figures; f++)
+        {
+            var root = new SceneObject("figure " + f);
+            root.AddComponent<RendererGroup>();
+            roots[f] = root.Transform;
+            var hip = new SceneObject("hip");
+            hip.Transform.SetParent(root.Transform, false);
+            hip.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+            hips[f] = hip.Transform;
+            for (int k = 0; k < Limbs; k++)
+            {
+                var limb = new SceneObject("limb");
+                limb.Transform.SetParent(hip.Transform, false);
+                limb.Transform.LocalPosition = new Vector3(0.3f * (k - 1), 0.2f * k, 0f);
+                limb.Transform.LocalScale = new Vector3(0.2f, 0.5f, 0.2f);
+                MeshRenderer r = limb.AddComponent<MeshRenderer>();
+                r.Mesh = PrimitiveMeshes.Cube();
+                r.SharedMaterial = limbMaterials[k];
+                limbs[f, k] = limb.Transform;
+            }
+        }
+        var list = new RenderList();
+        var wrong = new List<string>();
+
+        for (int frame = 0; frame < 8; frame++)
+        {
+            // Each figure walks and sways, so every part's place is worked out afresh each build.
+            for (int f = 0; f < Figures; f++)
+            {
+                roots[f].Position = new Vector3(-9.5f + (f % 15) * 1.3f + 0.1f * frame, 0f, 12f + (f / 15) * 2f);
+                hips[f].LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f * frame + f, 0.1f * frame, 0f);
+            }
+            list.Build(_camera);
+
+            for (int k = 0; k < Limbs; k++)
+            {
+                RenderBatch batch = list.Opaque.Single(b => b.Material == limbMaterials[k]);
+                if (batch.Count != Figures)
+                {
+                    wrong.Add("frame " + frame + " limb " + k + ": " + batch.Count + " drawn");
+                    continue;
+                }
+                for (int f = 0; f < Figures; f++)
+                {
+                    Matrix4x4 expected = WorldOf(limbs[f, k]), drawn = batch.Transforms[f];
+                    if (!Near(expected, drawn))
+                    {
+                        wrong.Add("frame " + frame + " figure " + f + " limb " + k + " drawn at " + drawn.Translation + " instead of " + expected.Translation);
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.Equal(Figures * Limbs, list.VisibleCount);
+        Assert.Equal(Figures * Limbs, list.ShadowCount);
+    }
+
     private static (Animator Animator, Transform Root, EventLog Log) Walker(Vector3 at)
     {
         var stride = new AnimationClip("Stride", 1f)

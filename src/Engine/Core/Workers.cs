@@ -1,0 +1,188 @@
+using System.Runtime.ExceptionServices;
+
+namespace Kiln;
+
+/// <summary>
+/// A few threads kept for the frame's crowd work (pairing colliders, culling figures): <see cref="For"/> hands
+/// them the pieces of one job and the calling thread works along, returning once every piece has run. The threads
+/// are made once, on first use, and sleep between jobs; a job allocates nothing. They serve the whole process, not
+/// one world: one job runs at a time, and a job started while another runs (from a piece, or from another world's
+/// thread) runs its pieces on its caller alone, which gives the same result.
+/// </summary>
+public static class Workers
+{
+    // A software GPU's rasteriser threads share the cores with these, so only a few are kept.
+    private const int MaxThreads = 3;
+
+    private static readonly Pool s_pool = new();
+
+    /// <summary>The threads that work alongside the caller (none on a single-core machine).</summary>
+    public static int ThreadCount => s_pool.Threads;
+
+    /// <summary>Runs <paramref name="work"/>'s pieces 0 to <paramref name="pieces"/> - 1, spread over the workers and
+    /// the caller, and returns once all have run. A piece that throws does not stop the others; the first exception
+    /// caught is thrown here afterwards, as it was thrown.</summary>
+    public static void For(IParallelWork work, int pieces) => s_pool.For(work, pieces);
+
+    private sealed class Pool
+    {
+        private const int Closed = int.MaxValue;
+
+        private readonly object _startLock = new();
+        private SemaphoreSlim? _wake;
+        private int _threads = -1;
+        private int _busy;
+        private IParallelWork? _work;
+        private int _pieces;
+        private int _done;
+        private Exception? _failure;
+        private long _job;
+
+        // The job's number (high half) and its next unclaimed piece (low half), claimed by compare-and-swap: a worker
+        // still holding an earlier job's word cannot claim a piece of the next, whose number differs.
+        private long _claim;
+
+        public int Threads
+        {
+            get
+            {
+                EnsureStarted();
+                return _threads;
+            }
+        }
+
+        public void For(IParallelWork work, int pieces)
+        {
+            if (pieces <= 0)
+            {
+                return;
+            }
+            if (pieces == 1 || Interlocked.CompareExchange(ref _busy, 1, 0) != 0)
+            {
+                RunInline(work, pieces);
+                return;
+            }
+            try
+            {
+                EnsureStarted();
+                if (_threads == 0)
+                {
+                    RunInline(work, pieces);
+                    return;
+                }
+                long job = ++_job;
+                // Closed while the job's fields change, so nobody reads a half-set job as claimable.
+                Volatile.Write(ref _claim, (job << 32) | Closed);
+                _work = work;
+                _pieces = pieces;
+                _failure = null;
+                Volatile.Write(ref _done, 0);
+                Volatile.Write(ref _claim, job << 32);
+                _wake!.Release(Math.Min(_threads, pieces - 1));
+                RunPieces();
+                var spin = new SpinWait();
+                while (Volatile.Read(ref _done) < pieces)
+                {
+                    spin.SpinOnce(-1);
+                }
+                _work = null;
+                Exception? failure = _failure;
+                _failure = null;
+                if (failure != null)
+                {
+                    ExceptionDispatchInfo.Throw(failure);
+                }
+            }
+            finally
+            {
+                Volatile.Write(ref _busy, 0);
+            }
+        }
+
+        // Fails the way a shared job does, so a caller sees the same whether the pool was free or not.
+        private static void RunInline(IParallelWork work, int pieces)
+        {
+            Exception? failure = null;
+            for (int i = 0; i < pieces; i++)
+            {
+                try
+                {
+                    work.Run(i);
+                }
+                catch (Exception e)
+                {
+                    failure ??= e;
+                }
+            }
+            if (failure != null)
+            {
+                ExceptionDispatchInfo.Throw(failure);
+            }
+        }
+
+        private void RunPieces()
+        {
+            while (true)
+            {
+                long claim = Volatile.Read(ref _claim);
+                int piece = (int)(claim & 0xFFFFFFFF);
+                // Read after the claim word: while its piece is unclaimed the job cannot end, so these are its own.
+                IParallelWork? work = Volatile.Read(ref _work);
+                if (work == null || piece >= Volatile.Read(ref _pieces))
+                {
+                    return;
+                }
+                if (Interlocked.CompareExchange(ref _claim, claim + 1, claim) != claim)
+                {
+                    continue;
+                }
+                try
+                {
+                    work.Run(piece);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref _failure, e, null);
+                }
+                Interlocked.Increment(ref _done);
+            }
+        }
+
+        private void EnsureStarted()
+        {
+            if (Volatile.Read(ref _threads) >= 0)
+            {
+                return;
+            }
+            lock (_startLock)
+            {
+                if (_threads >= 0)
+                {
+                    return;
+                }
+                int count = Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
+                _wake = new SemaphoreSlim(0);
+                // Started bare: a thread inherits its starter's flow, which would tie every worker for good to
+                // the world (and test) that happened to ask first.
+                using (ExecutionContext.SuppressFlow())
+                {
+                    for (int i = 0; i < count; i++)
+                    {
+                        new Thread(Loop) { IsBackground = true, Name = "Kiln worker " + (i + 1) }.Start();
+                    }
+                }
+                Volatile.Write(ref _threads, count);
+            }
+        }
+
+        private void Loop()
+        {
+            while (true)
+            {
+                _wake!.Wait();
+                // A worker woken after the job's pieces were all taken finds none left and sleeps again.
+                RunPieces();
+            }
+        }
+    }
+}
