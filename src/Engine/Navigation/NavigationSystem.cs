@@ -22,6 +22,7 @@ internal sealed class NavigationSystem : IFrameSystem
     private NavMeshAgent? _active;
     private int _activeRequest;
     private Vector3 _activeGoal;
+    private bool _activeReachable;
     private int[] _cells = new int[512];
     private Vector3[] _corners = new Vector3[64];
     private Vector3[] _positions = new Vector3[64];
@@ -114,7 +115,7 @@ internal sealed class NavigationSystem : IFrameSystem
         int budget = Math.Max(1, NavSurface.SearchBudgetPerFrame);
         while (budget > 0)
         {
-            if (_active == null && !StartNext(grid))
+            if (_active == null && !StartNext(grid, ref budget))
             {
                 return;
             }
@@ -126,9 +127,11 @@ internal sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    private bool StartNext(NavGrid? grid)
+    /// <summary>Takes requests off the queue until one needs a search, which it starts; a walk in a straight line is
+    /// handed over at once. False when the queue or the budget ran out first.</summary>
+    private bool StartNext(NavGrid? grid, ref int budget)
     {
-        while (_queueCount > 0)
+        while (_queueCount > 0 && budget > 0)
         {
             NavMeshAgent a = _queue[_queueHead]!;
             _queue[_queueHead] = null;
@@ -167,10 +170,29 @@ internal sealed class NavigationSystem : IFrameSystem
             {
                 goalCell = Math.Clamp(grid.CellZ(goal.Z), 0, grid.Depth - 1) * grid.Width + Math.Clamp(grid.CellX(goal.X), 0, grid.Width - 1);
             }
+            int region = grid.RegionOf(start);
+            bool reachable = grid.RegionOf(goalCell) == region;
+            int target = goalCell;
+            if (!reachable)
+            {
+                // Other ground: the path ends where its own ground comes nearest the goal, found without flooding it.
+                target = grid.NearestInRegion(region, goalCell % grid.Width, goalCell / grid.Width);
+            }
+            else if (grid.IndexOf(goal) == goalCell && grid.LineOfSight(from, goal))
+            {
+                // Nothing in the way: the straight line is the shortest path there is. Following the line costs a
+                // sliver of what expanding its cells would, and the budget is charged as much.
+                budget -= 1 + (Math.Abs(grid.CellX(goal.X) - grid.CellX(from.X)) + Math.Abs(grid.CellZ(goal.Z) - grid.CellZ(from.Z))) / 16;
+                _corners[0] = from;
+                _corners[1] = goal;
+                a.ReceivePath(_corners, 2, NavMeshPathStatus.PathComplete);
+                continue;
+            }
             _active = a;
             _activeRequest = a._requestId;
             _activeGoal = goal;
-            _finder.Begin(grid, start, goalCell);
+            _activeReachable = reachable;
+            _finder.Begin(grid, start, target);
             return true;
         }
         return false;
@@ -191,7 +213,7 @@ internal sealed class NavigationSystem : IFrameSystem
         }
         int count = _finder.CopyCells(ref _cells);
         int goalCell = grid.IndexOf(_activeGoal);
-        bool complete = _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
+        bool complete = _activeReachable && _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
         Vector3 end = complete ? _activeGoal : ClosestInCell(grid, _finder.EndCell, a.Destination);
         if (count == 1 && !complete)
         {

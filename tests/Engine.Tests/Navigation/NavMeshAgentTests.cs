@@ -73,6 +73,40 @@ public sealed class NavMeshAgentTests
         Assert.False(agent.HasPath);
     }
 
+    [Theory]
+    // the island, east of the wall: its partial path is known without flooding the 40 x 40 m of ground first
+    [InlineData(10f, 0f, 32f, 0f, 100, NavMeshPathStatus.PathPartial)]
+    // across open ground with nothing in the way: fewer cells than the diagonal crosses
+    [InlineData(0f, -2f, -10f, 8f, 10, NavMeshPathStatus.PathComplete)]
+    public void A_path_that_needs_no_long_search_comes_within_a_frame_of_a_small_budget(float fromX, float fromZ, float x, float z,
+        int budget, NavMeshPathStatus status)
+    {
+        NavSurface.SearchBudgetPerFrame = budget;
+        NavMeshAgent agent = MakeAgent(new Vector3(fromX, 0f, fromZ));
+
+        agent.SetDestination(new Vector3(x, 0f, z));
+        HeadlessRun.Frames(1);
+
+        Assert.False(agent.PathPending);
+        Assert.Equal(status, agent.PathStatus);
+    }
+
+    [Fact]
+    public void A_walk_with_nothing_in_the_way_is_one_straight_line()
+    {
+        NavMeshAgent agent = MakeAgent(new Vector3(0f, 0f, -2f));
+        var corners = new Vector3[8];
+
+        agent.SetDestination(new Vector3(-10f, 0f, 8f));
+        HeadlessRun.Frames(1);
+        int count = agent.GetCorners(corners);
+
+        Assert.Equal(2, count);
+        Assert.Equal(new Vector3(0f, 0f, -2f), corners[0]);
+        Assert.Equal(new Vector3(-10f, 0f, 8f), corners[1]);
+        Assert.InRange(agent.RemainingDistance, 14.1f, 14.2f);
+    }
+
     [Fact]
     public void Right_after_SetDestination_the_path_is_pending_and_the_old_remaining_distance_is_gone()
     {
