@@ -61,6 +61,23 @@ internal sealed class TargetBinding<T, TValue> : ValueBinding where T : class wh
     private Func<T, TValue> _getter = null!;
     private Action<T, TValue> _setter = null!;
 
+    public static void Reserve(int count)
+    {
+        Stack<TargetBinding<T, TValue>> pool = t_pool ??= new();
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(Make());
+        }
+    }
+
+    public static void Unreserve(int count)
+    {
+        for (int i = 0; i < count && t_pool is { Count: > 0 } pool; i++)
+        {
+            pool.Pop();
+        }
+    }
+
     public static TargetBinding<T, TValue> Rent(T target, Func<T, TValue> getter, Action<T, TValue> setter)
     {
         TargetBinding<T, TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : Make();
