@@ -54,6 +54,8 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
         if (!Runtime.HasSystem(FramePhase.Navigation, this))
         {
             Runtime.RegisterSystem(FramePhase.Navigation, this);
+            // The workers are made now, as walking starts, so no frame of play pays for making them.
+            _ = Workers.ThreadCount;
         }
         if (agent._systemIndex >= 0)
         {
