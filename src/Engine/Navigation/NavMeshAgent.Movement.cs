@@ -45,6 +45,20 @@ public sealed partial class NavMeshAgent
             return;
         }
 
+        Walk(grid, pos, dt, push);
+    }
+
+    /// <summary>
+    /// True when this step is a plain walk along the path (on the surface, not stopped, not moved by hand, at the top
+    /// of its hierarchy), which <see cref="Walk"/> does touching nothing but the agent, its own transforms and the
+    /// grid: such steps may run on the workers side by side.
+    /// </summary>
+    internal bool WalksApart(NavGrid? grid, float dt)
+        => grid != null && _onSurface && _hasPath && !_stopped && dt > 0f && Transform.Parent == null && Transform.Position == _lastPosition;
+
+    /// <summary>Walks the path from <paramref name="pos"/> for one step, pushed aside by <paramref name="push"/>, and turns.</summary>
+    internal void Walk(NavGrid grid, Vector3 pos, float dt, Vector3 push)
+    {
         if (push != Vector3.Zero)
         {
             pos = Clamp(grid, pos, pos + push);

@@ -3,9 +3,11 @@ namespace Kiln.Navigation;
 /// <summary>
 /// Steps every enabled agent at the navigation phase: first path requests, in order, within the frame's search
 /// budget (a long search goes on next frame), then separation and movement. Everything is kept in arrays that
-/// only grow, so a steady frame allocates nothing.
+/// only grow, so a steady frame allocates nothing. Each agent's push is worked out from where everyone stood at the
+/// start of the step, and a plain walk writes only its own agent, so the walkers step on the workers
+/// (<see cref="Workers"/>), a run of them a piece, with the same outcome however the runs are shared out.
 /// </summary>
-internal sealed class NavigationSystem : IFrameSystem
+internal sealed class NavigationSystem : IFrameSystem, IParallelWork
 {
     private const int HashBuckets = 4096;
     private const float HashCell = 1f;
@@ -30,6 +32,10 @@ internal sealed class NavigationSystem : IFrameSystem
     private float[] _radii = new float[64];
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
+    private int[] _walking = new int[64];
+    private int _walkingCount;
+    private NavGrid? _stepGrid;
+    private float _stepDt;
 
     static NavigationSystem() => Runtime.Resetting += static () => Instance.Reset();
 
@@ -38,6 +44,10 @@ internal sealed class NavigationSystem : IFrameSystem
     }
 
     public int AgentCount => _agents.Count;
+
+    /// <summary>How many walkers a piece of the step takes: a walker's step is a microsecond or two, so a run of them
+    /// pays for handing the piece over.</summary>
+    internal int WalkersPerPiece { get; set; } = 64;
 
     public void Add(NavMeshAgent agent)
     {
@@ -102,11 +112,35 @@ internal sealed class NavigationSystem : IFrameSystem
         RunSearches(grid);
         BuildHash();
         float dt = Time.DeltaTime;
+        _walkingCount = 0;
         for (int i = 0; i < _agents.Count; i++)
         {
             NavMeshAgent a = _agents[i];
+            if (a.WalksApart(grid, dt))
+            {
+                _walking[_walkingCount++] = i;
+                continue;
+            }
+            // Hand moves, re-plans and stops ask for paths and read the surface's state: these go in turn.
             Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
             a.Step(grid, dt, push);
+        }
+        _stepGrid = grid;
+        _stepDt = dt;
+        int per = Math.Max(1, WalkersPerPiece);
+        Workers.For(this, _walkingCount == 0 ? 0 : 1 + (_walkingCount - 1) / per);
+        _stepGrid = null;
+    }
+
+    void IParallelWork.Run(int piece)
+    {
+        int per = Math.Max(1, WalkersPerPiece);
+        for (int k = piece * per, end = (int)Math.Min(_walkingCount, (long)k + per); k < end; k++)
+        {
+            int i = _walking[k];
+            NavMeshAgent a = _agents[i];
+            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, _stepDt) : Vector3.Zero;
+            a.Walk(_stepGrid!, _positions[i], _stepDt, push);
         }
     }
 
@@ -244,6 +278,7 @@ internal sealed class NavigationSystem : IFrameSystem
             _positions = new Vector3[size];
             _radii = new float[size];
             _next = new int[size];
+            _walking = new int[size];
         }
     }
 

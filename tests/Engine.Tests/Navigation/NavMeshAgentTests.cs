@@ -308,6 +308,41 @@ public sealed class NavMeshAgentTests
         Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, new Vector3(8f, 0f, 2f)) < 1.5f, "ended at " + w.Transform.Position));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_crowd_walks_the_same_however_its_steps_are_shared_among_the_workers(int walkersPerPiece)
+    {
+        List<Vector3> inOneRun = WalkCrowd(int.MaxValue);
+        HeadlessRun.Start();
+        NavSurface.AddWalkableArea(new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 0.5f, 20f)));
+        NavSurface.AddObstacle(new Bounds(new Vector3(5f, 1f, 0f), new Vector3(0.5f, 1f, 6f)));
+
+        List<Vector3> shared = WalkCrowd(walkersPerPiece);
+
+        Assert.Equal(inOneRun, shared);
+        // Two crowds crossing each other through the gap south of the wall: they met and were pushed off their lines.
+        Assert.Contains(inOneRun, p => p.X > 5.5f);
+        Assert.Contains(inOneRun, p => p.X < 4.5f);
+    }
+
+    /// <summary>Sixty walkers in two crowds that cross, stepped for four seconds; where each one ended.</summary>
+    private static List<Vector3> WalkCrowd(int walkersPerPiece)
+    {
+        NavigationSystem.Instance.WalkersPerPiece = walkersPerPiece;
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 60; i++)
+        {
+            bool east = i % 2 == 0;
+            NavMeshAgent a = MakeAgent(new Vector3(east ? -6f : 16f, 0f, -12f + (i / 2) * 0.4f));
+            a.Speed = 2.5f;
+            a.SetDestination(new Vector3(east ? 16f : -6f, 0f, -8f + (i / 2) * 0.2f));
+            agents.Add(a);
+        }
+        HeadlessRun.Frames(240);
+        return agents.ConvertAll(a => a.Transform.Position);
+    }
+
     [Fact]
     public void Frames_after_agents_join_a_standing_crowd_allocate_nothing()
     {
