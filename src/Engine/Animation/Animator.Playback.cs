@@ -75,6 +75,7 @@ public sealed partial class Animator
 
     private void Bind()
     {
+        _changes++;
         _behaviours.Clear();
         ResetBindings();
         if (_controller == null)
@@ -123,6 +124,16 @@ public sealed partial class Animator
 
     private void TryTransition(int l, float prev, float now)
     {
+        AnimatorStateTransition? t = FindTransition(l, prev, now);
+        if (t != null)
+        {
+            Take(t, l);
+        }
+    }
+
+    /// <summary>The transition a layer takes for a step from prev to now, or null; reads and changes nothing else.</summary>
+    private AnimatorStateTransition? FindTransition(int l, float prev, float now)
+    {
         LayerRuntime layer = _layers[l];
         AnimatorControllerLayer def = _controller!.Layers[l];
         IReadOnlyList<AnimatorStateTransition> any = def.AnyStateTransitions;
@@ -131,8 +142,7 @@ public sealed partial class Animator
             AnimatorStateTransition t = any[i];
             if ((t.Destination != layer.Current || t.CanTransitionToSelf) && CanTake(t, layer.Current!, prev, now))
             {
-                Take(t, l);
-                return;
+                return t;
             }
         }
         IReadOnlyList<AnimatorStateTransition> own = layer.Current!.Transitions;
@@ -140,10 +150,10 @@ public sealed partial class Animator
         {
             if (CanTake(own[i], layer.Current, prev, now))
             {
-                Take(own[i], l);
-                return;
+                return own[i];
             }
         }
+        return null;
     }
 
     private bool CanTake(AnimatorStateTransition t, AnimatorState source, float prev, float now)
@@ -241,6 +251,7 @@ public sealed partial class Animator
 
     private void Switch(string stateName, int l, float normalizedTime, float duration)
     {
+        _changes++;
         if (!EnsureBound() || l < 0 || l >= _layers.Length)
         {
             Log.Warning("Couldn't play " + stateName + " on " + Name + ": it has no controller or no layer " + l + "; nothing changes");

@@ -85,6 +85,7 @@ public sealed partial class Animator
 
     private void ResetBindings()
     {
+        _changes++;
         // Put parts back as they stood before this animator moved them, so a rebind starts from the rest pose.
         for (int i = 0; i < _bones.Length; i++)
         {

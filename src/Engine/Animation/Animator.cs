@@ -22,6 +22,7 @@ public sealed partial class Animator : Component
         set
         {
             _controller = value;
+            _changes++;
             _boundVersion = -1;
             _layers = Array.Empty<LayerRuntime>();
             _values = Array.Empty<ParameterValue>();
@@ -30,7 +31,17 @@ public sealed partial class Animator : Component
     }
 
     /// <summary>Playback speed of every layer; 0 freezes the pose.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            _changes++;
+        }
+    }
+
+    private float _speed = 1f;
 
     /// <summary>Raised when a layer enters a state: the animator, the state's info and the layer index.</summary>
     public event Action<Animator, AnimatorStateInfo, int>? StateEntered;
@@ -115,13 +126,18 @@ public sealed partial class Animator : Component
 
     protected override void OnEnable()
     {
+        _changes++;
         AnimatorSystem.Instance.Add(this);
         // A figure switched on shows its pose from its first drawn frame, whatever its turn.
         _poseStale = true;
         EnsureBound();
     }
 
-    protected override void OnDisable() => AnimatorSystem.Instance.Remove(this);
+    protected override void OnDisable()
+    {
+        _changes++;
+        AnimatorSystem.Instance.Remove(this);
+    }
 
     protected override void OnCloned(Component original, CloneMap map)
     {
@@ -139,6 +155,7 @@ public sealed partial class Animator : Component
         {
             return;
         }
+        _changes++;
         AnimatorControllerParameterType actual = _controller!.Parameters[index].Type;
         ref ParameterValue v = ref _values[index];
         if (actual == type || (actual is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger

@@ -19,6 +19,8 @@ internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
     private Exception?[] _failed = new Exception?[64];
     private int _posingCount;
     private int _nextPoseTurn;
+    private readonly QuietSteps _quiet;
+    private int _tick;
 
     /// <summary>Drawn frames stepped so far: figures posed at a lower rate count their turns in these, so a frame
     /// that is not drawn never costs one a pose.</summary>
@@ -29,9 +31,7 @@ internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
 
     static AnimatorSystem() => Runtime.Resetting += static () => Instance.Reset();
 
-    private AnimatorSystem()
-    {
-    }
+    private AnimatorSystem() => _quiet = new QuietSteps(this);
 
     public void Add(Animator a)
     {
@@ -79,12 +79,19 @@ internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
             DrawnSteps = (DrawnSteps + 1) & int.MaxValue;
         }
         _posingCount = 0;
+        _tick = (_tick + 1) & int.MaxValue;
+        int stamp = Transform.HierarchyStamp;
+        _quiet.Prepare(_tick, dt, stamp, DrawnSteps, Runtime.FrameIsDrawn);
         for (int i = 0; i < _animators.Count; i++)
         {
             Animator a = _animators[i];
             try
             {
-                if (!a.Step(dt))
+                if (!a.TryQuietStep(_tick, Transform.HierarchyStamp, out bool due))
+                {
+                    due = a.Step(dt);
+                }
+                if (!due)
                 {
                     continue;
                 }
@@ -127,6 +134,47 @@ internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
             {
                 // Told on the frame's own thread afterwards, which has the world the log lives in.
                 _failed[i] = e;
+            }
+        }
+    }
+
+    /// <summary>Works out the quiet steps of every animator on the workers, ahead of the steps in turn.</summary>
+    private sealed class QuietSteps : IParallelWork
+    {
+        // Animators are few microseconds' worth of reading each: a run of them pays for handing a piece over.
+        private const int AnimatorsPerPiece = 64;
+
+        private readonly AnimatorSystem _system;
+        private int _tick, _stamp, _drawnSteps, _count;
+        private float _dt;
+        private bool _drawn;
+
+        public QuietSteps(AnimatorSystem system) => _system = system;
+
+        public void Prepare(int tick, float dt, int stamp, int drawnSteps, bool drawn)
+        {
+            _tick = tick;
+            _dt = dt;
+            _stamp = stamp;
+            _drawnSteps = drawnSteps;
+            _drawn = drawn;
+            _count = _system._animators.Count;
+            Workers.For(this, _count == 0 ? 0 : 1 + (_count - 1) / AnimatorsPerPiece);
+        }
+
+        public void Run(int piece)
+        {
+            List<Animator> animators = _system._animators;
+            for (int i = piece * AnimatorsPerPiece, end = Math.Min(_count, i + AnimatorsPerPiece); i < end; i++)
+            {
+                try
+                {
+                    animators[i].PrepareQuietStep(_tick, _dt, _stamp, _drawnSteps, _drawn);
+                }
+                catch (Exception)
+                {
+                    // Left without a quiet step, it steps in full in turn, where whatever is wrong is told.
+                }
             }
         }
     }

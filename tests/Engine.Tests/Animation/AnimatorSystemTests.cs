@@ -48,6 +48,28 @@ public sealed class AnimatorSystemTests
     }
 
     [Fact]
+    public void A_trigger_set_while_the_animators_step_is_taken_in_that_same_step_by_an_animator_after_it()
+    {
+        (Animator first, _) = Figure(true, 0f);
+        (Animator second, _) = Figure(true, 0.5f);
+        first.StateEntered += (_, info, _) =>
+        {
+            if (info.IsName("Idle"))
+            {
+                second.SetTrigger("Idle");
+            }
+        };
+        HeadlessRun.Frames(5);
+
+        first.SetTrigger("Idle");
+        HeadlessRun.Frames(1);
+
+        Assert.True(first.IsInTransition(0));
+        Assert.True(second.IsInTransition(0));
+        Assert.True(second.GetNextAnimatorStateInfo(0).IsName("Idle"));
+    }
+
+    [Fact]
     public void A_crowd_posed_on_the_workers_stands_exactly_as_the_same_figures_posed_one_by_one()
     {
         const int count = 150;
