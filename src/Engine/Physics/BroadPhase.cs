@@ -24,11 +24,10 @@ internal sealed class BroadPhase : IParallelWork
     private int[] _owners = new int[256];
     private long[] _sortedKeys = new long[256];
     private int[] _sortedOwners = new int[256];
-    // Each sorted entry's box and its collider's kind (solid or which sort of trigger), side by side, so the pair
-    // loop reads no collider at all.
+    // Each sorted entry's box, side by side, so the pair loop reads no collider at all.
     private Vector3[] _sortedMin = new Vector3[256], _sortedMax = new Vector3[256];
-    private byte[] _sortedKind = new byte[256];
-    private int[] _bucketStart = new int[513];
+    // Where each bucket's run of each kind starts: bucket b's kind k at [b * Kinds + k].
+    private int[] _bucketStart = new int[1537];
     private int _bucketCount;
     private int _entries;
     private int[] _large = new int[16];
@@ -40,7 +39,7 @@ internal sealed class BroadPhase : IParallelWork
 
     // The buckets are shared out among the workers in runs, each run's pairs kept apart and then joined in the
     // runs' order: the same list, in the same order, as one pass over the buckets makes.
-    private const int MaxPieces = 16;
+    private const int MaxPieces = 64;
     private readonly int _leastBucketsPerPiece;
     private readonly int[][] _piecePairs = NewPiecePairs();
     private readonly int[] _piecePairCount = new int[MaxPieces];
@@ -48,7 +47,7 @@ internal sealed class BroadPhase : IParallelWork
 
     /// <param name="leastBucketsPerPiece">The fewest buckets worth handing to a worker; a smaller grid is paired in
     /// fewer pieces, down to one.</param>
-    public BroadPhase(int leastBucketsPerPiece = 1024) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
+    public BroadPhase(int leastBucketsPerPiece = 256) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
 
     private static int[][] NewPiecePairs()
     {
@@ -134,6 +133,7 @@ internal sealed class BroadPhase : IParallelWork
 
     // What a collider is to the pair test: solid, a trigger, or a trigger that meets only solid colliders.
     private const byte Solid = 0, Trigger = 1, TriggerOfSolids = 2;
+    private const int Kinds = 3;
 
     private static byte KindOf(Collider c) => !c.IsTrigger ? Solid : c.MeetsTriggers ? Trigger : TriggerOfSolids;
 
@@ -145,8 +145,10 @@ internal sealed class BroadPhase : IParallelWork
 
     private static int Hash(long key) => (int)((uint)key * 0x9E3779B1u ^ (uint)(key >> 32) * 0x85EBCA77u);
 
-    /// <summary>Orders the entries by hashed cell (a counting sort, linear in the entries), so each cell's
-    /// colliders lie side by side, perhaps beside another cell's that shares their bucket.</summary>
+    /// <summary>Orders the entries by hashed cell and, within a bucket, by kind: solids, then triggers, then triggers
+    /// that meet only solids (a counting sort, linear in the entries). Each cell's colliders then lie side by side,
+    /// perhaps beside another cell's that shares their bucket, split so that only the kinds that meet are compared:
+    /// in a thick crowd, where a walker's body and its reach share each cell, that halves the comparisons.</summary>
     private void SortIntoBuckets()
     {
         int buckets = 1;
@@ -154,36 +156,35 @@ internal sealed class BroadPhase : IParallelWork
         {
             buckets <<= 1;
         }
-        Grow(ref _bucketStart, buckets + 1);
+        int slots = buckets * Kinds;
+        Grow(ref _bucketStart, slots + 1);
         Grow(ref _sortedKeys, _entries);
         Grow(ref _sortedOwners, _entries);
         Grow(ref _sortedMin, _entries);
         Grow(ref _sortedMax, _entries);
-        Grow(ref _sortedKind, _entries);
-        Array.Clear(_bucketStart, 0, buckets + 1);
+        Array.Clear(_bucketStart, 0, slots + 1);
         int mask = buckets - 1;
         for (int i = 0; i < _entries; i++)
         {
-            _bucketStart[(Hash(_keys[i]) & mask) + 1]++;
+            _bucketStart[(Hash(_keys[i]) & mask) * Kinds + _kind[_owners[i]] + 1]++;
         }
-        for (int b = 0; b < buckets; b++)
+        for (int k = 0; k < slots; k++)
         {
-            _bucketStart[b + 1] += _bucketStart[b];
+            _bucketStart[k + 1] += _bucketStart[k];
         }
         for (int i = 0; i < _entries; i++)
         {
-            int at = _bucketStart[Hash(_keys[i]) & mask]++;
             int owner = _owners[i];
+            int at = _bucketStart[(Hash(_keys[i]) & mask) * Kinds + _kind[owner]]++;
             _sortedKeys[at] = _keys[i];
             _sortedOwners[at] = owner;
             _sortedMin[at] = _min[owner];
             _sortedMax[at] = _max[owner];
-            _sortedKind[at] = _kind[owner];
         }
-        // The scatter moved each start to its bucket's end: shift back by one bucket.
-        for (int b = buckets; b > 0; b--)
+        // The scatter moved each start to its slot's end: shift back by one slot.
+        for (int k = slots; k > 0; k--)
         {
-            _bucketStart[b] = _bucketStart[b - 1];
+            _bucketStart[k] = _bucketStart[k - 1];
         }
         _bucketStart[0] = 0;
         _bucketCount = buckets;
@@ -215,36 +216,50 @@ internal sealed class BroadPhase : IParallelWork
         int n = 0;
         for (int b = from; b < to; b++)
         {
-            int start = _bucketStart[b], end = _bucketStart[b + 1];
-            for (int i = start; i < end; i++)
+            int solids = _bucketStart[b * Kinds + Solid], triggers = _bucketStart[b * Kinds + Trigger];
+            int ofSolids = _bucketStart[b * Kinds + TriggerOfSolids], end = _bucketStart[b * Kinds + Kinds];
+            // Solids with every trigger, and triggers that meet triggers with one another: nothing else meets.
+            for (int i = solids; i < triggers; i++)
             {
-                long key = _sortedKeys[i];
-                int kind = _sortedKind[i];
-                Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
-                for (int j = i + 1; j < end; j++)
-                {
-                    if (_sortedKeys[j] != key || !Meet(kind, _sortedKind[j]))
-                    {
-                        continue;
-                    }
-                    Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
-                    if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
-                    {
-                        continue;
-                    }
-                    float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
-                    if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
-                    {
-                        Grow(ref pairs, n + 2);
-                        int a = _sortedOwners[i], c = _sortedOwners[j];
-                        pairs[n] = Math.Min(a, c);
-                        pairs[n + 1] = Math.Max(a, c);
-                        n += 2;
-                    }
-                }
+                n = PairWith(i, triggers, end, ref pairs, n);
+            }
+            for (int i = triggers; i < ofSolids; i++)
+            {
+                n = PairWith(i, i + 1, ofSolids, ref pairs, n);
             }
         }
         _piecePairCount[piece] = n;
+    }
+
+    /// <summary>Pairs sorted entry <paramref name="i"/> with those from <paramref name="from"/> up to
+    /// <paramref name="to"/> in its cell whose boxes it overlaps, each pair in the one cell that holds the low
+    /// corner of the overlap.</summary>
+    private int PairWith(int i, int from, int to, ref int[] pairs, int n)
+    {
+        long key = _sortedKeys[i];
+        Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
+        for (int j = from; j < to; j++)
+        {
+            if (_sortedKeys[j] != key)
+            {
+                continue;
+            }
+            Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
+            if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
+            {
+                continue;
+            }
+            float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
+            if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
+            {
+                Grow(ref pairs, n + 2);
+                int a = _sortedOwners[i], c = _sortedOwners[j];
+                pairs[n] = Math.Min(a, c);
+                pairs[n + 1] = Math.Max(a, c);
+                n += 2;
+            }
+        }
+        return n;
     }
 
     private void PairLargeOnes(int count)
