@@ -7,8 +7,9 @@ namespace Kiln;
 /// A few threads kept for the frame's crowd work (pairing colliders, culling figures): <see cref="For"/> hands
 /// them the pieces of one job and the calling thread works along, returning once every piece has run. The threads
 /// are made once, on first use; after a job they look for the next one for a moment, then sleep. A job allocates
-/// nothing. They serve the whole process, not one world: one job runs at a time, and a job started while another runs (from a piece, or from another world's
-/// thread) runs its pieces on its caller alone, which gives the same result.
+/// nothing. They serve the whole process, not one world: one job runs at a time, and a job started while another
+/// runs (from a piece, or from another world's thread) runs its pieces on its caller alone, which gives the same
+/// result.
 /// </summary>
 public static class Workers
 {
