@@ -24,7 +24,8 @@ internal sealed unsafe class GpuStream : IDisposable
         public int VertexCount, IndexCount;
     }
 
-    private readonly List<Chunk> _chunks = new();
+    // One chunk is made with the stream, as most need no more: a stream's first upload then makes nothing mid-frame.
+    private readonly List<Chunk> _chunks = new() { new Chunk() };
     private int _usedChunks;
 
     // This frame's pieces, and the last built frame's, compared to skip the work when nothing moved.

@@ -12,24 +12,34 @@ internal static unsafe class GpuTextures
         public Texture2D Texture;
     }
 
-    private static readonly List<Handle> _all = new();
+    private static readonly List<Handle> _all = new(HandlesAtLoad);
+    private static readonly Stack<Handle> _spare = NewSpare();
+
+    /// <summary>Handles made up front: a texture is uploaded the first time it is drawn, which for an emoji's picture
+    /// or a particle's is while the village plays.</summary>
+    private const int HandlesAtLoad = 256;
 
     /// <summary>The GPU texture, or false when a file could not be loaded (the caller draws untextured).</summary>
     public static bool TryGet(KTexture texture, out Texture2D gpu)
     {
-        if (texture.BackendHandle is Handle h && h.Revision == texture.Revision)
+        if (texture.BackendHandle is not Handle h)
+        {
+            h = _spare.Count > 0 ? _spare.Pop() : new Handle();
+            texture.BackendHandle = h;
+            _all.Add(h);
+        }
+        else if (h.Revision == texture.Revision)
         {
             gpu = h.Texture;
             return gpu.Id != 0;
         }
-        if (texture.BackendHandle is Handle old)
+        else
         {
-            Raylib.UnloadTexture(old.Texture);
-            _all.Remove(old);
+            // A texture written again (a label's text) keeps its handle and uploads anew.
+            Raylib.UnloadTexture(h.Texture);
         }
-        h = new Handle { Revision = texture.Revision, Texture = Load(texture) };
-        texture.BackendHandle = h;
-        _all.Add(h);
+        h.Revision = texture.Revision;
+        h.Texture = Load(texture);
         gpu = h.Texture;
         return gpu.Id != 0;
     }
@@ -41,6 +51,16 @@ internal static unsafe class GpuTextures
             Raylib.UnloadTexture(h.Texture);
         }
         _all.Clear();
+    }
+
+    private static Stack<Handle> NewSpare()
+    {
+        var spare = new Stack<Handle>(HandlesAtLoad);
+        for (int i = 0; i < HandlesAtLoad; i++)
+        {
+            spare.Push(new Handle());
+        }
+        return spare;
     }
 
     private static Texture2D Load(KTexture texture)

@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
     private LitFrame _lastFrame;
     private int _frame;
     private Camera? _preparedFor;
+    private int _roomSeen = -1;
 
     private enum StreamKind
     {
@@ -68,6 +69,16 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         private int _sameFrames;
 
         public bool Still => _sameFrames >= StillAfterFrames;
+
+        public void Reserve(int length)
+        {
+            if (_last.Length < length)
+            {
+                var bigger = new Matrix4x4[length];
+                _last.CopyTo(bigger, 0);
+                _last = bigger;
+            }
+        }
 
         public void Note(RenderBatch b, int frame)
         {
@@ -117,6 +128,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         {
             _transparentSlots.Add(new Stream());
         }
+        _transparent.EnsureCapacity(TransparentSlotsAtLoad);
     }
 
     public void Unload()
@@ -163,6 +175,11 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         _frame++;
         // The UI's opaque panels are known by now (laid out in the pre-draw pass): what lies behind them is not drawn.
         _list.Build(cam, Ui.UiOccluders.Rects);
+        if (_list.RoomStamp != _roomSeen)
+        {
+            _roomSeen = _list.RoomStamp;
+            MakeRoom();
+        }
         Gather();
         _preparedFor = cam;
     }
@@ -261,6 +278,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             if (_transparent.Count == _transparentSlots.Count)
             {
                 _transparentSlots.Add(new Stream());
+                _transparent.EnsureCapacity(_transparentSlots.Count);
             }
             Stream s = _transparentSlots[_transparent.Count];
             s.Key = (b.Material, StreamKind.Transparent);
@@ -279,7 +297,7 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
         if (!_streams.TryGetValue((b.Material, kind), out Stream? s))
         {
             // Materials come and go (a bubble over a villager, a piece that flashes); their streams' buffers stay.
-            s = _spareStreams.Count > 0 ? _spareStreams.Pop() : new Stream();
+            s = _spareStreams.Count > 0 ? _spareStreams.Pop() : NewStream();
             s.Key = (b.Material, kind);
             s.Geometry.Forget();
             _streams[s.Key] = s;
@@ -291,6 +309,20 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
             order.Add(s);
         }
         s.Geometry.Add(part, b.Transforms.AsSpan(0, b.Count));
+    }
+
+    /// <summary>A stream for a material never drawn before, with room for it made in every list a stream passes
+    /// through, so the frame all of them are drawn, moving or still, or put away together grows none.</summary>
+    private Stream NewStream()
+    {
+        int made = _allStreams.Count + _spareStreams.Count + 1;
+        _allStreams.EnsureCapacity(made);
+        _spareStreams.EnsureCapacity(made);
+        _moving.EnsureCapacity(made);
+        _still.EnsureCapacity(made);
+        _stillKept.EnsureCapacity(made);
+        _stillLive.EnsureCapacity(made);
+        return new Stream();
     }
 
     /// <summary>Lets go of the materials of streams unused for a second, keeping their buffers for others.</summary>
@@ -313,13 +345,36 @@ internal sealed unsafe class SceneRenderer : IFrameSystem
 
     private BatchHistory History(RenderBatch b)
     {
+        BatchHistory h = HistoryOf(b);
+        h.Note(b, _frame);
+        return h;
+    }
+
+    private BatchHistory HistoryOf(RenderBatch b)
+    {
         if (!_history.TryGetValue(b, out BatchHistory? h))
         {
             h = new BatchHistory();
             _history[b] = h;
         }
-        h.Note(b, _frame);
         return h;
+    }
+
+    /// <summary>When the list has made batches or room for pieces it just met (a crowd spawned), each batch's
+    /// history and mesh on the GPU are made too, before any of it is drawn.</summary>
+    private void MakeRoom()
+    {
+        IReadOnlyList<RenderBatch> all = _list.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            RenderBatch b = all[i];
+            if (b.Material?.Transparent != true)
+            {
+                // Only opaque batches are told still from moving.
+                HistoryOf(b).Reserve(b.Transforms.Length);
+            }
+            GpuMeshes.TryGet(b.Mesh, b.SubMesh, out _);
+        }
     }
 
     /// <summary>

@@ -6,12 +6,13 @@ public sealed partial class Animator
     private Dictionary<AnimatorState, StateMachineBehaviour[]> _behaviours = new();
     private int _boundVersion = -1;
 
-    /// <summary>One animation step of <paramref name="deltaTime"/> seconds: transitions, time, then the pose.</summary>
-    internal void Step(float deltaTime)
+    /// <summary>One animation step of <paramref name="deltaTime"/> seconds: transitions and time. True when the pose is
+    /// due this frame, which the caller then applies (<see cref="ApplyPose"/>).</summary>
+    internal bool Step(float deltaTime)
     {
         if (!EnsureBound())
         {
-            return;
+            return false;
         }
         float dt = deltaTime * Speed;
         for (int l = 0; l < _layers.Length; l++)
@@ -55,10 +56,7 @@ public sealed partial class Animator
         // The pose follows from the layers' times alone, so an undrawn frame, a figure out of view, or a small one
         // between its turns skips it and the next pose puts the figure where it would have been; times, events and
         // transitions above never wait.
-        if (Runtime.FrameIsDrawn && FigureInView() && PoseDue())
-        {
-            ApplyPose();
-        }
+        return Runtime.FrameIsDrawn && FigureInView() && PoseDue();
     }
 
     /// <summary>Binds the controller when it changed since the last bind; false when there is none.</summary>

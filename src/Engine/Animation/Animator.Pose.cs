@@ -16,6 +16,7 @@ public sealed partial class Animator
     private Kiln.Rendering.RendererGroup? _group;
     private Kiln.Rendering.LodGroup? _lod;
     private int _groupStamp = -1;
+    private bool _posesApart;
     // Set while the figure is out of view, so it is posed at once when it comes back rather than at its next turn.
     private bool _poseStale = true;
 
@@ -29,6 +30,8 @@ public sealed partial class Animator
             _groupStamp = stamp;
             _group = GetComponentInParent<Kiln.Rendering.RendererGroup>();
             _lod = GetComponentInParent<Kiln.Rendering.LodGroup>();
+            _posesApart = _lod != null && _lod.SceneObject == SceneObject
+                && _lod.Transform.Parent?.GetComponentInParent<Kiln.Rendering.LodGroup>() == null;
         }
         bool inView = _group == null || !_group.IsActiveAndEnabled || _group.InView;
         _poseStale |= !inView;
@@ -57,6 +60,24 @@ public sealed partial class Animator
             lod._poseTurn = AnimatorSystem.Instance.NextPoseTurn();
         }
         return (AnimatorSystem.Instance.DrawnSteps + lod._poseTurn) % every == 0;
+    }
+
+    /// <summary>
+    /// Whether this animator's pose may be applied beside other figures' on the workers: it drives the figure at its
+    /// own root, a figure no other figure holds, so all it writes (its bones and the transforms hanging from them)
+    /// belong to it alone. A second animator within a figure (a fisher's rod) shares its transforms and is posed
+    /// in turn on the frame's own thread. Worked out with the figure's groups, when the hierarchy changes.
+    /// </summary>
+    internal bool PosesApart => _posesApart && _bonesBound;
+
+    /// <summary>Finds the bones the clips drive, if not yet: done in turn before a pose on the workers, as finding them
+    /// may log and reads the hierarchy by name.</summary>
+    internal void BindBonesIfNeeded()
+    {
+        if (!_bonesBound)
+        {
+            BindBones();
+        }
     }
 
     /// <summary>How many distinct bones the controller's clips drive (found or not).</summary>
@@ -109,6 +130,7 @@ public sealed partial class Animator
         _group = null;
         _lod = null;
         _groupStamp = -1;
+        _posesApart = false;
         _poseStale = true;
     }
 
@@ -165,7 +187,9 @@ public sealed partial class Animator
         _b = new PoseBuffer(n);
     }
 
-    private void ApplyPose()
+    /// <summary>Poses the bones from the layers' times. Touches nothing but this animator and its bones (and what hangs
+    /// from them), and no world, once the bones are bound.</summary>
+    internal void ApplyPose()
     {
         if (!_bonesBound)
         {

@@ -1,13 +1,23 @@
 namespace Kiln.Animation;
 
-/// <summary>Steps every enabled animator at the animation phase, in the order they were enabled.</summary>
-internal sealed class AnimatorSystem : IFrameSystem
+/// <summary>
+/// Steps every enabled animator at the animation phase, in the order they were enabled: states, transitions, events
+/// and behaviours in turn on the frame's thread, and then the poses due, those of whole figures on the workers
+/// (<see cref="Workers"/>) a run of figures a piece, as each figure's pose writes its own bones only.
+/// </summary>
+internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
 {
+    // A figure's pose is a few microseconds: enough to pay for handing a piece over, few enough to share a crowd out.
+    private const int FiguresPerPiece = 32;
+
     private static WorldState S => World.Current.Get<WorldState>(WorldState.Slot);
 
     public static AnimatorSystem Instance => S.Instance;
 
     private readonly List<Animator> _animators = new();
+    private Animator[] _posing = new Animator[64];
+    private Exception?[] _failed = new Exception?[64];
+    private int _posingCount;
     private int _nextPoseTurn;
 
     /// <summary>Drawn frames stepped so far: figures posed at a lower rate count their turns in these, so a frame
@@ -35,6 +45,12 @@ internal sealed class AnimatorSystem : IFrameSystem
         }
         a._systemIndex = _animators.Count;
         _animators.Add(a);
+        if (_posing.Length < _animators.Count)
+        {
+            // Grown as animators join, never in the frame's tick, with room to spare for a crowd still coming.
+            _posing = new Animator[_animators.Count * 2];
+            _failed = new Exception?[_posing.Length];
+        }
     }
 
     public void Remove(Animator a)
@@ -60,16 +76,55 @@ internal sealed class AnimatorSystem : IFrameSystem
         {
             DrawnSteps = (DrawnSteps + 1) & int.MaxValue;
         }
+        _posingCount = 0;
         for (int i = 0; i < _animators.Count; i++)
         {
             Animator a = _animators[i];
             try
             {
-                a.Step(dt);
+                if (!a.Step(dt))
+                {
+                    continue;
+                }
+                a.BindBonesIfNeeded();
+                if (a.PosesApart)
+                {
+                    _posing[_posingCount++] = a;
+                }
+                else
+                {
+                    a.ApplyPose();
+                }
             }
             catch (Exception e)
             {
                 Log.Exception(e, "Animating " + a.Name);
+            }
+        }
+        Workers.For(this, (_posingCount + FiguresPerPiece - 1) / FiguresPerPiece);
+        for (int i = 0; i < _posingCount; i++)
+        {
+            if (_failed[i] is { } failure)
+            {
+                _failed[i] = null;
+                Log.Exception(failure, "Posing " + _posing[i].Name);
+            }
+            _posing[i] = null!;
+        }
+    }
+
+    void IParallelWork.Run(int piece)
+    {
+        for (int i = piece * FiguresPerPiece, end = Math.Min(_posingCount, i + FiguresPerPiece); i < end; i++)
+        {
+            try
+            {
+                _posing[i].ApplyPose();
+            }
+            catch (Exception e)
+            {
+                // Told on the frame's own thread afterwards, which has the world the log lives in.
+                _failed[i] = e;
             }
         }
     }

@@ -90,7 +90,7 @@ public static partial class Log
                 try
                 {
                     w.Write(prefix);
-                    w.Write(Converted(S._ansi, message, ansi: true));
+                    WriteMarkup(w, message, ansi: true);
                     w.WriteLine(suffix);
                 }
                 catch (IOException)
@@ -109,7 +109,8 @@ public static partial class Log
                     DateTime.Now.TryFormat(stamp, out int n, "HH:mm:ss.fff");
                     _file.Write(stamp[..n]);
                     _file.Write(level switch { LogLevel.Warning => " [Warning] ", LogLevel.Error => " [Error] ", _ => " [Info] " });
-                    _file.WriteLine(Converted(S._plain, message, ansi: false));
+                    WriteMarkup(_file, message, ansi: false);
+                    _file.WriteLine();
                 }
                 catch (IOException)
                 {
@@ -123,27 +124,104 @@ public static partial class Log
     /// <summary>Removes colour and style markup such as &lt;color=cyan&gt;, &lt;b&gt; and their closing tags.</summary>
     public static string StripMarkup(string text) => text.Contains('<') ? MarkupPattern().Replace(text, "") : text;
 
-    /// <summary>A message with its markup turned to terminal colour or removed, kept for the next time the same text
-    /// is logged; the store is emptied when it grows past a few hundred texts.</summary>
-    private static string Converted(Dictionary<string, string> store, string message, bool ansi)
+    /// <summary>Writes <paramref name="message"/> with its markup turned to terminal colour or removed, as
+    /// <see cref="ToAnsi"/> and <see cref="StripMarkup"/> would, piece by piece: a line logged for the first time
+    /// (a count, a name) makes no new strings on its way out.</summary>
+    internal static void WriteMarkup(TextWriter w, string message, bool ansi)
     {
-        if (!message.Contains('<'))
+        ReadOnlySpan<char> rest = message;
+        while (true)
         {
-            return message;
-        }
-        if (!store.TryGetValue(message, out string? done))
-        {
-            if (store.Count >= ConvertedKept)
+            int open = rest.IndexOf('<');
+            if (open < 0)
             {
-                store.Clear();
+                w.Write(rest);
+                return;
             }
-            done = ansi ? ToAnsi(message) : StripMarkup(message);
-            store[message] = done;
+            w.Write(rest[..open]);
+            rest = rest[open..];
+            int length = TagLength(rest, out bool closing, out ReadOnlySpan<char> value);
+            if (length == 0)
+            {
+                w.Write('<');
+                rest = rest[1..];
+                continue;
+            }
+            if (ansi)
+            {
+                w.Write(AnsiOf(closing, value));
+            }
+            rest = rest[length..];
         }
-        return done;
     }
 
-    private const int ConvertedKept = 256;
+    private static readonly string[] TagNames = { "color", "b", "i", "size" };
+
+    /// <summary>The length of the markup tag <paramref name="text"/> starts with (0 when it starts with none),
+    /// read as <see cref="MarkupPattern"/> reads it, with the letters and digits after its '=' (and '#').</summary>
+    private static int TagLength(ReadOnlySpan<char> text, out bool closing, out ReadOnlySpan<char> value)
+    {
+        value = default;
+        int at = 1;
+        closing = text.Length > at && text[at] == '/';
+        if (closing)
+        {
+            at++;
+        }
+        foreach (string name in TagNames)
+        {
+            if (!text[at..].StartsWith(name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            int end = at + name.Length;
+            if (end < text.Length && text[end] == '>')
+            {
+                return end + 1;
+            }
+            if (end < text.Length && text[end] == '=')
+            {
+                int from = end + 1 < text.Length && text[end + 1] == '#' ? end + 2 : end + 1;
+                int to = from;
+                while (to < text.Length && char.IsAsciiLetterOrDigit(text[to]))
+                {
+                    to++;
+                }
+                if (to < text.Length && text[to] == '>')
+                {
+                    value = text[from..to];
+                    return to + 1;
+                }
+            }
+        }
+        return 0;
+    }
+
+    private static string AnsiOf(bool closing, ReadOnlySpan<char> value)
+    {
+        if (closing)
+        {
+            return "\u001b[0m";
+        }
+        if (value.IsEmpty)
+        {
+            return "\u001b[1m";
+        }
+        foreach ((string name, string code) in AnsiColours)
+        {
+            if (value.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return code;
+            }
+        }
+        return "";
+    }
+
+    private static readonly (string Name, string Code)[] AnsiColours =
+    {
+        ("red", "\u001b[31m"), ("green", "\u001b[32m"), ("yellow", "\u001b[33m"), ("orange", "\u001b[33m"),
+        ("blue", "\u001b[34m"), ("magenta", "\u001b[35m"), ("cyan", "\u001b[36m"), ("white", "\u001b[37m"),
+    };
 
     internal static string ToAnsi(string text)
     {
@@ -182,8 +260,6 @@ public static partial class Log
         public static readonly int Slot = World.NewSlot();
 
         public readonly object _gate = new();
-        public readonly Dictionary<string, string> _ansi = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, string> _plain = new(StringComparer.Ordinal);
         public StreamWriter? _file;
         public Action<LogLevel, string>? MessageLogged;
         public bool EchoToConsole = true;

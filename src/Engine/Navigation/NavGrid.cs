@@ -13,6 +13,7 @@ internal sealed class NavGrid
     public readonly float OriginZ;
     public readonly bool[] Walkable;
     public readonly float[] Height;
+    private int[] _region = Array.Empty<int>();
 
     public NavGrid(float originX, float originZ, int width, int depth, float cellSize)
     {
@@ -26,6 +27,90 @@ internal sealed class NavGrid
     }
 
     public int CellCount => Width * Depth;
+
+    /// <summary>
+    /// Which piece of connected ground each cell belongs to (-1 for a blocked cell); two cells share a number exactly
+    /// when a path joins them. Labelled once the walkable cells are final (<see cref="LabelRegions"/>), so a search
+    /// whose goal lies on other ground need not flood all of its own to learn that.
+    /// </summary>
+    public int RegionOf(int index) => (uint)index < (uint)_region.Length ? _region[index] : -1;
+
+    /// <summary>Numbers the pieces of connected ground. A diagonal step is only ever taken with both cells beside it
+    /// free, so the four straight neighbours join exactly what paths join.</summary>
+    public void LabelRegions()
+    {
+        int n = CellCount;
+        var region = new int[n];
+        Array.Fill(region, -1);
+        var stack = new int[Math.Max(16, n)];
+        int next = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (!Walkable[seed] || region[seed] >= 0)
+            {
+                continue;
+            }
+            int label = next++;
+            int top = 0;
+            region[seed] = label;
+            stack[top++] = seed;
+            while (top > 0)
+            {
+                int c = stack[--top];
+                int x = c % Width, z = c / Width;
+                if (x > 0) Visit(c - 1);
+                if (x < Width - 1) Visit(c + 1);
+                if (z > 0) Visit(c - Width);
+                if (z < Depth - 1) Visit(c + Width);
+            }
+
+            void Visit(int i)
+            {
+                if (Walkable[i] && region[i] < 0)
+                {
+                    region[i] = label;
+                    stack[top++] = i;
+                }
+            }
+        }
+        _region = region;
+    }
+
+    /// <summary>
+    /// The cell of region <paramref name="region"/> nearest to the cell (<paramref name="x"/>, <paramref name="z"/>)
+    /// by the searches' own eight-way distance, or -1 when the region has none: where a path to a goal it cannot reach
+    /// ends. Looks outward ring by ring and stops once no nearer cell can remain.
+    /// </summary>
+    public int NearestInRegion(int region, int x, int z)
+    {
+        int best = -1;
+        float bestD = float.PositiveInfinity;
+        int maxRing = Math.Max(Math.Max(x, Width - 1 - x), Math.Max(z, Depth - 1 - z));
+        for (int ring = 0; ring <= maxRing && ring <= bestD; ring++)
+        {
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                bool edgeRow = dz == -ring || dz == ring;
+                int step = edgeRow ? 1 : Math.Max(1, 2 * ring);
+                for (int dx = -ring; dx <= ring; dx += step)
+                {
+                    int cx = x + dx, cz = z + dz;
+                    if (!InGrid(cx, cz) || _region[cz * Width + cx] != region)
+                    {
+                        continue;
+                    }
+                    int ax = Math.Abs(dx), az = Math.Abs(dz);
+                    float d = ax > az ? ax - az + az * 1.41421356f : az - ax + ax * 1.41421356f;
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = cz * Width + cx;
+                    }
+                }
+            }
+        }
+        return best;
+    }
 
     public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
     public int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
@@ -129,7 +214,7 @@ internal sealed class NavGrid
         float bx = (b.X - OriginX) / CellSize, bz = (b.Z - OriginZ) / CellSize;
         int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
         int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
-        if (!IsWalkable(x, z))
+        if (!IsWalkable(x, z) || !IsWalkable(ex, ez))
         {
             return false;
         }
@@ -140,7 +225,9 @@ internal sealed class NavGrid
         float tmx = dx == 0 ? float.PositiveInfinity : (sx > 0 ? (x + 1 - ax) : (ax - x)) * tdx;
         float tmz = dz == 0 ? float.PositiveInfinity : (sz > 0 ? (z + 1 - az) : (az - z)) * tdz;
         int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
-        while ((x != ex || z != ez) && guard-- > 0)
+        // Walk the crossings the segment makes (t from 0 to 1), not until the end cell turns up: a segment that starts
+        // or ends exactly on a cell edge going the negative way would otherwise miss that cell and run on past it.
+        while ((x != ex || z != ez) && guard-- > 0 && MathF.Min(tmx, tmz) <= 1f)
         {
             float diff = tmx - tmz;
             if (MathF.Abs(diff) < 1e-6f)

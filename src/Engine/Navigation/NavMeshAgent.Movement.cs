@@ -45,6 +45,20 @@ public sealed partial class NavMeshAgent
             return;
         }
 
+        Walk(grid, pos, dt, push);
+    }
+
+    /// <summary>
+    /// True when this step is a plain walk along the path (on the surface, not stopped, not moved by hand, at the top
+    /// of its hierarchy), which <see cref="Walk"/> does touching nothing but the agent, its own transforms and the
+    /// grid: such steps may run on the workers side by side.
+    /// </summary>
+    internal bool WalksApart(NavGrid? grid, float dt)
+        => grid != null && _onSurface && _hasPath && !_stopped && dt > 0f && Transform.Parent == null && Transform.Position == _lastPosition;
+
+    /// <summary>Walks the path from <paramref name="pos"/> for one step, pushed aside by <paramref name="push"/>, and turns.</summary>
+    internal void Walk(NavGrid grid, Vector3 pos, float dt, Vector3 push)
+    {
         if (push != Vector3.Zero)
         {
             pos = Clamp(grid, pos, pos + push);
@@ -103,18 +117,40 @@ public sealed partial class NavMeshAgent
 
     private void Commit(Vector3 pos, float dt)
     {
-        Transform.Position = pos;
-        _lastPosition = Transform.Position;
-        if (UpdateRotation && (_velocity.X * _velocity.X + _velocity.Z * _velocity.Z) > 1e-6f)
+        Transform t = Transform;
+        bool turn = UpdateRotation && (_velocity.X * _velocity.X + _velocity.Z * _velocity.Z) > 1e-6f;
+        Quaternion facing = default;
+        if (turn)
         {
-            Vector3 fwd = Transform.Forward;
+            Vector3 fwd = t.Forward;
             float yaw = MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg;
             float want = MathF.Atan2(_velocity.X, _velocity.Z) * Mathf.Rad2Deg;
             float delta = Mathf.DeltaAngle(yaw, want);
             float stepDeg = AngularSpeed * dt;
             yaw += MathF.Abs(delta) <= stepDeg ? delta : MathF.Sign(delta) * stepDeg;
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+            facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
         }
+        if (t.Parent != null)
+        {
+            t.Position = pos;
+            _lastPosition = t.Position;
+            if (turn)
+            {
+                t.Rotation = facing;
+            }
+            return;
+        }
+        // A walker at the top of its hierarchy moves and turns as one change: the figure hanging below it is told
+        // once, and no world values are worked out in between only to be thrown away.
+        if (turn)
+        {
+            t.SetLocalPositionAndRotation(pos, facing);
+        }
+        else
+        {
+            t.LocalPosition = pos;
+        }
+        _lastPosition = pos;
     }
 
     /// <summary>Moves from a to b over walkable cells only, sliding along a blocked axis.</summary>

@@ -139,6 +139,7 @@ public static class NavSurface
                 Carve(grid, o.GetFootprint());
             }
         }
+        grid.LabelRegions();
         _grid = grid;
     }
 

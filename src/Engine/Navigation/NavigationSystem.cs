@@ -3,9 +3,11 @@ namespace Kiln.Navigation;
 /// <summary>
 /// Steps every enabled agent at the navigation phase: first path requests, in order, within the frame's search
 /// budget (a long search goes on next frame), then separation and movement. Everything is kept in arrays that
-/// only grow, so a steady frame allocates nothing.
+/// only grow, so a steady frame allocates nothing. Each agent's push is worked out from where everyone stood at the
+/// start of the step, and a plain walk writes only its own agent, so the walkers step on the workers
+/// (<see cref="Workers"/>), a run of them a piece, with the same outcome however the runs are shared out.
 /// </summary>
-internal sealed class NavigationSystem : IFrameSystem
+internal sealed class NavigationSystem : IFrameSystem, IParallelWork
 {
     private const int HashBuckets = 4096;
     private const float HashCell = 1f;
@@ -22,6 +24,7 @@ internal sealed class NavigationSystem : IFrameSystem
     private NavMeshAgent? _active;
     private int _activeRequest;
     private Vector3 _activeGoal;
+    private bool _activeReachable;
     private int[] _cells = new int[512];
     private Vector3[] _corners = new Vector3[64];
     private Vector3[] _positions = new Vector3[64];
@@ -29,6 +32,10 @@ internal sealed class NavigationSystem : IFrameSystem
     private float[] _radii = new float[64];
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
+    private int[] _walking = new int[64];
+    private int _walkingCount;
+    private NavGrid? _stepGrid;
+    private float _stepDt;
 
     static NavigationSystem() => Runtime.Resetting += static () => Instance.Reset();
 
@@ -37,6 +44,10 @@ internal sealed class NavigationSystem : IFrameSystem
     }
 
     public int AgentCount => _agents.Count;
+
+    /// <summary>How many walkers a piece of the step takes: a walker's step is a microsecond or two, so a run of them
+    /// pays for handing the piece over.</summary>
+    internal int WalkersPerPiece { get; set; } = 64;
 
     public void Add(NavMeshAgent agent)
     {
@@ -101,11 +112,35 @@ internal sealed class NavigationSystem : IFrameSystem
         RunSearches(grid);
         BuildHash();
         float dt = Time.DeltaTime;
+        _walkingCount = 0;
         for (int i = 0; i < _agents.Count; i++)
         {
             NavMeshAgent a = _agents[i];
+            if (a.WalksApart(grid, dt))
+            {
+                _walking[_walkingCount++] = i;
+                continue;
+            }
+            // Hand moves, re-plans and stops ask for paths and read the surface's state: these go in turn.
             Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
             a.Step(grid, dt, push);
+        }
+        _stepGrid = grid;
+        _stepDt = dt;
+        int per = Math.Max(1, WalkersPerPiece);
+        Workers.For(this, _walkingCount == 0 ? 0 : 1 + (_walkingCount - 1) / per);
+        _stepGrid = null;
+    }
+
+    void IParallelWork.Run(int piece)
+    {
+        int per = Math.Max(1, WalkersPerPiece);
+        for (int k = piece * per, end = (int)Math.Min(_walkingCount, (long)k + per); k < end; k++)
+        {
+            int i = _walking[k];
+            NavMeshAgent a = _agents[i];
+            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, _stepDt) : Vector3.Zero;
+            a.Walk(_stepGrid!, _positions[i], _stepDt, push);
         }
     }
 
@@ -114,7 +149,7 @@ internal sealed class NavigationSystem : IFrameSystem
         int budget = Math.Max(1, NavSurface.SearchBudgetPerFrame);
         while (budget > 0)
         {
-            if (_active == null && !StartNext(grid))
+            if (_active == null && !StartNext(grid, ref budget))
             {
                 return;
             }
@@ -126,9 +161,11 @@ internal sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    private bool StartNext(NavGrid? grid)
+    /// <summary>Takes requests off the queue until one needs a search, which it starts; a walk in a straight line is
+    /// handed over at once. False when the queue or the budget ran out first.</summary>
+    private bool StartNext(NavGrid? grid, ref int budget)
     {
-        while (_queueCount > 0)
+        while (_queueCount > 0 && budget > 0)
         {
             NavMeshAgent a = _queue[_queueHead]!;
             _queue[_queueHead] = null;
@@ -167,10 +204,29 @@ internal sealed class NavigationSystem : IFrameSystem
             {
                 goalCell = Math.Clamp(grid.CellZ(goal.Z), 0, grid.Depth - 1) * grid.Width + Math.Clamp(grid.CellX(goal.X), 0, grid.Width - 1);
             }
+            int region = grid.RegionOf(start);
+            bool reachable = grid.RegionOf(goalCell) == region;
+            int target = goalCell;
+            if (!reachable)
+            {
+                // Other ground: the path ends where its own ground comes nearest the goal, found without flooding it.
+                target = grid.NearestInRegion(region, goalCell % grid.Width, goalCell / grid.Width);
+            }
+            else if (grid.IndexOf(goal) == goalCell && grid.LineOfSight(from, goal))
+            {
+                // Nothing in the way: the straight line is the shortest path there is. Following the line costs a
+                // sliver of what expanding its cells would, and the budget is charged as much.
+                budget -= 1 + (Math.Abs(grid.CellX(goal.X) - grid.CellX(from.X)) + Math.Abs(grid.CellZ(goal.Z) - grid.CellZ(from.Z))) / 16;
+                _corners[0] = from;
+                _corners[1] = goal;
+                a.ReceivePath(_corners, 2, NavMeshPathStatus.PathComplete);
+                continue;
+            }
             _active = a;
             _activeRequest = a._requestId;
             _activeGoal = goal;
-            _finder.Begin(grid, start, goalCell);
+            _activeReachable = reachable;
+            _finder.Begin(grid, start, target);
             return true;
         }
         return false;
@@ -191,7 +247,7 @@ internal sealed class NavigationSystem : IFrameSystem
         }
         int count = _finder.CopyCells(ref _cells);
         int goalCell = grid.IndexOf(_activeGoal);
-        bool complete = _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
+        bool complete = _activeReachable && _finder.ReachedGoal && goalCell >= 0 && grid.Walkable[goalCell];
         Vector3 end = complete ? _activeGoal : ClosestInCell(grid, _finder.EndCell, a.Destination);
         if (count == 1 && !complete)
         {
@@ -222,6 +278,7 @@ internal sealed class NavigationSystem : IFrameSystem
             _positions = new Vector3[size];
             _radii = new float[size];
             _next = new int[size];
+            _walking = new int[size];
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
     private int _boundsMeshVersion, _boundsVersion = int.MinValue;
     private Bounds _worldBounds;
     internal RenderBatch? _lastBatch;
+    // The list that last made room for this piece's levels, and for which mesh (see RenderList.Prepare).
+    internal RenderList? _preparedBy;
+    internal Mesh? _preparedMesh;
 
     static MeshRenderer() => Runtime.Resetting += () =>
     {
@@ -195,6 +198,7 @@ public sealed class MeshRenderer : Component
         _boundsMesh = null;
         _boundsVersion = int.MinValue;
         _lastBatch = null;
+        _preparedBy = null;
     }
 
     private void OwnSlot(int i)

@@ -39,6 +39,23 @@ public sealed class RenderBatch
     /// <summary>Frames since the batch last drew anything; stale batches are dropped.</summary>
     internal int IdleFrames { get; set; }
 
+    /// <summary>Pieces met that may be drawn in this batch; its storage holds at least that many.</summary>
+    internal int Room { get; private set; }
+
+    /// <summary>Counts one more piece that may be drawn here and grows the storage to hold it now, while nothing is drawn from it.</summary>
+    internal void MakeRoomForOneMore(int most)
+    {
+        Room = Math.Min(Room + 1, most);
+        if (_transforms.Length < Room)
+        {
+            Matrix4x4[] bigger = Owner?.RentTransforms(Room) ?? new Matrix4x4[BitOperations.RoundUpToPowerOf2((uint)Room)];
+            _transforms.AsSpan(0, Count).CopyTo(bigger);
+            Owner?.ReturnTransforms(_transforms);
+            _transforms = bigger;
+            Owner?.NoteRoom();
+        }
+    }
+
     internal void Clear()
     {
         Count = 0;
@@ -52,6 +69,7 @@ public sealed class RenderBatch
         SubMesh = subMesh;
         Material = material;
         IdleFrames = 0;
+        Room = 0;
         Serial = Interlocked.Increment(ref _nextSerial);
         Clear();
     }

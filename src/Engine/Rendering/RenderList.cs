@@ -207,9 +207,15 @@ public sealed class RenderList
         _groups.Clear();
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         // Members counted per group first, then each put in its group's run, in the order they were enabled.
+        int batches = _all.Count, casters = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            if (r._preparedBy != this || r._preparedMesh != r.Mesh)
+            {
+                Prepare(r, renderers.Count);
+            }
+            casters += r.CastShadows ? 1 : 0;
             RendererGroup? group = r.GroupAt(hierarchy);
             if (group == null)
             {
@@ -250,7 +256,60 @@ public sealed class RenderList
         }
         // What left since the last sort is let go of.
         Array.Clear(_members, _groupStart[_groups.Count], _members.Length - _groupStart[_groups.Count]);
+        // A shadow for each caster at most: room for all of them, made as they come rather than as they walk into view.
+        Grow(ref _shadows, casters);
+        if (_all.Count > batches)
+        {
+            // Room for every batch to draw at once, made as batches are made rather than when they first all show.
+            _opaque.EnsureCapacity(_all.Count);
+            _transparent.EnsureCapacity(_all.Count);
+            _spare.EnsureCapacity(_all.Count);
+        }
     }
+
+    /// <summary>
+    /// Makes room for a piece the first time this list meets it enabled (or with another mesh): a batch for each of
+    /// its levels and slots, and storage in each for every piece met that shares it. A crowd spawned together is met
+    /// together, so what it needs is made then, not frame after frame later as its members walk into view, bunch up
+    /// or change level. A batch's room never passes the number of renderers.
+    /// </summary>
+    private void Prepare(MeshRenderer r, int renderers)
+    {
+        r._preparedBy = this;
+        r._preparedMesh = r.Mesh;
+        if (r.Mesh is not { } mesh || r.ShadowOnly)
+        {
+            return;
+        }
+        PrepareLevel(r, mesh, renderers);
+        if (r.LodGroup != null && r.LodMeshes is { } lods)
+        {
+            foreach (Mesh? lod in lods)
+            {
+                if (lod != null)
+                {
+                    PrepareLevel(r, lod, renderers);
+                }
+            }
+        }
+    }
+
+    private void PrepareLevel(MeshRenderer r, Mesh mesh, int renderers)
+    {
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            Get(mesh, s, r.SlotMaterial(s)).MakeRoomForOneMore(renderers);
+        }
+    }
+
+    /// <summary>Every batch the list keeps, drawn this frame or not.</summary>
+    public IReadOnlyList<RenderBatch> All => _all;
+
+    /// <summary>Moves on whenever a batch is made, given to another mesh and material, or given room for pieces
+    /// just met, so a renderer can tell when to make room of its own for each of <see cref="All"/>.</summary>
+    public int RoomStamp { get; private set; }
+
+    internal void NoteRoom() => RoomStamp++;
 
     private static void Grow<T>(ref T[] array, int size)
     {
@@ -395,6 +454,7 @@ public sealed class RenderList
             b.Owner = this;
             _byKey[(mesh, subMesh, material)] = b;
             _all.Add(b);
+            RoomStamp++;
         }
         return b;
     }

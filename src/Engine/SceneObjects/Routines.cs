@@ -51,7 +51,7 @@ public static class Routines
             handle.IsRunning = false;
             return handle;
         }
-        Routine r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        Routine r = _pool.Count > 0 ? _pool.Pop() : Make();
         r.Handle = handle;
         handle.Run = r;
         r.Stopped = false;
@@ -61,6 +61,16 @@ public static class Routines
         _running.Add(r);
         Step(r);
         return handle;
+    }
+
+    /// <summary>A new runner, with room for it made now in the running list and the pool, so the frame more
+    /// routines run or end together than ever before grows neither.</summary>
+    private static Routine Make()
+    {
+        int made = ++S._made;
+        _running.EnsureCapacity(made);
+        _pool.EnsureCapacity(made);
+        return new Routine();
     }
 
     internal static void Stop(RoutineHandle? handle)
@@ -252,5 +262,6 @@ public static class Routines
 
         public readonly List<Routine> _running = new();
         public readonly Stack<Routine> _pool = new();
+        public int _made;
     }
 }

@@ -16,7 +16,11 @@ public sealed class PathFollower : Component
     private Vector3[] _samples = Array.Empty<Vector3>();
     private float[] _lengths = Array.Empty<float>();
     private int _sampleCount;
+    private bool _reserved;
     private Tween _tween;
+    // Made with the type, as the first path is: a lambda's delegate is otherwise made the first time a path runs.
+    private static readonly Func<PathFollower, float> FromStart = static _ => 0f;
+    private static readonly Action<PathFollower, float> PlaceAt = static (f, p) => f.Place(p);
     private readonly Action _raiseStarted;
     private readonly Action _raiseCompleted;
 
@@ -70,7 +74,7 @@ public sealed class PathFollower : Component
             return;
         }
         Place(0f);
-        _tween = Tween.To(this, static f => 0f, static (f, p) => f.Place(p), 1f, Duration)
+        _tween = Tween.To(this, FromStart, PlaceAt, 1f, Duration)
             .SetEase(Ease)
             .SetLoops(Loops, LoopType)
             .OnStart(_raiseStarted)
@@ -120,13 +124,27 @@ public sealed class PathFollower : Component
 
     protected override void Start()
     {
+        // Storage for the points set up with the path, and its tween, made with it rather than on the frame it
+        // first runs, which for a ship is the frame its crew is all aboard.
+        MakeSampleRoom();
+        TweenSystem.Reserve(1);
+        TargetBinding<PathFollower, float>.Reserve(1);
+        _reserved = true;
         if (PlayOnStart)
         {
             Restart();
         }
     }
 
-    protected override void OnDestroy() => _tween.Kill();
+    protected override void OnDestroy()
+    {
+        _tween.Kill();
+        if (_reserved)
+        {
+            TweenSystem.Unreserve(1);
+            TargetBinding<PathFollower, float>.Unreserve(1);
+        }
+    }
 
     private void Place(float progress)
     {
@@ -157,12 +175,7 @@ public sealed class PathFollower : Component
         }
         int segments = n < 2 ? 0 : IsClosed ? n : n - 1;
         int per = PathType == PathType.CatmullRom ? SamplesPerSegment : 1;
-        int needed = segments * per + 1;
-        if (_samples.Length < needed)
-        {
-            _samples = new Vector3[needed];
-            _lengths = new float[needed];
-        }
+        MakeSampleRoom();
         _samples[0] = _points[0];
         _lengths[0] = 0f;
         _sampleCount = 1;
@@ -174,6 +187,18 @@ public sealed class PathFollower : Component
                 _lengths[_sampleCount] = _lengths[_sampleCount - 1] + Vector3.Distance(_samples[_sampleCount - 1], p);
                 _samples[_sampleCount++] = p;
             }
+        }
+    }
+
+    private void MakeSampleRoom()
+    {
+        int n = _points.Count;
+        int segments = n < 2 ? 0 : IsClosed ? n : n - 1;
+        int needed = segments * (PathType == PathType.CatmullRom ? SamplesPerSegment : 1) + 1;
+        if (_samples.Length < needed)
+        {
+            _samples = new Vector3[needed];
+            _lengths = new float[needed];
         }
     }
 

@@ -48,7 +48,7 @@ internal sealed class TweenSystem : IFrameSystem
         S._reserved += count;
         for (int i = 0; i < count; i++)
         {
-            _pool.Push(new TweenCore());
+            _pool.Push(Make());
         }
         _active.EnsureCapacity(S._reserved);
         _released.EnsureCapacity(S._reserved);
@@ -71,10 +71,21 @@ internal sealed class TweenSystem : IFrameSystem
             Runtime.RegisterSystem(FramePhase.Tweens, _instance);
             _registered = true;
         }
-        TweenCore core = _pool.Count > 0 ? _pool.Pop() : new TweenCore();
+        TweenCore core = _pool.Count > 0 ? _pool.Pop() : Make();
         core.Reset(kind);
         _active.Add(core);
         return core;
+    }
+
+    /// <summary>A new tween, with room for it made now in the lists it passes through, so the frame more of them
+    /// end together than ever before puts them away without growing any.</summary>
+    private static TweenCore Make()
+    {
+        int made = ++S._made;
+        _active.EnsureCapacity(made);
+        _released.EnsureCapacity(made);
+        _pool.EnsureCapacity(made);
+        return new TweenCore();
     }
 
     /// <summary>Stops a root and everything nested in it; handles to them go stale at once.</summary>
@@ -202,6 +213,7 @@ internal sealed class TweenSystem : IFrameSystem
         _pool.Clear();
         _released.Clear();
         S._reserved = 0;
+        S._made = 0;
         _registered = false;
         _ticking = false;
     }
@@ -218,5 +230,6 @@ internal sealed class TweenSystem : IFrameSystem
         public bool _registered;
         public bool _ticking;
         public int _reserved;
+        public int _made;
     }
 }

@@ -15,12 +15,20 @@ internal sealed class DelegateBinding<TValue> : ValueBinding where TValue : stru
 {
     // Per thread, so runs side by side never share a pool.
     [ThreadStatic] private static Stack<DelegateBinding<TValue>>? t_pool;
+    [ThreadStatic] private static int t_made;
+
+    // The pool gets room for each binding as it is made, so the frame a crowd of them ends together never grows it.
+    private static DelegateBinding<TValue> Make()
+    {
+        (t_pool ??= new()).EnsureCapacity(++t_made);
+        return new DelegateBinding<TValue>();
+    }
     private Func<TValue> _getter = null!;
     private Action<TValue> _setter = null!;
 
     public static DelegateBinding<TValue> Rent(Func<TValue> getter, Action<TValue> setter)
     {
-        DelegateBinding<TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new DelegateBinding<TValue>();
+        DelegateBinding<TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : Make();
         b._getter = getter;
         b._setter = setter;
         return b;
@@ -41,13 +49,38 @@ internal sealed class TargetBinding<T, TValue> : ValueBinding where T : class wh
 {
     // Per thread, so runs side by side never share a pool.
     [ThreadStatic] private static Stack<TargetBinding<T, TValue>>? t_pool;
+    [ThreadStatic] private static int t_made;
+
+    // The pool gets room for each binding as it is made, so the frame a crowd of them ends together never grows it.
+    private static TargetBinding<T, TValue> Make()
+    {
+        (t_pool ??= new()).EnsureCapacity(++t_made);
+        return new TargetBinding<T, TValue>();
+    }
     private T _target = null!;
     private Func<T, TValue> _getter = null!;
     private Action<T, TValue> _setter = null!;
 
+    public static void Reserve(int count)
+    {
+        Stack<TargetBinding<T, TValue>> pool = t_pool ??= new();
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(Make());
+        }
+    }
+
+    public static void Unreserve(int count)
+    {
+        for (int i = 0; i < count && t_pool is { Count: > 0 } pool; i++)
+        {
+            pool.Pop();
+        }
+    }
+
     public static TargetBinding<T, TValue> Rent(T target, Func<T, TValue> getter, Action<T, TValue> setter)
     {
-        TargetBinding<T, TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new TargetBinding<T, TValue>();
+        TargetBinding<T, TValue> b = t_pool is { Count: > 0 } pool ? pool.Pop() : Make();
         b._target = target;
         b._getter = getter;
         b._setter = setter;
@@ -71,6 +104,14 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
 {
     // Per thread, so runs side by side never share a pool.
     [ThreadStatic] private static Stack<VirtualFloatBinding<T>>? t_pool;
+    [ThreadStatic] private static int t_made;
+
+    // The pool gets room for each binding as it is made, so the frame a crowd of them ends together never grows it.
+    private static VirtualFloatBinding<T> Make()
+    {
+        (t_pool ??= new()).EnsureCapacity(++t_made);
+        return new VirtualFloatBinding<T>();
+    }
     private float _value;
     private T? _target;
     private Action<T, float>? _onTarget;
@@ -81,7 +122,7 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
         Stack<VirtualFloatBinding<T>> pool = t_pool ??= new();
         for (int i = 0; i < count; i++)
         {
-            pool.Push(new VirtualFloatBinding<T>());
+            pool.Push(Make());
         }
     }
 
@@ -95,7 +136,7 @@ internal sealed class VirtualFloatBinding<T> : ValueBinding where T : class
 
     public static VirtualFloatBinding<T> Rent(float from, T? target, Action<T, float>? onTarget, Action<float>? onValue)
     {
-        VirtualFloatBinding<T> b = t_pool is { Count: > 0 } pool ? pool.Pop() : new VirtualFloatBinding<T>();
+        VirtualFloatBinding<T> b = t_pool is { Count: > 0 } pool ? pool.Pop() : Make();
         b._value = from;
         b._target = target;
         b._onTarget = onTarget;

@@ -23,6 +23,22 @@ public partial class ShipView
     private readonly WaitForSeconds _disembarkStep = new(DisembarkStep);
     private readonly WaitForSeconds _rowRipple = new(RowRipple);
 
+    /// <summary>What every raid's voyage uses, made as the ship is set up rather than on its first raid: the
+    /// routines, a ripple with room for every bench, and the arrival lines for as many warriors as it seats.</summary>
+    private void MakeVoyageReady()
+    {
+        _halfway = new HalfwayRoutine(this);
+        _disembark = new DisembarkRoutine(this);
+        _shuffled.EnsureCapacity(rowerSits.Count);
+        _shuffleKeys.EnsureCapacity(rowerSits.Count);
+        _ripples.Clear();
+        _ripples.Add(new RippleRoutine(this, rowerSits.Count));
+        for (int left = 0; left < Math.Min(warriorPoints.Count + 1, _arrivedLines.Length); left++)
+        {
+            ArrivedLine(left);
+        }
+    }
+
     /// <summary>How many seats are free.</summary>
     public int GetFreeSpots()
     {
@@ -221,10 +237,10 @@ public partial class ShipView
     }
 
     /// <summary>Sets the oars bench by bench in a fresh random order, one ripple step apart.</summary>
-    private sealed class RippleRoutine(ShipView ship) : KeptRoutine
+    private sealed class RippleRoutine(ShipView ship, int benches) : KeptRoutine
     {
         // Its own copy of the order, as the next ripple may shuffle before this one ends.
-        private RowerSit[] _order = Array.Empty<RowerSit>();
+        private RowerSit[] _order = new RowerSit[benches];
         private int _count;
         private int _at;
         public bool IsRowing;
@@ -285,7 +301,7 @@ public partial class ShipView
         }
         if (free == null)
         {
-            free = new RippleRoutine(this);
+            free = new RippleRoutine(this, rowerSits.Count);
             _ripples.Add(free);
         }
         free.IsRowing = isRowing;

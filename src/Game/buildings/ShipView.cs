@@ -61,6 +61,7 @@ public partial class ShipView : ProductLineView
             sailPath.Duration = SailSeconds;
         }
         SpawnRowers();
+        MakeVoyageReady();
         SetScale(0f, 0f, true);
         _onSailStart ??= OnSailStart;
         _onSailComplete ??= OnSailComplete;

@@ -29,6 +29,7 @@ public class TabOnButton : Component
 
     protected override void Awake()
     {
+        _hideModel = HideModel;
         if (raidModel == null)
         {
             Log.Error("The raid button " + Name + " has no model assigned; it stays inert");

@@ -8,8 +8,9 @@ namespace MainProjectFolder.Scripts.Characters;
 
 /// <summary>
 /// A plain villager that cheers while other characters stand near it (inside its trigger sphere) and plays a
-/// random idle now and then otherwise. Who is near is kept as the set of colliders inside, so a character that is
-/// destroyed, switched off or moved away without leaving through the sphere is dropped instead of counted forever.
+/// random idle now and then otherwise. Who is near is kept as the set of colliders inside, as the physics step tells
+/// of them: a character destroyed, switched off or moved away by hand is told as leaving there too, so nobody is
+/// counted forever and nothing needs checking again every frame, which a crowd's many villagers would pay for.
 /// </summary>
 public class CheeringVillager : Component, ITriggerListener
 {
@@ -115,28 +116,6 @@ public class CheeringVillager : Component, ITriggerListener
     /// <summary>Animation event of the work cycles; nothing to do here.</summary>
     public void OnProcessAnimationComplete()
     {
-    }
-
-    protected override void Update()
-    {
-        if (_insideCount == 0)
-        {
-            return;
-        }
-        bool dropped = false;
-        for (int i = _insideCount - 1; i >= 0; i--)
-        {
-            Collider c = _inside[i]!;
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || (_sphere != null && !_sphere.Overlaps(c)))
-            {
-                RemoveInsideAt(i);
-                dropped = true;
-            }
-        }
-        if (dropped)
-        {
-            Recount();
-        }
     }
 
     // Another villager's cheering sphere is no one standing here; only a character's own body counts.

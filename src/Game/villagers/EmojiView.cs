@@ -47,6 +47,11 @@ public class EmojiView : Component
     private static readonly Color _transparency = new(1f, 1f, 1f, 0f);
     private static readonly Color _whiteColor = new(1f, 1f, 1f, 1f);
 
+    // Made with the type, as the first bubble is: a lambda's delegate is otherwise made the first time one shows.
+    private static readonly Action<EmojiView, float> FadeIn = static (view, value) => view.Fade(value, true);
+    private static readonly Action<EmojiView, float> Face = static (view, _) => view.FaceCamera();
+    private static readonly Action<EmojiView, float> FadeOut = static (view, value) => view.Fade(value, false);
+
     private Camera? _camera;
     private bool _reserved;
 
@@ -89,9 +94,9 @@ public class EmojiView : Component
         }
         // Three pooled tweens, the last waiting for its turn: a routine per bubble shown was a new object each time.
         _camera = Camera.Main;
-        Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, true)).SetEase(Ease.Linear);
-        Tween.Float(this, 0f, 1f, FACE_DURATION, static (view, _) => view.FaceCamera()).SetEase(Ease.Linear);
-        Tween.Float(this, 0f, 1f, FADE_DURATION, static (view, value) => view.Fade(value, false)).SetEase(Ease.Linear).SetDelay(FADE_OUT_AT);
+        Tween.Float(this, 0f, 1f, FADE_DURATION, FadeIn).SetEase(Ease.Linear);
+        Tween.Float(this, 0f, 1f, FACE_DURATION, Face).SetEase(Ease.Linear);
+        Tween.Float(this, 0f, 1f, FADE_DURATION, FadeOut).SetEase(Ease.Linear).SetDelay(FADE_OUT_AT);
     }
 
     private void Fade(float value, bool fadingIn)

@@ -46,7 +46,7 @@ public class Warrior : CharacterBase
         Market = 2,
     }
 
-    // Made once each: a raid starts all three for every warrior it sends.
+    // Made once each, as the warrior is: a raid starts all three for every warrior it sends.
     private WalkToShipRoutine? _walkToShip;
     private BoardRoutine? _board;
     private DisembarkRoutine? _disembark;
@@ -105,6 +105,16 @@ public class Warrior : CharacterBase
 
     /// <summary>Where the current walk leads.</summary>
     public WalkTarget walkTarget => _walkTarget;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Made here, not in a constructor: a copy of a warrior starts as a field-by-field copy of the template and
+        // must not share the template's routines, which step the template.
+        _walkToShip = new WalkToShipRoutine(this);
+        _board = new BoardRoutine(this);
+        _disembark = new DisembarkRoutine(this);
+    }
 
     protected override void Start()
     {

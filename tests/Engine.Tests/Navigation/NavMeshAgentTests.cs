@@ -73,6 +73,40 @@ public sealed class NavMeshAgentTests
         Assert.False(agent.HasPath);
     }
 
+    [Theory]
+    // the island, east of the wall: its partial path is known without flooding the 40 x 40 m of ground first
+    [InlineData(10f, 0f, 32f, 0f, 100, NavMeshPathStatus.PathPartial)]
+    // across open ground with nothing in the way: fewer cells than the diagonal crosses
+    [InlineData(0f, -2f, -10f, 8f, 10, NavMeshPathStatus.PathComplete)]
+    public void A_path_that_needs_no_long_search_comes_within_a_frame_of_a_small_budget(float fromX, float fromZ, float x, float z,
+        int budget, NavMeshPathStatus status)
+    {
+        NavSurface.SearchBudgetPerFrame = budget;
+        NavMeshAgent agent = MakeAgent(new Vector3(fromX, 0f, fromZ));
+
+        agent.SetDestination(new Vector3(x, 0f, z));
+        HeadlessRun.Frames(1);
+
+        Assert.False(agent.PathPending);
+        Assert.Equal(status, agent.PathStatus);
+    }
+
+    [Fact]
+    public void A_walk_with_nothing_in_the_way_is_one_straight_line()
+    {
+        NavMeshAgent agent = MakeAgent(new Vector3(0f, 0f, -2f));
+        var corners = new Vector3[8];
+
+        agent.SetDestination(new Vector3(-10f, 0f, 8f));
+        HeadlessRun.Frames(1);
+        int count = agent.GetCorners(corners);
+
+        Assert.Equal(2, count);
+        Assert.Equal(new Vector3(0f, 0f, -2f), corners[0]);
+        Assert.Equal(new Vector3(-10f, 0f, 8f), corners[1]);
+        Assert.InRange(agent.RemainingDistance, 14.1f, 14.2f);
+    }
+
     [Fact]
     public void Right_after_SetDestination_the_path_is_pending_and_the_old_remaining_distance_is_gone()
     {
@@ -272,6 +306,41 @@ public sealed class NavMeshAgentTests
 
         Assert.Equal(3, arrived);
         Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, new Vector3(8f, 0f, 2f)) < 1.5f, "ended at " + w.Transform.Position));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_crowd_walks_the_same_however_its_steps_are_shared_among_the_workers(int walkersPerPiece)
+    {
+        List<Vector3> inOneRun = WalkCrowd(int.MaxValue);
+        HeadlessRun.Start();
+        NavSurface.AddWalkableArea(new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 0.5f, 20f)));
+        NavSurface.AddObstacle(new Bounds(new Vector3(5f, 1f, 0f), new Vector3(0.5f, 1f, 6f)));
+
+        List<Vector3> shared = WalkCrowd(walkersPerPiece);
+
+        Assert.Equal(inOneRun, shared);
+        // Two crowds crossing each other through the gap south of the wall: they met and were pushed off their lines.
+        Assert.Contains(inOneRun, p => p.X > 5.5f);
+        Assert.Contains(inOneRun, p => p.X < 4.5f);
+    }
+
+    /// <summary>Sixty walkers in two crowds that cross, stepped for four seconds; where each one ended.</summary>
+    private static List<Vector3> WalkCrowd(int walkersPerPiece)
+    {
+        NavigationSystem.Instance.WalkersPerPiece = walkersPerPiece;
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 60; i++)
+        {
+            bool east = i % 2 == 0;
+            NavMeshAgent a = MakeAgent(new Vector3(east ? -6f : 16f, 0f, -12f + (i / 2) * 0.4f));
+            a.Speed = 2.5f;
+            a.SetDestination(new Vector3(east ? 16f : -6f, 0f, -8f + (i / 2) * 0.2f));
+            agents.Add(a);
+        }
+        HeadlessRun.Frames(240);
+        return agents.ConvertAll(a => a.Transform.Position);
     }
 
     [Fact]

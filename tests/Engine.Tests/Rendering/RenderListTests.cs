@@ -94,6 +94,48 @@ public sealed class RenderListTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crowd_made_out_of_sight_comes_into_view_without_allocating(bool changesLevel)
+    {
+        Mesh near = PrimitiveMeshes.Sphere(8, 5), middle = PrimitiveMeshes.Sphere(6, 4), far = PrimitiveMeshes.Cube();
+        var material = new Material("villager");
+        // A unit at distance 1 spans this many pixels: a figure two units tall shows 100 pixels tall at nearZ.
+        float perUnit = Screen.Height / (2f * MathF.Tan(MathF.PI / 6f));
+        float nearZ = 2f * perUnit / 100f;
+        // Out of sight behind the camera, or so far off that only the coarsest level shows.
+        float startZ = changesLevel ? 2f * perUnit / 20f : -nearZ;
+        var crowd = new List<Transform>();
+        for (int i = 0; i < 100; i++)
+        {
+            var villager = new SceneObject("villager");
+            LodGroup levels = villager.AddComponent<LodGroup>();
+            levels.Size = 2f;
+            levels.ScreenHeights = new[] { 55f, 44f };
+            MeshRenderer r = villager.AddComponent<MeshRenderer>();
+            r.Mesh = near;
+            r.SharedMaterial = material;
+            r.LodGroup = levels;
+            r.LodMeshes = new[] { middle, far };
+            villager.Transform.Position = new Vector3(-2.5f + (i % 10) * 0.5f, -2.5f + (i / 10) * 0.5f, startZ);
+            crowd.Add(villager.Transform);
+        }
+        var list = new RenderList();
+        list.Build(_camera);
+        list.Build(_camera);
+
+        crowd.ForEach(t => t.Position = t.Position with { Z = nearZ });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(_camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        RenderBatch batch = Assert.Single(list.Opaque);
+        Assert.Same(near, batch.Mesh);
+        Assert.Equal(100, batch.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_batch_dropped_after_idling_is_made_again_when_its_piece_returns()
     {

@@ -109,4 +109,30 @@ public sealed class KeptRoutineTests
         Assert.Equal(new[] { "a", "b", "c" }, steps.Log);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Waits one frame and ends.</summary>
+    private sealed class OneFrame : KeptRoutine
+    {
+        protected override object? Next(int step) => step == 0 ? null : Done;
+    }
+
+    [Fact]
+    public void More_routines_than_ever_ending_together_are_put_away_without_allocating()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        HeadlessRun.Frames(1);
+        var crowd = new OneFrame[40];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = new OneFrame();
+            host.StartRoutine(crowd[i]);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HeadlessRun.Frames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, Routines.RunningCount);
+        Assert.Equal(0, allocated);
+    }
 }

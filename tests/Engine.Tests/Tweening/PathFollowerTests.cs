@@ -131,4 +131,25 @@ public sealed class PathFollowerTests : TweenTestBase
         Assert.Equal(0, completed);
         Assert.Equal(0, Tween.ActiveCount);
     }
+
+    [Fact]
+    public void A_path_set_up_before_its_first_frame_runs_without_allocating()
+    {
+        PathFollower warm = Ship(false);
+        warm.Restart();
+        Frames(1);
+        warm.Stop();
+        Frames(1);
+        PathFollower path = Ship(true, PathType.CatmullRom);
+        Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        path.Restart();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames(60);
+
+        Assert.Equal(0, allocated);
+        Assert.True(path.IsPlaying);
+        Assert.NotEqual(Vector3.Zero, path.Transform.Position);
+    }
 }

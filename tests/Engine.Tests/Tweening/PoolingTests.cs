@@ -75,4 +75,24 @@ public sealed class PoolingTests : TweenTestBase
         Assert.Equal(allocates, Math.Sign(allocated));
         Assert.All(boxes, b => Assert.Equal(1f, b.Value));
     }
+
+    [Fact]
+    public void More_tweens_than_ever_ending_in_one_frame_are_put_away_without_allocating()
+    {
+        var boxes = new Box[100];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = new Box();
+            Linear(boxes[i], 1f, 0.25f);
+        }
+        Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, Tween.ActiveCount);
+        Assert.All(boxes, b => Assert.Equal(1f, b.Value));
+        Assert.Equal(0, allocated);
+    }
 }

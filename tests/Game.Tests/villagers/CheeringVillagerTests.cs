@@ -64,6 +64,30 @@ public sealed class CheeringVillagerTests : IDisposable
         Assert.Equal(0, _villager.triggerEnters);
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("body disabled")]
+    public void A_character_that_goes_without_walking_out_is_no_longer_counted(string how)
+    {
+        MoveTo(_first, new Vector3(0.8f, 0f, 0f));
+        bool cheering = _villager.cheer;
+
+        switch (how)
+        {
+            case "switched off":
+                _first.SceneObject.SetActive(false);
+                break;
+            default:
+                _first.GetComponent<Kiln.Physics.CapsuleCollider>()!.Enabled = false;
+                break;
+        }
+        HeadlessRun.Frames(2);
+
+        Assert.True(cheering);
+        Assert.False(_villager.cheer);
+        Assert.Equal(0, _villager.triggerEnters);
+    }
+
     [Fact]
     public void A_character_that_vanishes_onto_a_ship_seat_is_no_longer_counted()
     {

@@ -68,6 +68,26 @@ public sealed class WarriorTests : IDisposable
     }
 
     [Fact]
+    public void A_warriors_first_trip_aboard_starts_without_allocating()
+    {
+        Warrior first = HomeWarrior(new Vector3(-8f, 0f, -8f));
+        Warrior second = HomeWarrior(new Vector3(-6f, 0f, -8f));
+        Transform gangway = CharacterGround.Point("Gangway", new Vector3(6f, 0f, 10f));
+        Transform seat = CharacterGround.Point("Seat", new Vector3(8f, 0.6f, 24f));
+        // Another warrior's trip first, cut short: it leaves a runner to spare, as a village that has played a while has.
+        first.SendShip(gangway, seat, null, 5f);
+        first.StopAllRoutines();
+        HeadlessRun.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SendShip(gangway, seat, null, 5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(second.isBusy);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Reaching_the_stall_hides_the_loot_and_turns_home_in_the_same_frame()
     {
         Warrior warrior = HomeWarrior(new Vector3(-6f, 0f, 0f));

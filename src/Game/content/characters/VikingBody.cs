@@ -87,7 +87,8 @@ public static class VikingBody
         Dress(lod, hips, look, "hips", c => Hips(c, look), upright: true);
         Dress(lod, spine, look, "spine", c => Torso(c, look), upright: true);
         // A head a size larger than life reads from the village camera, as in any toy-like village game.
-        Dress(lod, head, look, "head", c => HeadParts(c, look), upright: true).Transform.LocalScale = new Vector3(HEAD_SCALE);
+        Dress(lod, head, look, "head", c => HeadParts(c, look), upright: true);
+        head.LocalScale = new Vector3(HEAD_SCALE);
         foreach (bool left in new[] { true, false })
         {
             string side = left ? "L" : "R";
@@ -141,12 +142,13 @@ public static class VikingBody
         r.LodMeshes = new[] { Compose(key + "/middle", 1, compose, upright), Compose(key + "/far", 2, compose, upright) };
     }
 
-    private static SceneObject Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose, bool upright = false)
+    /// <summary>Dresses the pivot itself: a part of its own under every pivot would double the transforms a walking
+    /// figure moves and places each frame, for a part that never stirs from its pivot.</summary>
+    private static void Dress(LodGroup lod, Transform pivot, VikingLook look, string part, Action<MeshComposer> compose, bool upright = false)
     {
         string key = "viking/" + look.Name + "/" + part;
-        SceneObject o = Part(pivot, "Body " + part, Compose(key, 0, compose), Vector3.Zero);
-        Lighter(o, lod, key, compose, upright);
-        return o;
+        Wear(pivot.SceneObject, Compose(key, 0, compose));
+        Lighter(pivot.SceneObject, lod, key, compose, upright);
     }
 
     private static Mesh Compose(string key, int detail, Action<MeshComposer> compose, bool upright = false)
@@ -176,12 +178,17 @@ public static class VikingBody
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, false);
         o.Transform.LocalPosition = position;
+        Wear(o, mesh);
+        return o;
+    }
+
+    private static void Wear(SceneObject o, Mesh mesh)
+    {
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = Material;
         // One blob under the whole figure (see AddShadowCaster) instead of one per limb.
         r.CastShadows = false;
-        return o;
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public sealed class VikingBodyTests
             (Bounds full, Bounds light) = Outline(parts, level, _ => true);
             AssertWithin(full, light, pixel, "the figure", level);
             // The head, hair and hat are the one outline a player reads on a figure this size.
-            (full, light) = Outline(parts, level, r => r.SceneObject.Name == "Body head");
+            (full, light) = Outline(parts, level, r => r.SceneObject.Name == Kiln.Animation.HumanoidRig.Head);
             AssertWithin(full, light, pixel, "the head", level);
             int triangles = Triangles(parts, level);
             Assert.True(triangles < previous, $"level {level} draws {triangles} triangles, the level before {previous}");
