@@ -34,9 +34,8 @@ public static class Workers
         // millisecond apart, and waking a sleeping thread took longer than many of them last.
         private static readonly long LookTicks = Stopwatch.Frequency / 5000;
 
-        private readonly object _startLock = new();
-        private SemaphoreSlim? _wake;
-        private int _threads = -1;
+        private readonly SemaphoreSlim _wake = new(0);
+        private readonly int _threads;
         private int _busy;
         private int _sleepers;
         private IParallelWork? _work;
@@ -49,14 +48,23 @@ public static class Workers
         // still holding an earlier job's word cannot claim a piece of the next, whose number differs.
         private long _claim;
 
-        public int Threads
+        /// <summary>Starts the threads with the pool, on the first use of any job, even one run on its caller alone:
+        /// so what a frame allocates does not hang on when a job first happens to be shared out.</summary>
+        public Pool()
         {
-            get
+            _threads = Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
+            // Started bare: a thread inherits its starter's flow, which would tie every worker for good to the world
+            // (and test) that happened to ask first.
+            using (ExecutionContext.SuppressFlow())
             {
-                EnsureStarted();
-                return _threads;
+                for (int i = 0; i < _threads; i++)
+                {
+                    new Thread(Loop) { IsBackground = true, Name = "Kiln worker " + (i + 1) }.Start();
+                }
             }
         }
+
+        public int Threads => _threads;
 
         public void For(IParallelWork work, int pieces)
         {
@@ -71,7 +79,6 @@ public static class Workers
             }
             try
             {
-                EnsureStarted();
                 if (_threads == 0)
                 {
                     RunInline(work, pieces);
@@ -91,7 +98,7 @@ public static class Workers
                 int sleeping = Volatile.Read(ref _sleepers);
                 if (sleeping > 0)
                 {
-                    _wake!.Release(Math.Min(sleeping, pieces - 1));
+                    _wake.Release(Math.Min(sleeping, pieces - 1));
                 }
                 RunPieces();
                 var spin = new SpinWait();
@@ -168,33 +175,6 @@ public static class Workers
             }
         }
 
-        private void EnsureStarted()
-        {
-            if (Volatile.Read(ref _threads) >= 0)
-            {
-                return;
-            }
-            lock (_startLock)
-            {
-                if (_threads >= 0)
-                {
-                    return;
-                }
-                int count = Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
-                _wake = new SemaphoreSlim(0);
-                // Started bare: a thread inherits its starter's flow, which would tie every worker for good to
-                // the world (and test) that happened to ask first.
-                using (ExecutionContext.SuppressFlow())
-                {
-                    for (int i = 0; i < count; i++)
-                    {
-                        new Thread(Loop) { IsBackground = true, Name = "Kiln worker " + (i + 1) }.Start();
-                    }
-                }
-                Volatile.Write(ref _threads, count);
-            }
-        }
-
         private void Loop()
         {
             while (true)
@@ -217,7 +197,7 @@ public static class Workers
                 // by the next round of looking.
                 if (!HasPieceLeft())
                 {
-                    _wake!.Wait();
+                    _wake.Wait();
                 }
                 Interlocked.Decrement(ref _sleepers);
             }

@@ -37,27 +37,21 @@ internal sealed class BroadPhase : IParallelWork
     private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
     private byte[] _kind = new byte[64];
 
-    // The buckets are shared out among the workers in runs, each run's pairs kept apart and then joined in the
-    // runs' order: the same list, in the same order, as one pass over the buckets makes.
+    // The buckets are shared out among the workers in runs, each run's pairs kept apart in its share of one
+    // scratch list and then joined in the runs' order: the same list, in the same order, as one pass over the
+    // buckets makes. A run whose pairs outgrow its share stops at a bucket's start and is finished here after the
+    // runs before it, straight into the list: a thick spot wandering from run to run never makes a run's share grow.
     private const int MaxPieces = 64;
     private readonly int _leastBucketsPerPiece;
-    private readonly int[][] _piecePairs = NewPiecePairs();
-    private readonly int[] _piecePairCount = new int[MaxPieces];
+    private int[] _scratch = new int[1024];
+    private int _roomPerPiece;
+    private readonly int[] _pieceEnd = new int[MaxPieces];
+    private readonly int[] _pieceStopped = new int[MaxPieces];
     private int _bucketsPerPiece;
 
     /// <param name="leastBucketsPerPiece">The fewest buckets worth handing to a worker; a smaller grid is paired in
     /// fewer pieces, down to one.</param>
     public BroadPhase(int leastBucketsPerPiece = 256) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
-
-    private static int[][] NewPiecePairs()
-    {
-        var pairs = new int[MaxPieces][];
-        for (int i = 0; i < pairs.Length; i++)
-        {
-            pairs[i] = new int[256];
-        }
-        return pairs;
-    }
 
     /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount { get; private set; }
@@ -194,47 +188,74 @@ internal sealed class BroadPhase : IParallelWork
     {
         int pieces = Math.Clamp(_bucketCount / _leastBucketsPerPiece, 1, MaxPieces);
         _bucketsPerPiece = (_bucketCount + pieces - 1) / pieces;
-        // Room for twice a fair share of the most pairs seen, made here, not in the middle of a worker's run.
-        for (int p = 0; p < pieces; p++)
+        // Twice the most pairs seen, shared evenly: grown only as the list itself grows.
+        if (_scratch.Length < 2 * _pairs.Length)
         {
-            Grow(ref _piecePairs[p], 2 * _pairs.Length / pieces);
+            _scratch = new int[2 * _pairs.Length];
         }
+        _roomPerPiece = _scratch.Length / pieces & ~1;
         Workers.For(this, pieces);
         for (int p = 0; p < pieces; p++)
         {
-            int n = _piecePairCount[p];
+            int start = p * _roomPerPiece, n = _pieceEnd[p] - start;
             Grow(ref _pairs, 2 * PairCount + n);
-            Array.Copy(_piecePairs[p], 0, _pairs, 2 * PairCount, n);
+            Array.Copy(_scratch, start, _pairs, 2 * PairCount, n);
             PairCount += n / 2;
+            int to = Math.Min(_bucketCount, (p + 1) * _bucketsPerPiece);
+            for (int b = _pieceStopped[p]; b < to;)
+            {
+                PairCount = PairBuckets(b, to, _pairs, 2 * PairCount, _pairs.Length, out b) / 2;
+                if (b < to)
+                {
+                    // More pairs than ever: the list grows, as it would in one pass.
+                    Array.Resize(ref _pairs, _pairs.Length * 2);
+                }
+            }
         }
     }
 
     void IParallelWork.Run(int piece)
     {
         int from = piece * _bucketsPerPiece, to = Math.Min(_bucketCount, from + _bucketsPerPiece);
-        ref int[] pairs = ref _piecePairs[piece];
-        int n = 0;
+        int start = piece * _roomPerPiece;
+        _pieceEnd[piece] = PairBuckets(from, to, _scratch, start, start + _roomPerPiece, out _pieceStopped[piece]);
+    }
+
+    /// <summary>Writes the pairs of buckets <paramref name="from"/> up to <paramref name="to"/> into
+    /// <paramref name="into"/> from <paramref name="at"/>, and returns where they end. Stops before a bucket whose
+    /// pairs would pass <paramref name="limit"/>; <paramref name="stopped"/> is the first bucket not paired.</summary>
+    private int PairBuckets(int from, int to, int[] into, int at, int limit, out int stopped)
+    {
         for (int b = from; b < to; b++)
         {
             int solids = _bucketStart[b * Kinds + Solid], triggers = _bucketStart[b * Kinds + Trigger];
             int ofSolids = _bucketStart[b * Kinds + TriggerOfSolids], end = _bucketStart[b * Kinds + Kinds];
+            int n = at;
             // Solids with every trigger, and triggers that meet triggers with one another: nothing else meets.
-            for (int i = solids; i < triggers; i++)
+            for (int i = solids; i < triggers && n >= 0; i++)
             {
-                n = PairWith(i, triggers, end, ref pairs, n);
+                n = PairWith(i, triggers, end, into, n, limit);
             }
-            for (int i = triggers; i < ofSolids; i++)
+            for (int i = triggers; i < ofSolids && n >= 0; i++)
             {
-                n = PairWith(i, i + 1, ofSolids, ref pairs, n);
+                n = PairWith(i, i + 1, ofSolids, into, n, limit);
             }
+            if (n < 0)
+            {
+                stopped = b;
+                return at;
+            }
+            at = n;
         }
-        _piecePairCount[piece] = n;
+        stopped = to;
+        return at;
     }
 
     /// <summary>Pairs sorted entry <paramref name="i"/> with those from <paramref name="from"/> up to
     /// <paramref name="to"/> in its cell whose boxes it overlaps, each pair in the one cell that holds the low
-    /// corner of the overlap.</summary>
-    private int PairWith(int i, int from, int to, ref int[] pairs, int n)
+    /// corner of the overlap. Returns where the pairs written from <paramref name="at"/> end, or -1 when they would
+    /// pass <paramref name="limit"/>.</summary>
+    private int PairWith(int i, int from, int to, int[] into, int at, int limit)
     {
         long key = _sortedKeys[i];
         Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
@@ -252,14 +273,17 @@ internal sealed class BroadPhase : IParallelWork
             float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
             if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
             {
-                Grow(ref pairs, n + 2);
+                if (at + 2 > limit)
+                {
+                    return -1;
+                }
                 int a = _sortedOwners[i], c = _sortedOwners[j];
-                pairs[n] = Math.Min(a, c);
-                pairs[n + 1] = Math.Max(a, c);
-                n += 2;
+                into[at] = Math.Min(a, c);
+                into[at + 1] = Math.Max(a, c);
+                at += 2;
             }
         }
-        return n;
+        return at;
     }
 
     private void PairLargeOnes(int count)
