@@ -284,6 +284,10 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildrenList => _children;
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those it has, for a transform that will take
+    /// them in play (a ship its crew), so parenting them then allocates nothing.</summary>
+    public void MakeRoomForChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     internal void AttachChildRaw(Transform parent)
     {
         _parent = parent;

@@ -53,6 +53,14 @@ public readonly partial struct Tween
         return new Tween(c);
     }
 
+    /// <summary>Makes ahead <paramref name="count"/> tweens of a transform, a material or a sequence (those that read and
+    /// write no value of their own), so the first time that many more play at once allocates nothing. For a component
+    /// that knows how many it plays, called as it starts.</summary>
+    public static void Reserve(int count) => TweenSystem.Reserve(count);
+
+    /// <summary>Gives back what <see cref="Reserve"/> made, as the component that asked goes away.</summary>
+    public static void Unreserve(int count) => TweenSystem.Unreserve(count);
+
     /// <summary>Makes ahead what <paramref name="count"/> tweens of <see cref="Float{T}"/> on a <typeparamref name="T"/>
     /// playing at once need, so the first time that many play together allocates nothing. For a component that
     /// knows how many it plays, called as it starts.</summary>

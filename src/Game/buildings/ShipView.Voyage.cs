@@ -24,11 +24,13 @@ public partial class ShipView
     private readonly WaitForSeconds _rowRipple = new(RowRipple);
 
     /// <summary>What every raid's voyage uses, made as the ship is set up rather than on its first raid: the
-    /// routines, a ripple with room for every bench, and the arrival lines for as many warriors as it seats.</summary>
+    /// routines, room on the hull for the crew it carries, a ripple with room for every bench, and the arrival lines
+    /// for as many warriors as it seats.</summary>
     private void MakeVoyageReady()
     {
         _halfway = new HalfwayRoutine(this);
         _disembark = new DisembarkRoutine(this);
+        ShipTransform.MakeRoomForChildren(warriorPoints.Count);
         _shuffled.EnsureCapacity(rowerSits.Count);
         _shuffleKeys.EnsureCapacity(rowerSits.Count);
         _ripples.Clear();

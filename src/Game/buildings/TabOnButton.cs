@@ -30,6 +30,8 @@ public class TabOnButton : Component
     protected override void Awake()
     {
         _hideModel = HideModel;
+        // The button grows or shrinks by one tween at a time; it is made now, not on the first raid's tap.
+        Tween.Reserve(1);
         if (raidModel == null)
         {
             Log.Error("The raid button " + Name + " has no model assigned; it stays inert");
@@ -47,6 +49,7 @@ public class TabOnButton : Component
 
     protected override void OnDestroy()
     {
+        Tween.Unreserve(1);
         if (_onClick != null)
         {
             clicker?.onClick.RemoveListener(_onClick);

@@ -9,6 +9,8 @@ namespace MainProjectFolder.Scripts.UI;
 public class CurrencyPanel : View
 {
     private double _amount = double.NaN;
+    private double _written = double.NaN;
+    private Text? _writtenTo;
     private Action? _rewrite;
 
     public Text? text;
@@ -17,9 +19,14 @@ public class CurrencyPanel : View
     public virtual void SetAmount(double amount)
     {
         _amount = amount;
-        if (text != null)
+        // Amounts that round to the same shown digits read the same: a counter counting up by gains smaller than its
+        // last digit makes no new text each step.
+        double shown = StringHelper.RoundIdle(amount, 2, 1);
+        if (text != null && (shown != _written || text != _writtenTo))
         {
             text.Value = StringHelper.ToIdleFormat(amount, 2, 1);
+            _written = shown;
+            _writtenTo = text;
         }
     }
 
@@ -39,6 +46,7 @@ public class CurrencyPanel : View
     {
         if (!double.IsNaN(_amount))
         {
+            _written = double.NaN;
             SetAmount(_amount);
         }
     }

@@ -138,4 +138,36 @@ public sealed class TransformTests
         Assert.Same(a, parent.GetChild(1));
         Assert.Same(a, parent.Find("a"));
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Children_taken_in_with_room_made_ahead_allocate_nothing(bool roomAhead, int allocates)
+    {
+        // One child taken in and let go first, so only the crew's room is new.
+        Transform boat = new SceneObject("boat").Transform;
+        Transform stowaway = new SceneObject("stowaway").Transform;
+        stowaway.SetParent(boat, true);
+        stowaway.SetParent(null, true);
+        Transform hull = new SceneObject("hull").Transform;
+        var crew = new Transform[8];
+        for (int i = 0; i < crew.Length; i++)
+        {
+            crew[i] = new SceneObject("warrior").Transform;
+        }
+        if (roomAhead)
+        {
+            hull.MakeRoomForChildren(crew.Length);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform warrior in crew)
+        {
+            warrior.SetParent(hull, true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(crew.Length, hull.ChildCount);
+        Assert.Equal(allocates, Math.Sign(allocated));
+    }
 }

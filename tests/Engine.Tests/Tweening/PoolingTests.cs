@@ -95,4 +95,34 @@ public sealed class PoolingTests : TweenTestBase
         Assert.All(boxes, b => Assert.Equal(1f, b.Value));
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Transform_tweens_reserved_ahead_start_more_at_once_than_ever_before_without_allocating(bool reserve, int allocates)
+    {
+        var targets = new Transform[40];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            targets[i] = new SceneObject("t").Transform;
+        }
+        // One tween played and finished first, so only the crowd of them is new.
+        targets[0].TweenScale(2f, 1f / 60f);
+        Frames(3);
+        if (reserve)
+        {
+            Tween.Reserve(targets.Length);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform t in targets)
+        {
+            t.TweenScale(0.5f, 0.5f).SetEase(Ease.Linear);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames(40);
+
+        Assert.Equal(allocates, Math.Sign(allocated));
+        Assert.All(targets, t => Assert.Equal(0.5f, t.LocalScale.X, 4));
+    }
 }

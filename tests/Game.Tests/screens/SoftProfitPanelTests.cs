@@ -49,6 +49,25 @@ public class SoftProfitPanelTests : IDisposable
 
     public void Dispose() => Context.firstContext = null;
 
+    [Theory]
+    [InlineData(1234667, "1.23M", true)]
+    [InlineData(1239999, "1.23M", true)]
+    [InlineData(1240000, "1.24M", false)]
+    [InlineData(1229999, "1.22M", false)]
+    public void A_change_that_leaves_the_shown_digits_as_they_were_writes_no_new_text(double coins, string expected, bool sameText)
+    {
+        _coins.coinsAmount = 1234567;
+        string before = _panel.text!.Value;
+
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _coins.coinsAmount = coins;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Assert.Equal(expected, _panel.text.Value);
+        Assert.Equal(sameText, ReferenceEquals(before, _panel.text.Value));
+        Assert.Equal(sameText, allocated == 0);
+    }
+
     [Fact]
     public void The_counter_shows_the_coins_on_its_first_frame_and_on_every_change()
     {
