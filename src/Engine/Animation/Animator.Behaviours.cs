@@ -35,6 +35,11 @@ public sealed partial class Animator
 
     private void Update(AnimatorState s, float time, int l)
     {
+        if (_behaviours.Count == 0)
+        {
+            // Most controllers carry no behaviours at all: a crowd's animators skip the lookup every frame.
+            return;
+        }
         StateMachineBehaviour[] list = BehavioursOf(s);
         for (int i = 0; i < list.Length; i++)
         {

@@ -153,10 +153,11 @@ public sealed partial class Animator
         {
             return false;
         }
-        IReadOnlyList<AnimatorControllerParameter> ps = _controller!.Parameters;
+        AnimatorCondition[] conditions = t._conditionsResolved;
+        AnimatorControllerParameterType[] types = t._parameterTypes;
         for (int i = 0; i < indices.Length; i++)
         {
-            if (indices[i] < 0 || !Holds(t.Conditions[i], ps[indices[i]].Type, _values[indices[i]]))
+            if (indices[i] < 0 || !Holds(conditions[i], types[i], _values[indices[i]]))
             {
                 return false;
             }

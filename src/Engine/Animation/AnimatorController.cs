@@ -88,14 +88,21 @@ public sealed class AnimatorController
     private void Resolve(AnimatorStateTransition t)
     {
         var indices = new int[t.Conditions.Count];
+        var conditions = new AnimatorCondition[indices.Length];
+        var types = new AnimatorControllerParameterType[indices.Length];
         for (int i = 0; i < indices.Length; i++)
         {
-            indices[i] = IndexOf(t.Conditions[i].Parameter);
+            conditions[i] = t.Conditions[i];
+            indices[i] = IndexOf(conditions[i].Parameter);
             if (indices[i] < 0)
             {
                 Log.Warning("The controller " + Name + " tests the parameter \"" + t.Conditions[i].Parameter + "\" it does not have; that transition is never taken");
+                continue;
             }
+            types[i] = _parameters[indices[i]].Type;
         }
         t._parameterIndices = indices;
+        t._conditionsResolved = conditions;
+        t._parameterTypes = types;
     }
 }

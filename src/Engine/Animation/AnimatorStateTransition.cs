@@ -9,6 +9,9 @@ public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
     internal int[] _parameterIndices = Array.Empty<int>();
+    // The conditions and their parameters' types as the controller last prepared them, for the every-frame test.
+    internal AnimatorCondition[] _conditionsResolved = Array.Empty<AnimatorCondition>();
+    internal AnimatorControllerParameterType[] _parameterTypes = Array.Empty<AnimatorControllerParameterType>();
 
     internal AnimatorStateTransition(AnimatorState destination) => Destination = destination;
 

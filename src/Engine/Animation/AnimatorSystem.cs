@@ -38,6 +38,8 @@ internal sealed class AnimatorSystem : IFrameSystem, IParallelWork
         if (!Runtime.HasSystem(FramePhase.Animation, this))
         {
             Runtime.RegisterSystem(FramePhase.Animation, this);
+            // The workers are made now, as animation starts, so no frame of play pays for making them.
+            _ = Workers.ThreadCount;
         }
         if (a._systemIndex >= 0)
         {

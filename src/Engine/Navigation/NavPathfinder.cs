@@ -96,13 +96,13 @@ internal sealed class NavPathfinder
                 Running = false;
                 break;
             }
-            float h = Estimate(node);
+            int x = node % w, z = node / w;
+            float h = Estimate(x, z);
             if (h < _bestH)
             {
                 _bestH = h;
                 _best = node;
             }
-            int x = node % w, z = node / w;
             float g = _g[node];
             for (int k = 0; k < 8; k++)
             {
@@ -129,7 +129,7 @@ internal sealed class NavPathfinder
                 _g[n] = ng;
                 _parent[n] = node;
                 // A slight tie-break towards the goal keeps the search from flooding equal-cost fronts.
-                Push(n, ng + Estimate(n) * 1.001f);
+                Push(n, ng + Estimate(nx, nz) * 1.001f);
             }
         }
         return !Running;
@@ -161,10 +161,12 @@ internal sealed class NavPathfinder
         _heapCount = 0;
     }
 
-    private float Estimate(int node)
+    private float Estimate(int node) => Estimate(node % _grid!.Width, node / _grid.Width);
+
+    // From the cell's coordinates, which the search has at hand: no division per neighbour looked at.
+    private float Estimate(int x, int z)
     {
-        int w = _grid!.Width;
-        int dx = Math.Abs(node % w - _goalX), dz = Math.Abs(node / w - _goalZ);
+        int dx = Math.Abs(x - _goalX), dz = Math.Abs(z - _goalZ);
         return dx > dz ? dx - dz + dz * Diagonal : dz - dx + dx * Diagonal;
     }
 

@@ -32,8 +32,8 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
     private float[] _radii = new float[64];
     private int[] _next = new int[64];
     private readonly int[] _heads = new int[HashBuckets];
-    private int[] _walking = new int[64];
-    private int _walkingCount;
+    // Marked by the pieces for the agents whose step is not a plain walk, to be stepped in turn afterwards.
+    private bool[] _inTurn = new bool[64];
     private NavGrid? _stepGrid;
     private float _stepDt;
 
@@ -54,6 +54,8 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
         if (!Runtime.HasSystem(FramePhase.Navigation, this))
         {
             Runtime.RegisterSystem(FramePhase.Navigation, this);
+            // The workers are made now, as walking starts, so no frame of play pays for making them.
+            _ = Workers.ThreadCount;
         }
         if (agent._systemIndex >= 0)
         {
@@ -112,33 +114,37 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
         RunSearches(grid);
         BuildHash();
         float dt = Time.DeltaTime;
-        _walkingCount = 0;
-        for (int i = 0; i < _agents.Count; i++)
-        {
-            NavMeshAgent a = _agents[i];
-            if (a.WalksApart(grid, dt))
-            {
-                _walking[_walkingCount++] = i;
-                continue;
-            }
-            // Hand moves, re-plans and stops ask for paths and read the surface's state: these go in turn.
-            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
-            a.Step(grid, dt, push);
-        }
+        int n = _agents.Count;
         _stepGrid = grid;
         _stepDt = dt;
         int per = Math.Max(1, WalkersPerPiece);
-        Workers.For(this, _walkingCount == 0 ? 0 : 1 + (_walkingCount - 1) / per);
+        Workers.For(this, n == 0 ? 0 : 1 + (n - 1) / per);
         _stepGrid = null;
+        // Hand moves, re-plans and stops ask for paths and read the surface's state: these go in turn, in order.
+        for (int i = 0; i < n; i++)
+        {
+            if (!_inTurn[i])
+            {
+                continue;
+            }
+            NavMeshAgent a = _agents[i];
+            Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, dt) : Vector3.Zero;
+            a.Step(grid, dt, push);
+        }
     }
 
     void IParallelWork.Run(int piece)
     {
         int per = Math.Max(1, WalkersPerPiece);
-        for (int k = piece * per, end = (int)Math.Min(_walkingCount, (long)k + per); k < end; k++)
+        for (int i = piece * per, end = (int)Math.Min(_agents.Count, (long)i + per); i < end; i++)
         {
-            int i = _walking[k];
             NavMeshAgent a = _agents[i];
+            bool walks = a.WalksApart(_stepGrid, _stepDt);
+            _inTurn[i] = !walks;
+            if (!walks)
+            {
+                continue;
+            }
             Vector3 push = a.WantsSeparation ? Separation(i, a.Radius, a.Velocity, _stepDt) : Vector3.Zero;
             a.Walk(_stepGrid!, _positions[i], _stepDt, push);
         }
@@ -278,7 +284,7 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
             _positions = new Vector3[size];
             _radii = new float[size];
             _next = new int[size];
-            _walking = new int[size];
+            _inTurn = new bool[size];
         }
     }
 
