@@ -16,7 +16,18 @@ internal static unsafe class GpuMeshes
         public RMesh[] Parts = Array.Empty<RMesh>();
     }
 
-    private static readonly List<Handle> _all = new();
+    private static readonly List<Handle> _all = new(HandlesAtLoad);
+    private static readonly Stack<Handle> _spare = NewSpare();
+    // The welding's scratch, kept: a mesh first met in play (a bubble's quad the first time one shows) is uploaded
+    // without garbage.
+    private static readonly Dictionary<(Vector3, Vector2, Kiln.Color), int> _welded = new();
+    private static readonly List<int> _firstOf = new();
+    private static int[] _remap = new int[1024];
+
+    /// <summary>Handles made up front, more than a village's meshes, each with room for one part as a mesh met in
+    /// play (a bubble, a flash) mostly has.</summary>
+    private const int HandlesAtLoad = 1024;
+    private const int PartsAtLoad = 1;
 
     public static bool TryGet(KMesh mesh, int subMesh, out RMesh part)
     {
@@ -46,26 +57,48 @@ internal static unsafe class GpuMeshes
 
     private static Handle Upload(KMesh mesh)
     {
-        if (mesh.BackendHandle is Handle old)
+        if (mesh.BackendHandle is Handle h)
         {
-            foreach (RMesh m in old.Parts)
+            // A mesh changed since it went up keeps its handle.
+            for (int i = 0; i < h.Parts.Length; i++)
             {
-                if (m.VertexCount > 0)
+                if (h.Parts[i].VertexCount > 0)
                 {
-                    Raylib.UnloadMesh(m);
+                    Raylib.UnloadMesh(h.Parts[i]);
                 }
+                h.Parts[i] = default;
             }
-            _all.Remove(old);
         }
-        var h = new Handle { Version = mesh.Version, Parts = new RMesh[mesh.SubMeshCount] };
-        var remap = new int[mesh.VertexCount];
+        else
+        {
+            h = _spare.Count > 0 ? _spare.Pop() : new Handle();
+            mesh.BackendHandle = h;
+            _all.Add(h);
+        }
+        h.Version = mesh.Version;
+        if (h.Parts.Length < mesh.SubMeshCount)
+        {
+            h.Parts = new RMesh[mesh.SubMeshCount];
+        }
+        if (_remap.Length < mesh.VertexCount)
+        {
+            _remap = new int[Math.Max(mesh.VertexCount, _remap.Length * 2)];
+        }
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            h.Parts[s] = UploadPart(mesh, mesh.GetTriangles(s), remap);
+            h.Parts[s] = UploadPart(mesh, mesh.GetTriangles(s), _remap);
         }
-        mesh.BackendHandle = h;
-        _all.Add(h);
         return h;
+    }
+
+    private static Stack<Handle> NewSpare()
+    {
+        var spare = new Stack<Handle>(HandlesAtLoad);
+        for (int i = 0; i < HandlesAtLoad; i++)
+        {
+            spare.Push(new Handle { Parts = new RMesh[PartsAtLoad] });
+        }
+        return spare;
     }
 
     private static RMesh UploadPart(KMesh mesh, int[] tris, int[] remap)
@@ -74,12 +107,14 @@ internal static unsafe class GpuMeshes
         {
             return default;
         }
-        Array.Fill(remap, -1);
+        Array.Fill(remap, -1, 0, mesh.VertexCount);
         // Corners that agree in place, uv and colour become one vertex whatever their normals: the lit shader
         // finds each face's normal from the face itself, so a flat-shaded box needs 8 vertices, not 24.
         Kiln.Color[]? colors = mesh.Colors;
-        var welded = new Dictionary<(Vector3, Vector2, Kiln.Color), int>();
-        var firstOf = new List<int>();
+        Dictionary<(Vector3, Vector2, Kiln.Color), int> welded = _welded;
+        List<int> firstOf = _firstOf;
+        welded.Clear();
+        firstOf.Clear();
         int used = 0;
         foreach (int i in tris)
         {

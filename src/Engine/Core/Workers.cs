@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Kiln;
@@ -5,9 +6,10 @@ namespace Kiln;
 /// <summary>
 /// A few threads kept for the frame's crowd work (pairing colliders, culling figures): <see cref="For"/> hands
 /// them the pieces of one job and the calling thread works along, returning once every piece has run. The threads
-/// are made once, on first use, and sleep between jobs; a job allocates nothing. They serve the whole process, not
-/// one world: one job runs at a time, and a job started while another runs (from a piece, or from another world's
-/// thread) runs its pieces on its caller alone, which gives the same result.
+/// are made once, on first use; after a job they look for the next one for a moment, then sleep. A job allocates
+/// nothing. They serve the whole process, not one world: one job runs at a time, and a job started while another
+/// runs (from a piece, or from another world's thread) runs its pieces on its caller alone, which gives the same
+/// result.
 /// </summary>
 public static class Workers
 {
@@ -28,10 +30,14 @@ public static class Workers
     {
         private const int Closed = int.MaxValue;
 
-        private readonly object _startLock = new();
-        private SemaphoreSlim? _wake;
-        private int _threads = -1;
+        // How long a worker keeps looking for the next job before it sleeps: a frame's jobs come a fraction of a
+        // millisecond apart, and waking a sleeping thread took longer than many of them last.
+        private static readonly long LookTicks = Stopwatch.Frequency / 5000;
+
+        private readonly SemaphoreSlim _wake = new(0);
+        private readonly int _threads;
         private int _busy;
+        private int _sleepers;
         private IParallelWork? _work;
         private int _pieces;
         private int _done;
@@ -42,14 +48,23 @@ public static class Workers
         // still holding an earlier job's word cannot claim a piece of the next, whose number differs.
         private long _claim;
 
-        public int Threads
+        /// <summary>Starts the threads with the pool, on the first use of any job, even one run on its caller alone:
+        /// so what a frame allocates does not hang on when a job first happens to be shared out.</summary>
+        public Pool()
         {
-            get
+            _threads = Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
+            // Started bare: a thread inherits its starter's flow, which would tie every worker for good to the world
+            // (and test) that happened to ask first.
+            using (ExecutionContext.SuppressFlow())
             {
-                EnsureStarted();
-                return _threads;
+                for (int i = 0; i < _threads; i++)
+                {
+                    new Thread(Loop) { IsBackground = true, Name = "Kiln worker " + (i + 1) }.Start();
+                }
             }
         }
+
+        public int Threads => _threads;
 
         public void For(IParallelWork work, int pieces)
         {
@@ -64,7 +79,6 @@ public static class Workers
             }
             try
             {
-                EnsureStarted();
                 if (_threads == 0)
                 {
                     RunInline(work, pieces);
@@ -78,7 +92,14 @@ public static class Workers
                 _failure = null;
                 Volatile.Write(ref _done, 0);
                 Volatile.Write(ref _claim, job << 32);
-                _wake!.Release(Math.Min(_threads, pieces - 1));
+                // A full fence between opening the job and counting the sleepers, matched by the one a worker
+                // passes between counting itself and looking for a job: one of the two always sees the other.
+                Interlocked.MemoryBarrier();
+                int sleeping = Volatile.Read(ref _sleepers);
+                if (sleeping > 0)
+                {
+                    _wake.Release(Math.Min(sleeping, pieces - 1));
+                }
                 RunPieces();
                 var spin = new SpinWait();
                 while (Volatile.Read(ref _done) < pieces)
@@ -120,6 +141,12 @@ public static class Workers
             }
         }
 
+        private bool HasPieceLeft()
+        {
+            int piece = (int)(Volatile.Read(ref _claim) & 0xFFFFFFFF);
+            return Volatile.Read(ref _work) != null && piece < Volatile.Read(ref _pieces);
+        }
+
         private void RunPieces()
         {
             while (true)
@@ -148,40 +175,31 @@ public static class Workers
             }
         }
 
-        private void EnsureStarted()
-        {
-            if (Volatile.Read(ref _threads) >= 0)
-            {
-                return;
-            }
-            lock (_startLock)
-            {
-                if (_threads >= 0)
-                {
-                    return;
-                }
-                int count = Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
-                _wake = new SemaphoreSlim(0);
-                // Started bare: a thread inherits its starter's flow, which would tie every worker for good to
-                // the world (and test) that happened to ask first.
-                using (ExecutionContext.SuppressFlow())
-                {
-                    for (int i = 0; i < count; i++)
-                    {
-                        new Thread(Loop) { IsBackground = true, Name = "Kiln worker " + (i + 1) }.Start();
-                    }
-                }
-                Volatile.Write(ref _threads, count);
-            }
-        }
-
         private void Loop()
         {
             while (true)
             {
-                _wake!.Wait();
-                // A worker woken after the job's pieces were all taken finds none left and sleeps again.
-                RunPieces();
+                long until = Stopwatch.GetTimestamp() + LookTicks;
+                while (Stopwatch.GetTimestamp() < until)
+                {
+                    if (HasPieceLeft())
+                    {
+                        RunPieces();
+                        until = Stopwatch.GetTimestamp() + LookTicks;
+                    }
+                    else
+                    {
+                        Thread.SpinWait(20);
+                    }
+                }
+                Interlocked.Increment(ref _sleepers);
+                // A wake meant for a job already done, or for one this worker took while looking, is slept off
+                // by the next round of looking.
+                if (!HasPieceLeft())
+                {
+                    _wake.Wait();
+                }
+                Interlocked.Decrement(ref _sleepers);
             }
         }
     }

@@ -24,11 +24,10 @@ internal sealed class BroadPhase : IParallelWork
     private int[] _owners = new int[256];
     private long[] _sortedKeys = new long[256];
     private int[] _sortedOwners = new int[256];
-    // Each sorted entry's box and its collider's kind (solid or which sort of trigger), side by side, so the pair
-    // loop reads no collider at all.
+    // Each sorted entry's box, side by side, so the pair loop reads no collider at all.
     private Vector3[] _sortedMin = new Vector3[256], _sortedMax = new Vector3[256];
-    private byte[] _sortedKind = new byte[256];
-    private int[] _bucketStart = new int[513];
+    // Where each bucket's run of each kind starts: bucket b's kind k at [b * Kinds + k].
+    private int[] _bucketStart = new int[1537];
     private int _bucketCount;
     private int _entries;
     private int[] _large = new int[16];
@@ -38,27 +37,21 @@ internal sealed class BroadPhase : IParallelWork
     private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
     private byte[] _kind = new byte[64];
 
-    // The buckets are shared out among the workers in runs, each run's pairs kept apart and then joined in the
-    // runs' order: the same list, in the same order, as one pass over the buckets makes.
-    private const int MaxPieces = 16;
+    // The buckets are shared out among the workers in runs, each run's pairs kept apart in its share of one
+    // scratch list and then joined in the runs' order: the same list, in the same order, as one pass over the
+    // buckets makes. A run whose pairs outgrow its share stops at a bucket's start and is finished here after the
+    // runs before it, straight into the list: a thick spot wandering from run to run never makes a run's share grow.
+    private const int MaxPieces = 64;
     private readonly int _leastBucketsPerPiece;
-    private readonly int[][] _piecePairs = NewPiecePairs();
-    private readonly int[] _piecePairCount = new int[MaxPieces];
+    private int[] _scratch = new int[1024];
+    private int _roomPerPiece;
+    private readonly int[] _pieceEnd = new int[MaxPieces];
+    private readonly int[] _pieceStopped = new int[MaxPieces];
     private int _bucketsPerPiece;
 
     /// <param name="leastBucketsPerPiece">The fewest buckets worth handing to a worker; a smaller grid is paired in
     /// fewer pieces, down to one.</param>
-    public BroadPhase(int leastBucketsPerPiece = 1024) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
-
-    private static int[][] NewPiecePairs()
-    {
-        var pairs = new int[MaxPieces][];
-        for (int i = 0; i < pairs.Length; i++)
-        {
-            pairs[i] = new int[256];
-        }
-        return pairs;
-    }
+    public BroadPhase(int leastBucketsPerPiece = 256) => _leastBucketsPerPiece = Math.Max(1, leastBucketsPerPiece);
 
     /// <summary>Pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount { get; private set; }
@@ -134,6 +127,7 @@ internal sealed class BroadPhase : IParallelWork
 
     // What a collider is to the pair test: solid, a trigger, or a trigger that meets only solid colliders.
     private const byte Solid = 0, Trigger = 1, TriggerOfSolids = 2;
+    private const int Kinds = 3;
 
     private static byte KindOf(Collider c) => !c.IsTrigger ? Solid : c.MeetsTriggers ? Trigger : TriggerOfSolids;
 
@@ -145,8 +139,10 @@ internal sealed class BroadPhase : IParallelWork
 
     private static int Hash(long key) => (int)((uint)key * 0x9E3779B1u ^ (uint)(key >> 32) * 0x85EBCA77u);
 
-    /// <summary>Orders the entries by hashed cell (a counting sort, linear in the entries), so each cell's
-    /// colliders lie side by side, perhaps beside another cell's that shares their bucket.</summary>
+    /// <summary>Orders the entries by hashed cell and, within a bucket, by kind: solids, then triggers, then triggers
+    /// that meet only solids (a counting sort, linear in the entries). Each cell's colliders then lie side by side,
+    /// perhaps beside another cell's that shares their bucket, split so that only the kinds that meet are compared:
+    /// in a thick crowd, where a walker's body and its reach share each cell, that halves the comparisons.</summary>
     private void SortIntoBuckets()
     {
         int buckets = 1;
@@ -154,36 +150,35 @@ internal sealed class BroadPhase : IParallelWork
         {
             buckets <<= 1;
         }
-        Grow(ref _bucketStart, buckets + 1);
+        int slots = buckets * Kinds;
+        Grow(ref _bucketStart, slots + 1);
         Grow(ref _sortedKeys, _entries);
         Grow(ref _sortedOwners, _entries);
         Grow(ref _sortedMin, _entries);
         Grow(ref _sortedMax, _entries);
-        Grow(ref _sortedKind, _entries);
-        Array.Clear(_bucketStart, 0, buckets + 1);
+        Array.Clear(_bucketStart, 0, slots + 1);
         int mask = buckets - 1;
         for (int i = 0; i < _entries; i++)
         {
-            _bucketStart[(Hash(_keys[i]) & mask) + 1]++;
+            _bucketStart[(Hash(_keys[i]) & mask) * Kinds + _kind[_owners[i]] + 1]++;
         }
-        for (int b = 0; b < buckets; b++)
+        for (int k = 0; k < slots; k++)
         {
-            _bucketStart[b + 1] += _bucketStart[b];
+            _bucketStart[k + 1] += _bucketStart[k];
         }
         for (int i = 0; i < _entries; i++)
         {
-            int at = _bucketStart[Hash(_keys[i]) & mask]++;
             int owner = _owners[i];
+            int at = _bucketStart[(Hash(_keys[i]) & mask) * Kinds + _kind[owner]]++;
             _sortedKeys[at] = _keys[i];
             _sortedOwners[at] = owner;
             _sortedMin[at] = _min[owner];
             _sortedMax[at] = _max[owner];
-            _sortedKind[at] = _kind[owner];
         }
-        // The scatter moved each start to its bucket's end: shift back by one bucket.
-        for (int b = buckets; b > 0; b--)
+        // The scatter moved each start to its slot's end: shift back by one slot.
+        for (int k = slots; k > 0; k--)
         {
-            _bucketStart[b] = _bucketStart[b - 1];
+            _bucketStart[k] = _bucketStart[k - 1];
         }
         _bucketStart[0] = 0;
         _bucketCount = buckets;
@@ -193,58 +188,102 @@ internal sealed class BroadPhase : IParallelWork
     {
         int pieces = Math.Clamp(_bucketCount / _leastBucketsPerPiece, 1, MaxPieces);
         _bucketsPerPiece = (_bucketCount + pieces - 1) / pieces;
-        // Room for twice a fair share of the most pairs seen, made here, not in the middle of a worker's run.
-        for (int p = 0; p < pieces; p++)
+        // Twice the most pairs seen, shared evenly: grown only as the list itself grows.
+        if (_scratch.Length < 2 * _pairs.Length)
         {
-            Grow(ref _piecePairs[p], 2 * _pairs.Length / pieces);
+            _scratch = new int[2 * _pairs.Length];
         }
+        _roomPerPiece = _scratch.Length / pieces & ~1;
         Workers.For(this, pieces);
         for (int p = 0; p < pieces; p++)
         {
-            int n = _piecePairCount[p];
+            int start = p * _roomPerPiece, n = _pieceEnd[p] - start;
             Grow(ref _pairs, 2 * PairCount + n);
-            Array.Copy(_piecePairs[p], 0, _pairs, 2 * PairCount, n);
+            Array.Copy(_scratch, start, _pairs, 2 * PairCount, n);
             PairCount += n / 2;
+            int to = Math.Min(_bucketCount, (p + 1) * _bucketsPerPiece);
+            for (int b = _pieceStopped[p]; b < to;)
+            {
+                PairCount = PairBuckets(b, to, _pairs, 2 * PairCount, _pairs.Length, out b) / 2;
+                if (b < to)
+                {
+                    // More pairs than ever: the list grows, as it would in one pass.
+                    Array.Resize(ref _pairs, _pairs.Length * 2);
+                }
+            }
         }
     }
 
     void IParallelWork.Run(int piece)
     {
         int from = piece * _bucketsPerPiece, to = Math.Min(_bucketCount, from + _bucketsPerPiece);
-        ref int[] pairs = ref _piecePairs[piece];
-        int n = 0;
+        int start = piece * _roomPerPiece;
+        _pieceEnd[piece] = PairBuckets(from, to, _scratch, start, start + _roomPerPiece, out _pieceStopped[piece]);
+    }
+
+    /// <summary>Writes the pairs of buckets <paramref name="from"/> up to <paramref name="to"/> into
+    /// <paramref name="into"/> from <paramref name="at"/>, and returns where they end. Stops before a bucket whose
+    /// pairs would pass <paramref name="limit"/>; <paramref name="stopped"/> is the first bucket not paired.</summary>
+    private int PairBuckets(int from, int to, int[] into, int at, int limit, out int stopped)
+    {
         for (int b = from; b < to; b++)
         {
-            int start = _bucketStart[b], end = _bucketStart[b + 1];
-            for (int i = start; i < end; i++)
+            int solids = _bucketStart[b * Kinds + Solid], triggers = _bucketStart[b * Kinds + Trigger];
+            int ofSolids = _bucketStart[b * Kinds + TriggerOfSolids], end = _bucketStart[b * Kinds + Kinds];
+            int n = at;
+            // Solids with every trigger, and triggers that meet triggers with one another: nothing else meets.
+            for (int i = solids; i < triggers && n >= 0; i++)
             {
-                long key = _sortedKeys[i];
-                int kind = _sortedKind[i];
-                Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
-                for (int j = i + 1; j < end; j++)
+                n = PairWith(i, triggers, end, into, n, limit);
+            }
+            for (int i = triggers; i < ofSolids && n >= 0; i++)
+            {
+                n = PairWith(i, i + 1, ofSolids, into, n, limit);
+            }
+            if (n < 0)
+            {
+                stopped = b;
+                return at;
+            }
+            at = n;
+        }
+        stopped = to;
+        return at;
+    }
+
+    /// <summary>Pairs sorted entry <paramref name="i"/> with those from <paramref name="from"/> up to
+    /// <paramref name="to"/> in its cell whose boxes it overlaps, each pair in the one cell that holds the low
+    /// corner of the overlap. Returns where the pairs written from <paramref name="at"/> end, or -1 when they would
+    /// pass <paramref name="limit"/>.</summary>
+    private int PairWith(int i, int from, int to, int[] into, int at, int limit)
+    {
+        long key = _sortedKeys[i];
+        Vector3 minA = _sortedMin[i], maxA = _sortedMax[i];
+        for (int j = from; j < to; j++)
+        {
+            if (_sortedKeys[j] != key)
+            {
+                continue;
+            }
+            Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
+            if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
+            {
+                continue;
+            }
+            float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
+            if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
+            {
+                if (at + 2 > limit)
                 {
-                    if (_sortedKeys[j] != key || !Meet(kind, _sortedKind[j]))
-                    {
-                        continue;
-                    }
-                    Vector3 minB = _sortedMin[j], maxB = _sortedMax[j];
-                    if (minA.X > maxB.X || minB.X > maxA.X || minA.Z > maxB.Z || minB.Z > maxA.Z || minA.Y > maxB.Y || minB.Y > maxA.Y)
-                    {
-                        continue;
-                    }
-                    float cornerX = MathF.Max(minA.X, minB.X), cornerZ = MathF.Max(minA.Z, minB.Z);
-                    if (Key((int)MathF.Floor(cornerX * InverseCell), (int)MathF.Floor(cornerZ * InverseCell)) == key)
-                    {
-                        Grow(ref pairs, n + 2);
-                        int a = _sortedOwners[i], c = _sortedOwners[j];
-                        pairs[n] = Math.Min(a, c);
-                        pairs[n + 1] = Math.Max(a, c);
-                        n += 2;
-                    }
+                    return -1;
                 }
+                int a = _sortedOwners[i], c = _sortedOwners[j];
+                into[at] = Math.Min(a, c);
+                into[at + 1] = Math.Max(a, c);
+                at += 2;
             }
         }
-        _piecePairCount[piece] = n;
+        return at;
     }
 
     private void PairLargeOnes(int count)

@@ -209,8 +209,9 @@ internal sealed class PhysicsWorld : IFrameSystem, IParallelWork
         }
     }
 
-    private const int PairsPerPiece = 1024;
-    private const int MaxPieces = 16;
+    // Fine enough that a crowd's thick spots, whose pairs come together, are shared out too.
+    private const int PairsPerPiece = 256;
+    private const int MaxPieces = 64;
     private bool[] _isNew = new bool[256];
     private int _pairsPerPiece;
 

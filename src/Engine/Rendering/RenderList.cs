@@ -29,6 +29,8 @@ public sealed class RenderList
     private int[] _groupStart = new int[65];
     private int[] _groupCounted = new int[64];
     private int[] _fill = new int[64];
+    // Group g's level of detail: the first its parts name, chosen once a build for the whole figure.
+    private LodGroup?[] _groupLod = new LodGroup?[64];
     private int _sortedHierarchy = int.MinValue, _sortedVersion = int.MinValue;
     private readonly FigureParts _parts = new();
 
@@ -91,7 +93,7 @@ public sealed class RenderList
             pass.AddLoose(_loose[i]);
         }
         // Each figure's box first, and the roots of those in view placed, so their parts can be placed side by side.
-        _parts.Begin(_members, _groupStart[_groups.Count], _groupStart, _groups, frustum, mask, ground, maxHeight);
+        _parts.Begin(this, _members, _groupStart[_groups.Count], _groupStart, _groups, _groupLod, frustum, mask, ground, maxHeight);
         for (int g = 0; g < _groups.Count; g++)
         {
             RendererGroup group = _groups[g];
@@ -104,6 +106,10 @@ public sealed class RenderList
             if (group._visible)
             {
                 _ = group.Transform.LocalToWorldMatrix;
+                if (!group._covered)
+                {
+                    _groupLod[g]?.LevelFor(build, eye, pixelsPerUnit, camera.Orthographic);
+                }
                 _parts.AddFigure(g);
             }
         }
@@ -111,6 +117,7 @@ public sealed class RenderList
         // Then batched here, in the order one pass over the figures would have taken.
         ReadOnlySpan<FigureParts.Outcome> outcomes = _parts.Outcomes;
         ReadOnlySpan<Matrix4x4> worlds = _parts.World, shadows = _parts.Shadow;
+        ReadOnlySpan<RenderBatch?> batches = _parts.Batches;
         for (int g = 0; g < _groups.Count; g++)
         {
             RendererGroup group = _groups[g];
@@ -131,6 +138,7 @@ public sealed class RenderList
                 continue;
             }
             Bounds box = group.WorldBounds;
+            float size = box.Extents.LengthSquared();
             for (int i = from; i < to; i++)
             {
                 FigureParts.Outcome outcome = outcomes[i];
@@ -142,7 +150,16 @@ public sealed class RenderList
                 {
                     CulledCount++;
                 }
-                if ((outcome & FigureParts.Outcome.Drawn) != 0)
+                if ((outcome & FigureParts.Outcome.Drawn) == 0)
+                {
+                    continue;
+                }
+                if (batches[i] is { } kept)
+                {
+                    VisibleCount++;
+                    kept.Add(worlds[i], size);
+                }
+                else
                 {
                     MeshRenderer r = _members[i];
                     pass.Draw(r, r.Mesh!, worlds[i], box);
@@ -224,6 +241,8 @@ public sealed class RenderList
         }
         Grow(ref _members, renderers.Count);
         Grow(ref _fill, _groups.Count);
+        Grow(ref _groupLod, _groups.Count);
+        Array.Clear(_groupLod);
         Array.Copy(_groupStart, _fill, _groups.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -232,6 +251,7 @@ public sealed class RenderList
             if (group != null)
             {
                 _members[_fill[group._sortSlot]++] = r;
+                _groupLod[group._sortSlot] ??= r.LodGroup;
             }
         }
         // What left since the last sort is let go of.

@@ -13,7 +13,16 @@ public abstract class KeptRoutine : IEnumerator
     /// <summary>Returned by <see cref="Next"/> when there are no steps left.</summary>
     protected static readonly object Done = new();
 
+    // Declared so that the statics are made with the first routine, not on its first step in play.
+    static KeptRoutine()
+    {
+    }
+
     private int _step;
+
+    /// <summary>Brings a runner of its own into the pool as it is made, so its starts never make one, however many
+    /// routines are running then.</summary>
+    protected KeptRoutine() => Routines.Reserve(1);
 
     /// <summary>The one handle every run of this routine answers with.</summary>
     internal RoutineHandle Handle { get; } = new();

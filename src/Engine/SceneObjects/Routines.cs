@@ -13,7 +13,8 @@ public static class Routines
         public static readonly int Slot = World.NewSlot();
 
         public RoutineHandle Handle = null!;
-        public readonly Stack<IEnumerator> Stack = new();
+        // Room for a few nested routines, made with the runner rather than at its first start.
+        public readonly Stack<IEnumerator> Stack = new(4);
         public float ResumeAt;
         public bool Realtime;
         public object? Waiting;
@@ -71,6 +72,15 @@ public static class Routines
         _running.EnsureCapacity(made);
         _pool.EnsureCapacity(made);
         return new Routine();
+    }
+
+    /// <summary>Makes <paramref name="count"/> runners ahead into the pool.</summary>
+    internal static void Reserve(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _pool.Push(Make());
+        }
     }
 
     internal static void Stop(RoutineHandle? handle)

@@ -156,19 +156,25 @@ public sealed class BroadPhaseTests
         var shared = new BroadPhase(16);
 
         onePass.Find(colliders, walkers);
+        // Fresh, most runs outgrow their share of the scratch list and are finished after; then they fit.
         shared.Find(colliders, walkers);
+        List<(int, int)> cold = PairsOf(shared);
+        shared.Find(colliders, walkers);
+        List<(int, int)> warm = PairsOf(shared);
 
-        var expected = new List<(int, int)>();
-        for (int i = 0; i < onePass.PairCount; i++)
-        {
-            expected.Add(onePass.Pair(i));
-        }
-        var found = new List<(int, int)>();
-        for (int i = 0; i < shared.PairCount; i++)
-        {
-            found.Add(shared.Pair(i));
-        }
+        List<(int, int)> expected = PairsOf(onePass);
         Assert.True(expected.Count > walkers / 2, "the crowd is dense enough to make pairs in most cells");
-        Assert.Equal(expected, found);
+        Assert.Equal(expected, cold);
+        Assert.Equal(expected, warm);
+    }
+
+    private static List<(int, int)> PairsOf(BroadPhase grid)
+    {
+        var pairs = new List<(int, int)>();
+        for (int i = 0; i < grid.PairCount; i++)
+        {
+            pairs.Add(grid.Pair(i));
+        }
+        return pairs;
     }
 }

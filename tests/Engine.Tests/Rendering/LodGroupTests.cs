@@ -28,14 +28,20 @@ public sealed class LodGroupTests
         Assert.Equal(expected, LodGroup.Choose(current, pixels, Heights, 0.15f));
     }
 
-    [Fact]
-    public void Every_part_of_a_figure_draws_the_level_its_height_on_screen_picks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_part_of_a_figure_draws_the_level_its_height_on_screen_picks(bool culledAsOne)
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         Mesh near = PrimitiveMeshes.Sphere(8, 5), middle = PrimitiveMeshes.Sphere(6, 4), far = PrimitiveMeshes.Cube();
         var figure = new SceneObject("figure");
         LodGroup group = figure.AddComponent<LodGroup>();
+        if (culledAsOne)
+        {
+            figure.AddComponent<RendererGroup>();
+        }
         group.Size = 2f;
         group.ScreenHeights = Heights;
         var material = new Material("m");

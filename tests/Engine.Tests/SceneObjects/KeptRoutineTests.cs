@@ -135,4 +135,34 @@ public sealed class KeptRoutineTests
         Assert.Equal(0, Routines.RunningCount);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Waits a second and ends.</summary>
+    private sealed class OneSecond : KeptRoutine
+    {
+        private readonly WaitForSeconds _second = new(1f);
+
+        protected override object? Next(int step) => step == 0 ? _second : Done;
+    }
+
+    [Fact]
+    public void Kept_routines_made_ahead_all_start_at_once_without_allocating()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        HeadlessRun.Frames(1);
+        var crowd = new OneSecond[40];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = new OneSecond();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (OneSecond r in crowd)
+        {
+            host.StartRoutine(r);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(crowd.Length, Routines.RunningCount);
+        Assert.Equal(0, allocated);
+    }
 }
