@@ -193,6 +193,19 @@ public sealed partial class ParticleSystem
         return true;
     }
 
+    /// <summary>The first storage and burst marks, made as the system is, not when its first particle is born.</summary>
+    private void PrepareStorage()
+    {
+        if (_particles == null && _maxParticles > 0)
+        {
+            EnsureCapacity();
+        }
+        if (Bursts.Count > 0 && (_burstFired == null || _burstFired.Length < Bursts.Count))
+        {
+            _burstFired = new int[Bursts.Count];
+        }
+    }
+
     private bool EnsureCapacity()
     {
         if (_count >= _maxParticles)

@@ -184,7 +184,11 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    protected override void Awake() => EnsureSeed();
+    protected override void Awake()
+    {
+        EnsureSeed();
+        PrepareStorage();
+    }
 
     protected override void OnEnable()
     {
@@ -222,6 +226,8 @@ public sealed partial class ParticleSystem : Component
         _activeSlot = -1;
         _playing = _emitting = false;
         _rng = _seedFixed ? _seed : 0;
+        // Copies are made ahead, into pools, so that playing one later takes nothing new in a frame of play.
+        PrepareStorage();
     }
 
     private void PlaySelf()

@@ -272,6 +272,28 @@ public sealed class ParticleSystemTests
         Assert.Equal(2, copy.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_effect_made_ahead_plays_for_the_first_time_without_taking_anything_new(bool copied)
+    {
+        // Pools make their effects when a crowd is set up; the first play may come in any frame after.
+        ParticleSystem template = Quiet(playOnAwake: false);
+        template.Looping = false;
+        template.Bursts.Add(new ParticleBurst(0f, 6));
+        Start(template);
+        ParticleSystem effect = copied ? SceneObject.Instantiate(template) : template;
+        HeadlessRun.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Play();
+        HeadlessRun.Frames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, effect.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_effect()
     {
