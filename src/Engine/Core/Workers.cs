@@ -31,8 +31,10 @@ public static class Workers
         private const int Closed = int.MaxValue;
 
         // How long a worker keeps looking for the next job before it sleeps: a frame's jobs come a fraction of a
-        // millisecond apart, and waking a sleeping thread took longer than many of them last.
-        private static readonly long LookTicks = Stopwatch.Frequency / 5000;
+        // millisecond apart, and waking a sleeping thread took longer than many of them last. Kept short, since every
+        // worker looks after every job: at a fifth of a millisecond a resting window, which still runs its logic
+        // at full rate, spent a further tenth of a core on looking alone.
+        private static readonly long LookTicks = Stopwatch.Frequency / 20000;
 
         private readonly SemaphoreSlim _wake = new(0);
         private readonly int _threads;
