@@ -129,10 +129,7 @@ public sealed partial class ParticleSystem
         {
             return;
         }
-        if (_burstFired == null || _burstFired.Length < bursts.Count)
-        {
-            _burstFired = new int[bursts.Count];
-        }
+        EnsureBurstMarks();
         for (int b = 0; b < bursts.Count; b++)
         {
             ParticleBurst burst = bursts[b];
@@ -200,7 +197,16 @@ public sealed partial class ParticleSystem
         {
             EnsureCapacity();
         }
-        if (Bursts.Count > 0 && (_burstFired == null || _burstFired.Length < Bursts.Count))
+        if (Bursts.Count > 0)
+        {
+            EnsureBurstMarks();
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_burstFired))]
+    private void EnsureBurstMarks()
+    {
+        if (_burstFired == null || _burstFired.Length < Bursts.Count)
         {
             _burstFired = new int[Bursts.Count];
         }
