@@ -59,6 +59,38 @@ internal sealed class BroadPhase : IParallelWork
     /// <summary>How many pairs fit before the list grows.</summary>
     public int PairRoom => _pairs.Length / 2;
 
+    // Room made as colliders come, for the cells a small box straddles and the pairs a thick crowd makes: a crowd
+    // that bunches up or walks across cell edges later in play then grows nothing. A crowd of a thousand spawned
+    // together made some 25 pairs a collider.
+    private const int CellsPerCollider = 4;
+    private const int PairsPerCollider = 32;
+
+    /// <summary>Makes room for <paramref name="colliders"/> colliders' entries and pairs.</summary>
+    public void MakeRoomFor(int colliders)
+    {
+        Grow(ref _min, colliders);
+        Grow(ref _max, colliders);
+        Grow(ref _kind, colliders);
+        int entries = colliders * CellsPerCollider;
+        Grow(ref _keys, entries);
+        Grow(ref _owners, entries);
+        Grow(ref _sortedKeys, entries);
+        Grow(ref _sortedOwners, entries);
+        Grow(ref _sortedMin, entries);
+        Grow(ref _sortedMax, entries);
+        int buckets = 1;
+        while (buckets < entries * 2)
+        {
+            buckets <<= 1;
+        }
+        Grow(ref _bucketStart, buckets * Kinds + 1);
+        Grow(ref _pairs, 2 * colliders * PairsPerCollider);
+        if (_scratch.Length < 2 * _pairs.Length)
+        {
+            _scratch = new int[2 * _pairs.Length];
+        }
+    }
+
     /// <summary>The two collider indices of pair <paramref name="i"/>, lower first.</summary>
     public (int A, int B) Pair(int i) => (_pairs[2 * i], _pairs[2 * i + 1]);
 

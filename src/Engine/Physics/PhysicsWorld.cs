@@ -57,6 +57,22 @@ internal sealed class PhysicsWorld : IFrameSystem, IParallelWork
         c._slot = w._count;
         w._items[w._count++] = c;
         w._contacts.MakeRoomFor(w._count);
+        w.MakeRoomFor(w._count);
+    }
+
+    /// <summary>Room in the step's buffers for <paramref name="colliders"/>, made as they come rather than the frame
+    /// a crowd first bunches up.</summary>
+    private void MakeRoomFor(int colliders)
+    {
+        _broad.MakeRoomFor(colliders);
+        if (_isNew.Length < _broad.PairRoom)
+        {
+            _isNew = new bool[Math.Max(_broad.PairRoom, _isNew.Length * 2)];
+        }
+        if (_ids.Length < colliders)
+        {
+            GrowSnapshot(colliders);
+        }
     }
 
     /// <summary>Takes a collider out and ends its contacts at once, so both sides still see each other.</summary>
@@ -245,14 +261,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IParallelWork
     {
         if (_ids.Length < _count)
         {
-            int n = Math.Max(_count, _ids.Length * 2);
-            _ids = new int[n];
-            _bodyOf = new object?[n];
-            _ownerOf = new object?[n];
-            _round = new bool[n];
-            _radius = new float[n];
-            _p0 = new Vector3[n];
-            _p1 = new Vector3[n];
+            GrowSnapshot(_count);
         }
         // Let go of what left since the last step, so the copy keeps nothing alive.
         if (_snapshotCount > _count)
@@ -272,6 +281,20 @@ internal sealed class PhysicsWorld : IFrameSystem, IParallelWork
             _p0[i] = c._shape.P0;
             _p1[i] = c._shape.P1;
         }
+    }
+
+    /// <summary>New, empty copies' storage for at least <paramref name="colliders"/>: each step fills it afresh.</summary>
+    private void GrowSnapshot(int colliders)
+    {
+        int n = Math.Max(colliders, _ids.Length * 2);
+        _ids = new int[n];
+        _bodyOf = new object?[n];
+        _ownerOf = new object?[n];
+        _round = new bool[n];
+        _radius = new float[n];
+        _p0 = new Vector3[n];
+        _p1 = new Vector3[n];
+        _snapshotCount = 0;
     }
 
     private void Clear()

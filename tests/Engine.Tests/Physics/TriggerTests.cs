@@ -337,6 +337,41 @@ public sealed class TriggerTests
         Assert.True(mostContacts > walkers, "the crowd is packed tight enough that most walkers touch several others");
     }
 
+    [Fact]
+    public void A_crowd_that_gathers_after_walking_apart_steps_without_allocating()
+    {
+        // Each walker is a body with a reach around it, as the village's are; spread out they touch nobody.
+        var walkers = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = new SceneObject("walker " + i);
+            o.Transform.Position = new Vector3(100f + (i % 20) * 40f, 0f, (i / 20) * 40f);
+            o.AddComponent<CapsuleCollider>().Radius = 0.3f;
+            o.AddComponent<Rigidbody>().IsKinematic = true;
+            var reach = new SceneObject("reach " + i);
+            reach.Transform.SetParent(o.Transform, false);
+            SphereCollider ball = reach.AddComponent<SphereCollider>();
+            ball.Radius = 1f;
+            ball.IsTrigger = true;
+            walkers.Add(o);
+        }
+        HeadlessRun.Frames(3);
+        Assert.Equal(0, Physics.ContactCount);
+
+        // Then they bunch up on a square twenty metres across, each within reach of a handful of others.
+        var random = new Random(7);
+        foreach (SceneObject o in walkers)
+        {
+            o.Transform.Position = new Vector3(100f + (float)random.NextDouble() * 20f, 0f, (float)random.NextDouble() * 20f);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HeadlessRun.Frames(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Physics.ContactCount > walkers.Count, "the walkers came within reach of several others each");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Bouncer : Component, ITriggerListener
     {
         public int Entered;
