@@ -177,9 +177,16 @@ public sealed class RenderList
             }
             else if (++b.IdleFrames > 120)
             {
+                if (b.Room > 0 && StillServes(b))
+                {
+                    // Its pieces are only out of view or at another level: dropped, it would come back without the
+                    // room made for them as they were met, and grow in the frame they show again.
+                    b.IdleFrames = 0;
+                    continue;
+                }
                 _byKey.Remove((b.Mesh, b.SubMesh, b.Material));
                 _all.RemoveAt(i);
-                // Pieces come and go as villagers walk in and out of view; their batches' storage is kept.
+                // Its pieces are gone (switched off, taken down, given another look); its storage is kept for others.
                 b.Release();
                 _spare.Push(b);
             }
@@ -300,6 +307,42 @@ public sealed class RenderList
         {
             Get(mesh, s, r.SlotMaterial(s)).MakeRoomForOneMore(renderers);
         }
+    }
+
+    /// <summary>Whether an enabled piece this list made room for may still draw into <paramref name="b"/>, at any of
+    /// its levels. Looked at only when a batch has idled long enough to be dropped.</summary>
+    private bool StillServes(RenderBatch b)
+    {
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r._preparedBy == this && r._preparedMesh == r.Mesh && !r.ShadowOnly && r.SlotMaterial(b.SubMesh) == b.Material && HasLevel(r, b.Mesh))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool HasLevel(MeshRenderer r, Mesh mesh)
+    {
+        if (r.Mesh == mesh)
+        {
+            return true;
+        }
+        if (r.LodGroup == null || r.LodMeshes is not { } lods)
+        {
+            return false;
+        }
+        foreach (Mesh? lod in lods)
+        {
+            if (lod == mesh)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Every batch the list keeps, drawn this frame or not.</summary>

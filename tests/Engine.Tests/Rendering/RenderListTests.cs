@@ -137,6 +137,71 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_crowd_out_of_view_long_enough_for_its_batch_to_idle_comes_back_without_allocating()
+    {
+        var material = new Material("villager");
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 100; i++)
+        {
+            crowd.Add(Piece(new Vector3(-5f + (i % 10), -5f + (i / 10), 20f), material));
+        }
+        var list = new RenderList();
+        list.Build(_camera);
+        crowd.ForEach(r => r.Transform.Position = r.Transform.Position with { Z = -20f });
+        for (int i = 0; i < 130; i++)
+        {
+            list.Build(_camera);
+        }
+        // A piece that turns up meanwhile takes whatever storage a dropped batch would have left behind.
+        Piece(new Vector3(0f, 0f, 10f), new Material("newcomer"));
+        list.Build(_camera);
+
+        crowd.ForEach(r => r.Transform.Position = r.Transform.Position with { Z = 20f });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(_camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(list.Opaque, b => b.Material == material && b.Count == 100);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData("out of view", true)]
+    [InlineData("switched off", false)]
+    [InlineData("another material", false)]
+    [InlineData("another mesh", false)]
+    public void An_idle_batch_is_kept_only_while_a_piece_met_may_still_draw_into_it(string change, bool kept)
+    {
+        var wood = new Material("wood");
+        Mesh cube = PrimitiveMeshes.Cube();
+        MeshRenderer piece = Piece(new Vector3(0f, 0f, 10f), wood, cube);
+        var list = new RenderList();
+        list.Build(_camera);
+
+        switch (change)
+        {
+            case "out of view":
+                piece.Transform.Position = new Vector3(0f, 0f, -10f);
+                break;
+            case "switched off":
+                piece.Enabled = false;
+                break;
+            case "another material":
+                piece.SharedMaterial = new Material("stone");
+                break;
+            case "another mesh":
+                piece.Mesh = PrimitiveMeshes.Sphere(6, 4);
+                break;
+        }
+        for (int i = 0; i < 130; i++)
+        {
+            list.Build(_camera);
+        }
+
+        Assert.Equal(kept, list.All.Any(b => b.Mesh == cube && b.Material == wood));
+    }
+
+    [Fact]
     public void A_batch_dropped_after_idling_is_made_again_when_its_piece_returns()
     {
         var wood = new Material("wood");
