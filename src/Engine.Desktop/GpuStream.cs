@@ -11,8 +11,12 @@ namespace Kiln.Desktop;
 /// places and order are those of the frame before is neither placed nor uploaded again, so what stands still costs
 /// only the draw. Reads the vertices Raylib keeps on the CPU side of each uploaded mesh.
 /// </summary>
-internal sealed unsafe class GpuStream : IDisposable
+internal sealed unsafe class GpuStream : IDisposable, IParallelWork
 {
+    // A crowd's positions are placed by the workers, in runs of this many pieces, once a stream holds enough of them.
+    private const int PiecesPerRun = 48;
+    private const int LeastVerticesToShare = 4096;
+
     private const int MaxChunkVertices = 65535;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -37,11 +41,19 @@ internal sealed unsafe class GpuStream : IDisposable
     private Matrix4x4[] _builtTransforms = new Matrix4x4[64];
     private int _partCount, _transformCount, _builtPartCount = -1, _builtTransformCount;
 
-    // CPU staging shared by every stream: filled and uploaded one chunk at a time.
-    private static float* _stagePositions, _stageTexCoords;
-    private static byte* _stageColors;
-    private static ushort* _stageIndices;
-    private static int _stageIndexCapacity;
+    // Where each piece of the last build lies: its part, and its first vertex and index counted across every chunk;
+    // and where each chunk starts. Every vertex and index goes into this stream's own copy, so the pieces can be
+    // placed side by side and each chunk uploaded from its stretch.
+    private int[] _piecePart = new int[64];
+    private int[] _pieceVertex = new int[64];
+    private int[] _pieceIndex = new int[64];
+    private int[] _chunkFirstVertex = new int[2];
+    private int[] _chunkFirstIndex = new int[2];
+    private float* _placed, _placedUv;
+    private byte* _placedColors;
+    private ushort* _placedIndices;
+    private int _placedCapacity, _placedIndexCapacity;
+    private bool _placingAll;
 
     /// <summary>Vertices placed and uploaded since the counter was last cleared, and the time that took.</summary>
     public static long PlacedVertices { get; set; }
@@ -173,6 +185,14 @@ internal sealed unsafe class GpuStream : IDisposable
         _chunks.Clear();
         _usedChunks = 0;
         _builtPartCount = -1;
+        NativeMemory.Free(_placed);
+        NativeMemory.Free(_placedUv);
+        NativeMemory.Free(_placedColors);
+        NativeMemory.Free(_placedIndices);
+        _placed = _placedUv = null;
+        _placedColors = null;
+        _placedIndices = null;
+        _placedCapacity = _placedIndexCapacity = 0;
     }
 
     /// <summary>Whether this frame's parts, their numbers and order are the last build's, so every piece lands in the
@@ -220,78 +240,131 @@ internal sealed unsafe class GpuStream : IDisposable
         }
     }
 
+    /// <summary>Lays the pieces out in chunks, fills this stream's copy of every vertex and index, shared out among the
+    /// workers for a crowd, and uploads each chunk whole.</summary>
     private void Place()
     {
         _usedChunks = 0;
         Vertices = 0;
         Triangles = 0;
-        int vertices = 0, indices = 0, t = 0;
+        EnsureLength(ref _piecePart, _builtTransformCount);
+        EnsureLength(ref _pieceVertex, _builtTransformCount);
+        EnsureLength(ref _pieceIndex, _builtTransformCount);
+        int chunkVertices = 0, chunkIndices = 0, t = 0;
+        long indices = 0;
+        StartChunk(0, 0);
         for (int p = 0; p < _builtPartCount; p++)
         {
             RMesh part = _builtParts[p];
             for (int k = 0; k < _builtCounts[p]; k++, t++)
             {
-                if (vertices + part.VertexCount > MaxChunkVertices)
+                if (chunkVertices + part.VertexCount > MaxChunkVertices)
                 {
-                    Upload(vertices, indices);
-                    vertices = 0;
-                    indices = 0;
+                    EndChunk(chunkVertices, chunkIndices);
+                    StartChunk((int)Vertices, (int)indices);
+                    chunkVertices = 0;
+                    chunkIndices = 0;
                 }
-                EnsureStage(vertices + part.VertexCount, indices + part.TriangleCount * 3);
-                PlaceOne(part, _builtTransforms[t], vertices, indices);
-                vertices += part.VertexCount;
-                indices += part.TriangleCount * 3;
+                _piecePart[t] = p;
+                _pieceVertex[t] = (int)Vertices;
+                _pieceIndex[t] = (int)indices;
+                chunkVertices += part.VertexCount;
+                chunkIndices += part.TriangleCount * 3;
                 Vertices += part.VertexCount;
+                indices += part.TriangleCount * 3;
                 Triangles += part.TriangleCount;
             }
         }
-        if (vertices > 0)
+        if (chunkVertices > 0)
         {
-            Upload(vertices, indices);
+            EndChunk(chunkVertices, chunkIndices);
+        }
+        else
+        {
+            // Nothing to draw: the chunk started for it is not used.
+            _usedChunks--;
+        }
+        EnsurePlaced((int)Vertices, (int)indices);
+        _placingAll = true;
+        PlaceAll();
+        for (int c = 0; c < _usedChunks; c++)
+        {
+            Upload(_chunks[c], _chunkFirstVertex[c], _chunkFirstIndex[c]);
         }
     }
 
-    /// <summary>The positions alone of a build laid out as the last one, chunk by chunk in the same order, each
-    /// uploaded over the chunk's old positions.</summary>
+    private void StartChunk(int firstVertex, int firstIndex)
+    {
+        if (_usedChunks == _chunks.Count)
+        {
+            _chunks.Add(new Chunk());
+        }
+        EnsureLength(ref _chunkFirstVertex, _usedChunks + 1);
+        EnsureLength(ref _chunkFirstIndex, _usedChunks + 1);
+        _chunkFirstVertex[_usedChunks] = firstVertex;
+        _chunkFirstIndex[_usedChunks] = firstIndex;
+        _usedChunks++;
+    }
+
+    private void EndChunk(int vertices, int indices)
+    {
+        Chunk c = _chunks[_usedChunks - 1];
+        c.VertexCount = vertices;
+        c.IndexCount = indices;
+    }
+
+    /// <summary>The positions alone of a build laid out as the last one, every piece at its place in the same chunk,
+    /// each chunk uploaded over its old positions. Totals are the layout's, unchanged.</summary>
     private void PlacePositions()
     {
-        _usedChunks = 0;
-        Vertices = 0;
-        Triangles = 0;
-        int vertices = 0, t = 0;
-        for (int p = 0; p < _builtPartCount; p++)
+        _placingAll = false;
+        PlaceAll();
+        for (int c = 0; c < _usedChunks; c++)
         {
-            RMesh part = _builtParts[p];
-            for (int k = 0; k < _builtCounts[p]; k++, t++)
-            {
-                if (vertices + part.VertexCount > MaxChunkVertices)
-                {
-                    UploadPositions(vertices);
-                    vertices = 0;
-                }
-                PlacePositionsOf(part, _builtTransforms[t], vertices);
-                vertices += part.VertexCount;
-                Vertices += part.VertexCount;
-                Triangles += part.TriangleCount;
-            }
-        }
-        if (vertices > 0)
-        {
-            UploadPositions(vertices);
+            Chunk chunk = _chunks[c];
+            Rlgl.UpdateVertexBuffer(chunk.Positions, _placed + (long)_chunkFirstVertex[c] * 3, chunk.VertexCount * 3 * sizeof(float), 0);
         }
     }
 
-    private void UploadPositions(int vertices)
+    private void PlaceAll()
     {
-        Chunk c = _chunks[_usedChunks++];
-        Rlgl.UpdateVertexBuffer(c.Positions, _stagePositions, vertices * 3 * sizeof(float), 0);
+        if (Vertices >= LeastVerticesToShare)
+        {
+            Workers.For(this, (_builtTransformCount + PiecesPerRun - 1) / PiecesPerRun);
+        }
+        else
+        {
+            PlaceRun(0, _builtTransformCount);
+        }
     }
 
-    private static void PlacePositionsOf(in RMesh part, in Matrix4x4 m, int firstVertex)
+    void IParallelWork.Run(int run) => PlaceRun(run * PiecesPerRun, Math.Min(_builtTransformCount, (run + 1) * PiecesPerRun));
+
+    private void PlaceRun(int from, int to)
+    {
+        bool all = _placingAll;
+        int chunk = 0;
+        for (int t = from; t < to; t++)
+        {
+            RMesh part = _builtParts[_piecePart[t]];
+            int first = _pieceVertex[t];
+            PlacePositionsOf(part, _builtTransforms[t], _placed + (long)first * 3);
+            if (!all)
+            {
+                continue;
+            }
+            while (chunk + 1 < _usedChunks && _chunkFirstVertex[chunk + 1] <= first)
+            {
+                chunk++;
+            }
+            CopyRest(part, first, first - _chunkFirstVertex[chunk], _placedIndices + _pieceIndex[t]);
+        }
+    }
+
+    private static void PlacePositionsOf(in RMesh part, in Matrix4x4 m, float* pos)
     {
         // Only places: the lit shader takes each face's normal from the face.
         int n = part.VertexCount;
-        float* pos = _stagePositions + firstVertex * 3;
         float* src = part.Vertices;
         for (int v = 0; v < n; v++)
         {
@@ -302,63 +375,59 @@ internal sealed unsafe class GpuStream : IDisposable
         }
     }
 
-    private static void PlaceOne(in RMesh part, in Matrix4x4 m, int firstVertex, int firstIndex)
+    /// <summary>A piece's texture coordinates and colours at <paramref name="first"/>, and its indices counted from its
+    /// chunk's first vertex.</summary>
+    private void CopyRest(in RMesh part, int first, int inChunk, ushort* idx)
     {
-        PlacePositionsOf(part, m, firstVertex);
         int n = part.VertexCount;
-        float* uv = _stageTexCoords + firstVertex * 2;
-        Buffer.MemoryCopy(part.TexCoords, uv, n * 2L * sizeof(float), n * 2L * sizeof(float));
+        Buffer.MemoryCopy(part.TexCoords, _placedUv + (long)first * 2, n * 2L * sizeof(float), n * 2L * sizeof(float));
         if (part.Colors != null)
         {
-            Buffer.MemoryCopy(part.Colors, _stageColors + firstVertex * 4, n * 4L, n * 4L);
+            Buffer.MemoryCopy(part.Colors, _placedColors + (long)first * 4, n * 4L, n * 4L);
         }
         else
         {
-            new Span<byte>(_stageColors + firstVertex * 4, n * 4).Fill(255);
+            new Span<byte>(_placedColors + (long)first * 4, n * 4).Fill(255);
         }
-        ushort* idx = _stageIndices + firstIndex;
         int count = part.TriangleCount * 3;
         for (int i = 0; i < count; i++)
         {
-            idx[i] = (ushort)(part.Indices[i] + firstVertex);
+            idx[i] = (ushort)(part.Indices[i] + inChunk);
         }
     }
 
-    private static void EnsureStage(int vertices, int indices)
+    private void EnsurePlaced(int vertices, int indices)
     {
-        if (_stagePositions == null)
+        if (_placedCapacity < vertices)
         {
-            _stagePositions = (float*)NativeMemory.Alloc(MaxChunkVertices * 3, sizeof(float));
-            _stageTexCoords = (float*)NativeMemory.Alloc(MaxChunkVertices * 2, sizeof(float));
-            _stageColors = (byte*)NativeMemory.Alloc(MaxChunkVertices * 4);
+            _placedCapacity = Math.Max(vertices, _placedCapacity * 2);
+            _placed = (float*)NativeMemory.Realloc(_placed, (nuint)_placedCapacity * 3 * sizeof(float));
+            _placedUv = (float*)NativeMemory.Realloc(_placedUv, (nuint)_placedCapacity * 2 * sizeof(float));
+            _placedColors = (byte*)NativeMemory.Realloc(_placedColors, (nuint)_placedCapacity * 4);
         }
-        if (indices > _stageIndexCapacity)
+        if (_placedIndexCapacity < indices)
         {
-            _stageIndexCapacity = Math.Max(indices, _stageIndexCapacity * 2);
-            _stageIndices = (ushort*)NativeMemory.Realloc(_stageIndices, (nuint)(_stageIndexCapacity * sizeof(ushort)));
+            _placedIndexCapacity = Math.Max(indices, _placedIndexCapacity * 2);
+            _placedIndices = (ushort*)NativeMemory.Realloc(_placedIndices, (nuint)_placedIndexCapacity * sizeof(ushort));
         }
     }
 
-    private void Upload(int vertices, int indices)
+    private void Upload(Chunk c, int firstVertex, int firstIndex)
     {
-        if (_usedChunks == _chunks.Count)
-        {
-            _chunks.Add(new Chunk());
-        }
-        Chunk c = _chunks[_usedChunks++];
+        int vertices = c.VertexCount, indices = c.IndexCount;
         if (c.VertexCapacity < vertices || c.IndexCapacity < indices)
         {
             Unload(c);
             Create(c, Math.Max(vertices, Math.Min(MaxChunkVertices, c.VertexCapacity * 2)), Math.Max(indices, c.IndexCapacity * 2));
+            c.VertexCount = vertices;
+            c.IndexCount = indices;
         }
-        Rlgl.UpdateVertexBuffer(c.Positions, _stagePositions, vertices * 3 * sizeof(float), 0);
-        Rlgl.UpdateVertexBuffer(c.TexCoords, _stageTexCoords, vertices * 2 * sizeof(float), 0);
-        Rlgl.UpdateVertexBuffer(c.Colors, _stageColors, vertices * 4, 0);
+        Rlgl.UpdateVertexBuffer(c.Positions, _placed + (long)firstVertex * 3, vertices * 3 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(c.TexCoords, _placedUv + (long)firstVertex * 2, vertices * 2 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(c.Colors, _placedColors + (long)firstVertex * 4, vertices * 4, 0);
         Rlgl.EnableVertexArray(c.Vao);
-        Rlgl.UpdateVertexBufferElements(c.Indices, _stageIndices, indices * sizeof(ushort), 0);
+        Rlgl.UpdateVertexBufferElements(c.Indices, _placedIndices + firstIndex, indices * sizeof(ushort), 0);
         Rlgl.DisableVertexArray();
-        c.VertexCount = vertices;
-        c.IndexCount = indices;
     }
 
     private static void Create(Chunk c, int vertices, int indices)
