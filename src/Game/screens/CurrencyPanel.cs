@@ -24,7 +24,17 @@ public class CurrencyPanel : View
         double shown = StringHelper.RoundIdle(amount, 2, 1);
         if (text != null && (shown != _written || text != _writtenTo))
         {
-            text.Value = StringHelper.ToIdleFormat(amount, 2, 1);
+            // Written as characters: a counter counting up rewrites its text a dozen times a gain.
+            Span<char> chars = stackalloc char[64];
+            int length = StringHelper.ToIdleFormat(amount, chars, 2, 1);
+            if (length >= 0)
+            {
+                text.SetChars(chars[..length]);
+            }
+            else
+            {
+                text.Value = StringHelper.ToIdleFormat(amount, 2, 1);
+            }
             _written = shown;
             _writtenTo = text;
         }

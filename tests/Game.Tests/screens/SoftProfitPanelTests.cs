@@ -65,7 +65,35 @@ public class SoftProfitPanelTests : IDisposable
 
         Assert.Equal(expected, _panel.text.Value);
         Assert.Equal(sameText, ReferenceEquals(before, _panel.text.Value));
-        Assert.Equal(sameText, allocated == 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Counting_up_to_a_gain_rewrites_the_counter_without_allocating()
+    {
+        // Every digit shown once first, so the font has met each, and a first count-up has the counter's storage made.
+        for (int d = 1; d <= 9; d++)
+        {
+            _coins.coinsAmount = 1111111.0 * d;
+            HeadlessRun.Frames(1);
+        }
+        _panel.countUpSeconds = 0.5f;
+        _coins.coinsAmount = 20000000;
+        HeadlessRun.Frames(40);
+        var shown = new double[40];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _coins.coinsAmount = 31234567;
+        for (int i = 0; i < shown.Length; i++)
+        {
+            HeadlessRun.Frames(1);
+            shown[i] = _panel.displayed;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("31.23M", _panel.text!.Value);
+        Assert.True(shown.Distinct().Count() > 10, "the counter counted up in steps");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal sealed class StyledText
     public ReadOnlySpan<char> Chars => _chars.AsSpan(0, Length);
     public List<StyleRun> Runs => _runs;
 
-    public void Set(string value, bool rich)
+    public void Set(ReadOnlySpan<char> value, bool rich)
     {
         Length = 0;
         _runs.Clear();
@@ -35,8 +35,8 @@ internal sealed class StyledText
         {
             if (rich && value[i] == '<')
             {
-                int close = value.IndexOf('>', i + 1);
-                if (close > i && ApplyTag(value.AsSpan(i + 1, close - i - 1)))
+                int close = value[(i + 1)..].IndexOf('>') is int found and >= 0 ? i + 1 + found : -1;
+                if (close > i && ApplyTag(value.Slice(i + 1, close - i - 1)))
                 {
                     i = close;
                     continue;

@@ -13,10 +13,15 @@ public sealed class Text : Graphic
     private static readonly Vector2[] _outlineOffsets = { new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f) };
     private readonly List<TextLine> _lines = new(4);
     private StyledText _styled = new();
-    private string? _styledFor;
+    private int _styledVersion = -1;
     private bool _styledRich;
     private bool _richText = true;
     private string _value = "";
+    // Text written as characters (see SetChars): kept here, and made a string only when Value is read.
+    private char[] _written = Array.Empty<char>();
+    private int _writtenLength = -1;
+    // Moves on whenever the text shown changes, so layout and styling know to be worked out again.
+    private int _version;
     private Font _font = Font.Default;
     private float _fontSize = 24f;
     private bool _wrap = true;
@@ -24,13 +29,55 @@ public sealed class Text : Graphic
     private float _minSize = 10f;
     private float _maxSize = 40f;
     private float _lineSpacing = 1f;
-    private string? _laidText;
+    private int _laidVersion = -1;
     private Font? _laidFont;
     private float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _laidSpacing;
     private bool _laidWrap, _laidBestFit, _laidRich;
 
     /// <summary>The shown text; null is taken as empty.</summary>
-    public string Value { get => _value; set => _value = value ?? ""; }
+    public string Value
+    {
+        get
+        {
+            if (_writtenLength >= 0)
+            {
+                _value = new string(_written, 0, _writtenLength);
+                _writtenLength = -1;
+            }
+            return _value;
+        }
+        set
+        {
+            string v = value ?? "";
+            if (_writtenLength >= 0 || !ReferenceEquals(v, _value))
+            {
+                _value = v;
+                _writtenLength = -1;
+                _version++;
+            }
+        }
+    }
+
+    /// <summary>Shows <paramref name="chars"/>, copied into storage the text keeps: a text rewritten often (a counter
+    /// counting up) makes no new string each time, only when <see cref="Value"/> is read. Writing what is shown
+    /// already changes nothing.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown))
+        {
+            return;
+        }
+        if (_written.Length < chars.Length)
+        {
+            // Room for a counter's longest amounts from the first write on.
+            _written = new char[Math.Max(32, Math.Max(chars.Length, _written.Length * 2))];
+        }
+        chars.CopyTo(_written);
+        _writtenLength = chars.Length;
+        _version++;
+    }
+
+    private ReadOnlySpan<char> Shown => _writtenLength >= 0 ? _written.AsSpan(0, _writtenLength) : _value;
 
     /// <summary>The TTF font; null falls back to the default font.</summary>
     public Font Font { get => _font; set => _font = value ?? Font.Default; }
@@ -141,8 +188,11 @@ public sealed class Text : Graphic
     {
         base.OnCloned(original, map);
         _styled = new StyledText();
-        _styledFor = null;
-        _laidText = null;
+        _styledVersion = -1;
+        _laidVersion = -1;
+        // The copy keeps the text as a string of its own rather than sharing the original's storage.
+        _value = Value;
+        _written = Array.Empty<char>();
     }
 
     internal void EnsureLayout()
@@ -153,13 +203,13 @@ public sealed class Text : Graphic
         {
             return;
         }
-        if (ReferenceEquals(_laidText, _value) && _laidFont == _font && _laidSize == _fontSize && _laidWidth == r.Width
+        if (_laidVersion == _version && _laidFont == _font && _laidSize == _fontSize && _laidWidth == r.Width
             && _laidHeight == r.Height && _laidWrap == _wrap && _laidBestFit == _bestFit && _laidSpacing == CharacterSpacing
             && _laidRich == _richText)
         {
             return;
         }
-        _laidText = _value;
+        _laidVersion = _version;
         _laidFont = _font;
         _laidSize = _fontSize;
         _laidWidth = r.Width;
@@ -181,7 +231,7 @@ public sealed class Text : Graphic
 
     internal override void DrawTo(IGraphics2D g, float alpha, ICanvasCamera? projector, bool clipped, Rect clip)
     {
-        if (_value.Length == 0)
+        if (Shown.Length == 0)
         {
             return;
         }
@@ -252,11 +302,11 @@ public sealed class Text : Graphic
 
     private StyledText Styled()
     {
-        if (!ReferenceEquals(_styledFor, _value) || _styledRich != _richText)
+        if (_styledVersion != _version || _styledRich != _richText)
         {
-            _styledFor = _value;
+            _styledVersion = _version;
             _styledRich = _richText;
-            _styled.Set(_value, _richText);
+            _styled.Set(Shown, _richText);
         }
         return _styled;
     }

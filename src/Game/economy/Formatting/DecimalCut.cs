@@ -19,6 +19,16 @@ internal static class DecimalCut
         return Cut(value.ToString("G7", format), format.NumberDecimalSeparator, digits);
     }
 
+    /// <summary>As <see cref="Of(double, int)"/>, written into <paramref name="into"/>: the length written, or -1 when
+    /// it does not fit.</summary>
+    public static int Of(double value, int digits, Span<char> into)
+    {
+        NumberFormatInfo format = CultureInfo.CurrentCulture.NumberFormat;
+        if (!value.TryFormat(into, out int written, "G15", format))
+            return -1;
+        return Cut(into[..written], format.NumberDecimalSeparator, digits);
+    }
+
     /// <summary>A number text whose separator is guessed: "," when it holds one, otherwise ".".</summary>
     public static string Of(string value, int digits) =>
         Cut(value, value.Contains(',') ? "," : ".", digits);
@@ -43,5 +53,24 @@ internal static class DecimalCut
         if (end == fractionStart)
             end = at;
         return value.Substring(0, end);
+    }
+
+    /// <summary>As <see cref="Cut(string, string, int)"/> on characters: the length of what is kept of them.</summary>
+    public static int Cut(ReadOnlySpan<char> value, string separator, int digits)
+    {
+        if (string.IsNullOrEmpty(separator))
+            return value.Length;
+        int at = value.IndexOf(separator.AsSpan(), StringComparison.Ordinal);
+        if (at < 0)
+            return value.Length;
+
+        int keep = Math.Min(value.Length, at + separator.Length + Math.Max(digits, 0));
+        int end = keep;
+        int fractionStart = at + separator.Length;
+        while (end > fractionStart && value[end - 1] == '0')
+            end--;
+        if (end == fractionStart)
+            end = at;
+        return end;
     }
 }

@@ -31,6 +31,50 @@ internal static class IdleText
         return DecimalCut.Of(mantissa, decimals) + suffixes[IdleSuffixes.Clamp(group)];
     }
 
+    /// <summary>As <see cref="Format(string[], double, bool, int, int)"/>, written into <paramref name="into"/> so a text
+    /// rewritten often makes no new string: the length written, or -1 when it does not fit.</summary>
+    public static int Format(Span<char> into, string[] suffixes, double amount, bool toNearest, int digits, int skipThousand)
+    {
+        if (!(amount > 0))
+            return Append(into, 0, "0");
+        int group = Group(amount);
+        if (group >= IdleNotation.SCIENTIFIC_FROM_GROUP && IdleNotation.Current == NumberNotation.Scientific)
+            return Scientific(into, amount, toNearest, digits);
+        double mantissa = amount / Math.Pow(10, 3.0 * group);
+        int decimals = group < skipThousand ? 0 : digits;
+        if (toNearest)
+            mantissa = Math.Round(mantissa, Math.Clamp(decimals, 0, 15), MidpointRounding.ToEven);
+        int n = DecimalCut.Of(mantissa, decimals, into);
+        return n < 0 ? -1 : Append(into, n, suffixes[IdleSuffixes.Clamp(group)]);
+    }
+
+    /// <inheritdoc cref="Scientific(double, bool, int)"/>
+    private static int Scientific(Span<char> into, double amount, bool toNearest, int digits)
+    {
+        int exponent = (int)Math.Floor(Math.Log10(amount));
+        double mantissa = amount / Math.Pow(10, exponent);
+        if (mantissa >= 10)
+        {
+            mantissa /= 10;
+            exponent++;
+        }
+        if (toNearest)
+            mantissa = Math.Round(mantissa, Math.Clamp(digits, 0, 15), MidpointRounding.ToEven);
+        int n = DecimalCut.Of(mantissa, digits, into);
+        n = n < 0 ? -1 : Append(into, n, "e");
+        if (n < 0 || !exponent.TryFormat(into[n..], out int written, default, CultureInfo.InvariantCulture))
+            return -1;
+        return n + written;
+    }
+
+    private static int Append(Span<char> into, int at, string text)
+    {
+        if (at + text.Length > into.Length)
+            return -1;
+        text.AsSpan().CopyTo(into[at..]);
+        return at + text.Length;
+    }
+
     /// <summary>The suffix text of <paramref name="amount"/> computed in float; "0" for amounts at or below 0.</summary>
     public static string Format(string[] suffixes, float amount, bool toNearest, int digits, int skipThousand)
     {

@@ -10,6 +10,11 @@ public static class StringHelper
 {
     private static readonly string[] _suffixes = IdleSuffixes.Build();
 
+    /// <summary>The suffix text of <paramref name="value"/>, computed in double, written into <paramref name="into"/>:
+    /// the length written, or -1 when it does not fit.</summary>
+    public static int ToIdleFormat(double value, Span<char> into, int digits = 2, int skipThousand = 1) =>
+        IdleText.Format(into, _suffixes, value, false, digits, skipThousand);
+
     /// <summary>The suffix text of <paramref name="value"/>, computed in double; "0" at or below 0.</summary>
     public static string ToIdleFormat(double value, int digits = 2, int skipThousand = 1) =>
         FormatCoinsForUi(value, digits, skipThousand);

@@ -109,4 +109,61 @@ public class TextTests
         Assert.Equal(drawn, ui.Backend.CharactersLastFrame);
         Assert.Equal(new[] { "Raid the", "coast" }, Lines(t));
     }
+
+    [Fact]
+    public void Text_written_as_characters_is_laid_out_and_read_as_if_set_as_a_string()
+    {
+        var ui = new UiFixture();
+        Text t = Label(ui, "Raid", 110f, 100f);
+        Assert.Equal(new[] { "Raid" }, Lines(t));
+
+        t.SetChars("Raid the coast".AsSpan());
+        List<string> written = Lines(t);
+        float width = t.PreferredWidth;
+        string read = t.Value;
+        t.SetChars("Sail".AsSpan());
+
+        Assert.Equal(new[] { "Raid the", "coast" }, written);
+        Assert.Equal(154f, width, 3);
+        Assert.Equal("Raid the coast", read);
+        Assert.Equal("Sail", t.Value);
+        Assert.Equal(new[] { "Sail" }, Lines(t));
+    }
+
+    [Fact]
+    public void Rewriting_characters_of_a_shown_text_allocates_nothing()
+    {
+        var ui = new UiFixture();
+        Text t = Label(ui, "", 300f, 100f);
+        char[] digits = "1.23M".ToCharArray();
+        t.SetChars(digits);
+        UiFixture.Frames();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            digits[2] = (char)('0' + i);
+            t.SetChars(digits);
+            UiFixture.Frames();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(5, ui.Backend.CharactersLastFrame);
+        Assert.Equal("1.93M", t.Value);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_copy_of_a_text_written_as_characters_keeps_its_own_text()
+    {
+        var ui = new UiFixture();
+        Text t = Label(ui, "", 300f, 100f);
+        t.SetChars("1.23M".AsSpan());
+
+        Text copy = SceneObject.Instantiate(t.SceneObject).GetComponent<Text>()!;
+        t.SetChars("4.56M".AsSpan());
+
+        Assert.Equal("1.23M", copy.Value);
+        Assert.Equal("4.56M", t.Value);
+    }
 }

@@ -24,8 +24,13 @@ public class IdleNotationTests : IDisposable
         string[] asLetters = { StringHelper.ToIdleFormat(amount), StringFormatter.ToIdleFormat(amount) };
         IdleNotation.Current = NumberNotation.Scientific;
         string[] asScientific = { StringHelper.ToIdleFormat(amount), StringFormatter.ToIdleFormat(amount), StringHelper.ToIdleFormat((float)amount) };
+        string writtenScientific = StringHelperTests.Written(amount);
+        IdleNotation.Current = NumberNotation.Letters;
+        string writtenLetters = StringHelperTests.Written(amount);
 
         Assert.Equal(new[] { letters, letters }, asLetters);
         Assert.Equal(new[] { scientific, scientific, scientific }, asScientific);
+        Assert.Equal(letters, writtenLetters);
+        Assert.Equal(scientific, writtenScientific);
     }
 }

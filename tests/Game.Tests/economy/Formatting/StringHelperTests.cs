@@ -32,6 +32,25 @@ public class StringHelperTests
 
         Assert.Equal(expected, StringHelper.ToIdleFormat(amount));
         Assert.Equal(expected, StringHelper.FormatCoinsForUi(amount));
+        Assert.Equal(expected, Written(amount));
+    }
+
+    /// <summary>The text <see cref="StringHelper.ToIdleFormat(double, Span{char}, int, int)"/> writes as characters.</summary>
+    internal static string Written(double amount)
+    {
+        Span<char> chars = stackalloc char[64];
+        int length = StringHelper.ToIdleFormat(amount, chars);
+        return length < 0 ? "(did not fit)" : new string(chars[..length]);
+    }
+
+    [Fact]
+    public void Characters_that_do_not_fit_are_answered_with_minus_one()
+    {
+        using var scope = new CultureScope("en-US");
+        Span<char> chars = stackalloc char[3];
+
+        Assert.Equal(-1, StringHelper.ToIdleFormat(1234567, chars));
+        Assert.Equal(2, StringHelper.ToIdleFormat(1000, chars));
     }
 
     [Theory]
