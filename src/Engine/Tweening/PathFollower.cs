@@ -18,11 +18,17 @@ public sealed class PathFollower : Component
     private int _sampleCount;
     private bool _reserved;
     private Tween _tween;
-    // Made with the type, as the first path is: a lambda's delegate is otherwise made the first time a path runs.
+    // Made with the type (see the static constructor): a lambda's delegate is otherwise made the first time a path runs.
     private static readonly Func<PathFollower, float> FromStart = static _ => 0f;
     private static readonly Action<PathFollower, float> PlaceAt = static (f, p) => f.Place(p);
     private readonly Action _raiseStarted;
     private readonly Action _raiseCompleted;
+
+    // A type with a static constructor sets its static fields up before its first instance is made. Without one the
+    // runtime may wait for the first read of one of them, which here is a ship's first sailing, in a frame of play.
+    static PathFollower()
+    {
+    }
 
     public PathFollower()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln.Testing;
 using Kiln.Tweening;
 
 namespace Kiln.Tests.Tweening;
@@ -151,5 +152,32 @@ public sealed class PathFollowerTests : TweenTestBase
         Assert.Equal(0, allocated);
         Assert.True(path.IsPlaying);
         Assert.NotEqual(Vector3.Zero, path.Transform.Position);
+    }
+
+    [Fact]
+    public void The_first_path_run_in_a_fresh_engine_allocates_nothing_once_its_follower_has_started()
+    {
+        Assert.Equal(0L, FreshEngine.Run<long>(typeof(PathFollowerTests), nameof(FirstRunAllocation)));
+    }
+
+    // Runs in a fresh copy of the engine: the first follower ever, in a world where other tweens have played, as a
+    // village's first ship to sail.
+    private static long FirstRunAllocation()
+    {
+        HeadlessRun.Start();
+        try
+        {
+            Linear(new Box(), 1f, 0.05f);
+            PathFollower path = Ship(false);
+            Frames(10);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            path.Restart();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            Runtime.Reset();
+        }
     }
 }
