@@ -64,6 +64,12 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
         agent._systemIndex = _agents.Count;
         _agents.Add(agent);
         ReserveHash(_agents.Count);
+        // An agent is queued once at most, so room for every agent now keeps the frame a crowd all ask for paths
+        // together from growing the queue.
+        if (_queue.Length < _agents.Count)
+        {
+            GrowQueue(Math.Max(_agents.Count, _queue.Length * 2));
+        }
     }
 
     public void Remove(NavMeshAgent agent)
@@ -95,17 +101,22 @@ internal sealed class NavigationSystem : IFrameSystem, IParallelWork
         }
         if (_queueCount == _queue.Length)
         {
-            var bigger = new NavMeshAgent?[_queue.Length * 2];
-            for (int i = 0; i < _queueCount; i++)
-            {
-                bigger[i] = _queue[(_queueHead + i) % _queue.Length];
-            }
-            _queue = bigger;
-            _queueHead = 0;
+            GrowQueue(_queue.Length * 2);
         }
         _queue[(_queueHead + _queueCount) % _queue.Length] = agent;
         _queueCount++;
         agent._queued = true;
+    }
+
+    private void GrowQueue(int size)
+    {
+        var bigger = new NavMeshAgent?[size];
+        for (int i = 0; i < _queueCount; i++)
+        {
+            bigger[i] = _queue[(_queueHead + i) % _queue.Length];
+        }
+        _queue = bigger;
+        _queueHead = 0;
     }
 
     public void Tick(FramePhase phase)

@@ -364,4 +364,26 @@ public sealed class NavMeshAgentTests
         Assert.Equal(100, NavigationSystem.Instance.AgentCount);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_crowd_all_asking_for_paths_in_one_frame_for_the_first_time_allocates_nothing()
+    {
+        // More than the path queue's first room, as a village's walkers all setting off after they came.
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 200; i++)
+        {
+            crowd.Add(MakeAgent(new Vector3(-18f + (i % 20) * 1.5f, 0f, -18f + (i / 20) * 1.5f)));
+        }
+        HeadlessRun.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (NavMeshAgent agent in crowd)
+        {
+            agent.SetDestination(agent.Transform.Position + new Vector3(0f, 0f, 1f));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, a => Assert.True(a.PathPending));
+        Assert.Equal(0, allocated);
+    }
 }
