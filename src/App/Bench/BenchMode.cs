@@ -127,11 +127,16 @@ public sealed class BenchMode : Component
                 }
                 if (_frame >= settle)
                 {
+                    // What setting the part up left behind (a crowd spawned) is collected now, stopping the game: a
+                    // background collection of it running beside the measured frames shows in the thread's
+                    // allocation count as bytes of its own.
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+                    GC.WaitForPendingFinalizers();
                     _round = 0;
                     _bytes = 0;
                     _gcAtStart = GC.CollectionCount(0);
                     FrameProfile.Clear();
-                    StartRound(now);
+                    StartRound(Stopwatch.GetTimestamp());
                 }
                 break;
             case Stage.Engine:

@@ -118,7 +118,7 @@ internal sealed class FigureParts : IParallelWork
     private Outcome PlacePart(MeshRenderer r, int i, bool covered)
     {
         Mesh? mesh = r.Mesh;
-        if (mesh == null || (_mask & (1 << (r.SceneObject.Layer & 31))) == 0)
+        if (mesh == null || r.Hidden || (_mask & (1 << (r.SceneObject.Layer & 31))) == 0)
         {
             return Outcome.None;
         }

@@ -56,6 +56,11 @@ public sealed class MeshRenderer : Component
     /// deck or a floor, the blob would lie hidden under what the figure stands on.</summary>
     public bool ShadowOnly { get; set; }
 
+    /// <summary>Keeps an enabled piece from being drawn or laying a shadow, while it stays in its figure: for a piece
+    /// that comes and goes every few seconds, as a villager's bubble does, where switching it off and on would have
+    /// every figure's parts sorted again each time.</summary>
+    public bool Hidden { get; set; }
+
     /// <summary>How far above the ground a shadow-only mesh may be and still lay its shadow.</summary>
     public const float ShadowOnlyReach = 0.1f;
 

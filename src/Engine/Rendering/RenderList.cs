@@ -379,7 +379,7 @@ public sealed class RenderList
         public void AddLoose(MeshRenderer r)
         {
             Mesh? mesh = r.Mesh;
-            if (mesh == null || (Mask & (1 << (r.SceneObject.Layer & 31))) == 0)
+            if (mesh == null || r.Hidden || (Mask & (1 << (r.SceneObject.Layer & 31))) == 0)
             {
                 return;
             }

@@ -136,8 +136,9 @@ public class EmojiView : Component
         {
             return;
         }
-        // A fully clear bubble is not drawn at all: most villagers show none most of the time.
-        renderer.Enabled = color.A > 0f;
+        // A fully clear bubble is not drawn at all: most villagers show none most of the time. It stays enabled,
+        // as a crowd's bubbles come and go every moment.
+        renderer.Hidden = color.A <= 0f;
         if (renderer.Material is { } material)
         {
             material.Color = color;

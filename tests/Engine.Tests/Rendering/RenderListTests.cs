@@ -308,6 +308,32 @@ public sealed class RenderListTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hidden_piece_is_neither_drawn_nor_shadowed_until_shown_again(bool inFigure)
+    {
+        var m = new Material("m");
+        MeshRenderer piece = Piece(new Vector3(0f, 0.5f, 10f), m);
+        if (inFigure)
+        {
+            var figure = new SceneObject("figure");
+            figure.AddComponent<RendererGroup>();
+            piece.Transform.SetParent(figure.Transform, true);
+        }
+        var list = new RenderList();
+        piece.Hidden = true;
+
+        list.Build(_camera);
+        (int drawn, int shadows) hidden = (list.Opaque.Sum(b => b.Count), list.ShadowCount);
+        piece.Hidden = false;
+        list.Build(_camera);
+
+        Assert.Equal((0, 0), hidden);
+        Assert.Equal(1, list.Opaque.Sum(b => b.Count));
+        Assert.Equal(1, list.ShadowCount);
+    }
+
+    [Theory]
     [InlineData(0.01f, 1)]
     [InlineData(0.09f, 1)]
     [InlineData(0.6f, 0)]

@@ -31,8 +31,8 @@ public sealed class EmojiViewTests : IDisposable
     public void A_fresh_bubble_is_invisible()
     {
         Assert.Equal(0f, _emoji.CurrentColor.A);
-        Assert.False(_emoji.bubble!.Enabled);
-        Assert.False(_emoji.spriteRenderer!.Enabled);
+        Assert.True(_emoji.bubble!.Hidden);
+        Assert.True(_emoji.spriteRenderer!.Hidden);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class EmojiViewTests : IDisposable
         Assert.Equal(1f, opaque);
         Assert.Equal(1f, stillShown);
         Assert.Equal(0f, _emoji.CurrentColor.A);
-        Assert.False(_emoji.bubble!.Enabled);
+        Assert.True(_emoji.bubble!.Hidden);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public static class CharacterTemplates
             Unlit = true,
             Color = new Color(1f, 1f, 1f, 0f),
         };
-        r.Enabled = false;
+        r.Hidden = true;
         return r;
     }
 }
