@@ -20,6 +20,9 @@ public class RewardFeedback : Component
     public const float FLY_STAGGER = 0.07f;
     public const int COINS_PER_PAYOUT = 5;
 
+    // Room for a payout's text: the sign, the longest amount the idle notation writes, its suffix.
+    private const int PayoutChars = 64;
+
     /// <summary>The floating labels, made inactive by the HUD.</summary>
     public List<Text> labels = new();
 
@@ -65,6 +68,7 @@ public class RewardFeedback : Component
         for (int i = 0; i < labels.Count; i++)
         {
             _floaters[i].Text = labels[i];
+            labels[i].ReserveChars(PayoutChars);
             _floaters[i].Rect = labels[i].GetComponent<RectTransform>()!;
             labels[i].SceneObject.SetActive(false);
         }
@@ -108,7 +112,18 @@ public class RewardFeedback : Component
             f.World = world;
             f.Age = 0f;
             f.On = true;
-            f.Text.Value = "+" + StringHelper.ToIdleFormat(amount, 2, 1);
+            // Written as characters, as the coin counter is, so a payout makes no new text.
+            Span<char> chars = stackalloc char[PayoutChars];
+            chars[0] = '+';
+            int length = StringHelper.ToIdleFormat(amount, chars[1..], 2, 1);
+            if (length >= 0)
+            {
+                f.Text.SetChars(chars[..(length + 1)]);
+            }
+            else
+            {
+                f.Text.Value = "+" + StringHelper.ToIdleFormat(amount, 2, 1);
+            }
             f.Text.SceneObject.SetActive(true);
             Place(f.Rect, screen, 0f, 0.6f);
         }

@@ -50,6 +50,28 @@ public sealed class PayoutFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void Payouts_after_each_label_has_shown_once_allocate_nothing_on_the_hud()
+    {
+        CityHall hall = SceneObject.FindObjectOfType<CityHall>()!;
+        RewardFeedback feedback = SceneObject.FindObjectOfType<RewardFeedback>()!;
+        Assert.True(Game.Tests.buildings.VillageFixture.RunUntil(() => hall.Warriors.Count == 5, 5f));
+        Vector3 stall = hall.markets[0].sellPoint!.Position;
+        for (int i = 0; i < feedback.labels.Count; i++)
+        {
+            feedback.Play(100, stall);
+            HeadlessRun.Frames(2);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        feedback.Play(2500, stall);
+        HeadlessRun.Frames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(feedback.labels, l => l.SceneObject.ActiveSelf && l.Value == "+2.5K");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_spend_shows_on_the_counter_at_once()
     {
         SoftProfitPanel counter = SceneObject.FindObjectOfType<SoftProfitPanel>()!;

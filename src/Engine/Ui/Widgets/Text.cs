@@ -77,6 +77,18 @@ public sealed class Text : Graphic
         _version++;
     }
 
+    /// <summary>Makes room for texts of up to <paramref name="length"/> characters given to <see cref="SetChars"/>, for
+    /// a text set up to be rewritten in play: its storage is otherwise made at the first write that changes it.</summary>
+    public void ReserveChars(int length)
+    {
+        if (_written.Length < length)
+        {
+            char[] room = new char[length];
+            _written.AsSpan(0, Math.Max(_writtenLength, 0)).CopyTo(room);
+            _written = room;
+        }
+    }
+
     private ReadOnlySpan<char> Shown => _writtenLength >= 0 ? _written.AsSpan(0, _writtenLength) : _value;
 
     /// <summary>The TTF font; null falls back to the default font.</summary>
