@@ -20,9 +20,12 @@ public abstract class KeptRoutine : IEnumerator
 
     private int _step;
 
-    /// <summary>Brings a runner of its own into the pool as it is made, so its starts never make one, however many
-    /// routines are running then.</summary>
-    protected KeptRoutine() => Routines.Reserve(1);
+    /// <summary>Brings a runner of its own into the pool as it is made, held there for it, so its starts never make
+    /// one, however many routines are running then.</summary>
+    protected KeptRoutine() => Routines.ReserveKept();
+
+    /// <summary>Whether a run of it has the runner it brought, until that run is put away.</summary>
+    internal bool HoldsRunner { get; set; }
 
     /// <summary>The one handle every run of this routine answers with.</summary>
     internal RoutineHandle Handle { get; } = new();

@@ -13,6 +13,8 @@ public static class Routines
         public static readonly int Slot = World.NewSlot();
 
         public RoutineHandle Handle = null!;
+        // The kept routine this runner runs, if it runs one.
+        public KeptRoutine? Kept;
         // Room for a few nested routines, made with the runner rather than at its first start.
         public readonly Stack<IEnumerator> Stack = new(4);
         public float ResumeAt;
@@ -29,7 +31,7 @@ public static class Routines
 
     public static int RunningCount => _running.Count;
 
-    internal static RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, new RoutineHandle());
+    internal static RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, new RoutineHandle(), null);
 
     internal static RoutineHandle Start(Component owner, KeptRoutine body)
     {
@@ -38,10 +40,10 @@ public static class Routines
             Stop(body.Handle);
         }
         body.Reset();
-        return Start(owner, body, body.Handle);
+        return Start(owner, body, body.Handle, body);
     }
 
-    private static RoutineHandle Start(Component owner, IEnumerator body, RoutineHandle handle)
+    private static RoutineHandle Start(Component owner, IEnumerator body, RoutineHandle handle, KeptRoutine? kept)
     {
         handle.Owner = owner;
         handle.IsRunning = true;
@@ -52,7 +54,21 @@ public static class Routines
             handle.IsRunning = false;
             return handle;
         }
-        Routine r = _pool.Count > 0 ? _pool.Pop() : Make();
+        Routine r;
+        if (kept != null && !kept.HoldsRunner)
+        {
+            // The runner it brought into the pool as it was made.
+            kept.HoldsRunner = true;
+            S._keptIdle = Math.Max(0, S._keptIdle - 1);
+            r = _pool.Count > 0 ? _pool.Pop() : Make();
+        }
+        else
+        {
+            // Other routines leave the runners kept routines brought for them, however many run at once. A kept
+            // routine started again mid-run may borrow one: its earlier run's runner comes back this frame.
+            r = _pool.Count > (kept != null ? 0 : S._keptIdle) ? _pool.Pop() : Make();
+        }
+        r.Kept = kept;
         r.Handle = handle;
         handle.Run = r;
         r.Stopped = false;
@@ -74,13 +90,11 @@ public static class Routines
         return new Routine();
     }
 
-    /// <summary>Makes <paramref name="count"/> runners ahead into the pool.</summary>
-    internal static void Reserve(int count)
+    /// <summary>Makes a runner ahead into the pool for a kept routine, held there for it while it does not run.</summary>
+    internal static void ReserveKept()
     {
-        for (int i = 0; i < count; i++)
-        {
-            _pool.Push(Make());
-        }
+        _pool.Push(Make());
+        S._keptIdle++;
     }
 
     internal static void Stop(RoutineHandle? handle)
@@ -136,7 +150,13 @@ public static class Routines
                 {
                     r.Handle.IsRunning = false;
                     r.Handle.Run = null;
+                    if (r.Kept is { HoldsRunner: true } kept)
+                    {
+                        kept.HoldsRunner = false;
+                        S._keptIdle++;
+                    }
                 }
+                r.Kept = null;
                 r.Stack.Clear();
                 r.Waiting = null;
                 _pool.Push(r);
@@ -273,5 +293,7 @@ public static class Routines
         public readonly List<Routine> _running = new();
         public readonly Stack<Routine> _pool = new();
         public int _made;
+        // Kept routines not running, each with a runner it brought held in the pool.
+        public int _keptIdle;
     }
 }

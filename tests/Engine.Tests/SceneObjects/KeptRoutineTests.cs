@@ -165,4 +165,33 @@ public sealed class KeptRoutineTests
         Assert.Equal(crowd.Length, Routines.RunningCount);
         Assert.Equal(0, allocated);
     }
+
+    private static IEnumerator<object?> Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_kept_routine_starts_without_allocating_while_more_other_routines_than_ever_run()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        var kept = new OneSecond();
+        HeadlessRun.Frames(1);
+        // A crowd of plain routines, more than ever before, still running as the kept one starts.
+        for (int i = 0; i < 40; i++)
+        {
+            host.StartRoutine(Frames(2));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StartRoutine(kept);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(kept.IsRunning);
+        Assert.Equal(41, Routines.RunningCount);
+        Assert.Equal(0, allocated);
+    }
 }
