@@ -63,6 +63,15 @@ public partial class CityHall
     {
         freeWarriors.Clear();
         freeShips.Clear();
+        int raidShips = 0;
+        foreach (ProductLineView view in ProductionDataBase.ProductLineViews)
+        {
+            if (view is ShipView { Model: { } model } && IsRaidShip(model.BuildType))
+            {
+                raidShips++;
+            }
+        }
+        MakeRoomFor(warriors.Count, raidShips);
         foreach (ProductLineView view in ProductionDataBase.ProductLineViews)
         {
             if (view is not ShipView ship || ship.Model == null || !IsRaidShip(ship.Model.BuildType))
@@ -101,6 +110,32 @@ public partial class CityHall
             _shipLines[(type, owned)] = line;
         }
         return line;
+    }
+
+    /// <summary>Every line a check or a raid logs with up to this many warriors and raid ships free, and room in the
+    /// lists of the free, made the first time the hall has that many: otherwise the first round that happened to free
+    /// some new number of them made its line in a frame of play.</summary>
+    private void MakeRoomFor(int warriorCount, int shipCount)
+    {
+        if (warriorCount <= _linesForWarriors && shipCount <= _linesForShips)
+        {
+            return;
+        }
+        _linesForWarriors = Math.Max(warriorCount, _linesForWarriors);
+        _linesForShips = Math.Max(shipCount, _linesForShips);
+        _checkLines.EnsureCapacity((_linesForWarriors + 1) * (_linesForShips + 1));
+        _raidLines.EnsureCapacity((_linesForWarriors + 1) * (_linesForShips + 1));
+        for (int w = 0; w <= _linesForWarriors; w++)
+        {
+            for (int s = 0; s <= _linesForShips; s++)
+            {
+                CheckLine(w, s);
+                RaidLine(w, s);
+            }
+        }
+        _freeWarriors.EnsureCapacity(_linesForWarriors);
+        _remaining.EnsureCapacity(_linesForWarriors);
+        _freeShips.EnsureCapacity(_linesForShips);
     }
 
     private string CheckLine(int warriors, int ships)

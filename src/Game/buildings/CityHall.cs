@@ -48,6 +48,7 @@ public partial class CityHall : ProductLineView
     private readonly Dictionary<(BuildType, bool), string> _shipLines = new();
     private readonly Dictionary<(int, int), string> _checkLines = new();
     private readonly Dictionary<(int, int), string> _raidLines = new();
+    private int _linesForWarriors = -1, _linesForShips = -1;
     private readonly List<Warrior> _remaining = new();
     private readonly List<Warrior> _crew = new();
     private readonly List<UpgradeModel> _listenedUpgrades = new();

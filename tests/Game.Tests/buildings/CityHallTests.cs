@@ -163,6 +163,36 @@ public class CityHallTests : IDisposable
     }
 
     [Fact]
+    public void Checks_that_find_a_number_of_warriors_free_for_the_first_time_allocate_nothing()
+    {
+        TabOnButton button = _village.RaidButton();
+        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
+        _village.Ship(BuildType.SnekkeMidle, seats: 2, x: 0f);
+        _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
+        _village.Line(BuildType.SnekkeMidle).IsBought = true;
+        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        hall.UpdateRaidButtonStatus();
+        HeadlessRun.Frames(1);
+
+        // Warriors come home from a raid one by one: each check finds one more of them free than the last.
+        long allocated = 0;
+        for (int free = 0; free <= hall.Warriors.Count; free++)
+        {
+            for (int i = 0; i < hall.Warriors.Count; i++)
+            {
+                hall.Warriors[i].isBusy = i >= free;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hall.UpdateRaidButtonStatus();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            HeadlessRun.Frames(1);
+        }
+
+        Assert.True(hall.IsRaidReady);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_raid_round_after_the_first_allocates_nothing_from_the_tap_to_the_warriors_home_again()
     {
         // A save writes its records whenever it falls due; a round of play that saves is another matter.
