@@ -55,9 +55,12 @@ internal sealed class FigureParts : IParallelWork
     /// by the time they are placed.</summary>
     public void Begin(RenderList list, MeshRenderer[] members, int parts, int[] groupStart, List<RendererGroup> groups, LodGroup?[] groupLod, in Frustum frustum, int mask, float ground, float maxHeight)
     {
-        if (_world.Length < parts)
+        // Room for as many parts as the list keeps room for renderers, which it makes as renderers come: a figure's
+        // part or two switched on later (a warrior's loot) then never grows these in the middle of play.
+        int room = Math.Max(parts, members.Length);
+        if (_world.Length < room)
         {
-            int size = Math.Max(parts, _world.Length * 2);
+            int size = Math.Max(room, _world.Length * 2);
             _world = new Matrix4x4[size];
             _shadow = new Matrix4x4[size];
             _outcome = new Outcome[size];
