@@ -13,7 +13,7 @@ namespace Kiln.Desktop;
 /// </summary>
 internal sealed unsafe class GpuStream : IDisposable, IParallelWork
 {
-    // A crowd's positions are placed by the workers, in runs of this many pieces, once a stream holds enough of them.
+    // A crowd's vertices are placed by the workers, in runs of this many pieces, once a stream holds enough of them.
     private const int PiecesPerRun = 48;
     private const int LeastVerticesToShare = 4096;
 
