@@ -118,12 +118,7 @@ public class CityHallTests : IDisposable
     [Fact]
     public void While_any_warrior_is_away_the_button_stays_hidden_though_another_ship_is_in_port()
     {
-        TabOnButton button = _village.RaidButton();
-        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
-        _village.Ship(BuildType.SnekkeMidle, seats: 2, x: 0f);
-        _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
-        _village.Line(BuildType.SnekkeMidle).IsBought = true;
-        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        (CityHall hall, TabOnButton button) = HallReadyToRaid();
         button.clicker.OnClick();
 
         _village.Line(BuildType.Knorr).IsBought = true;
@@ -133,8 +128,8 @@ public class CityHallTests : IDisposable
         Assert.False(button.IsShown);
     }
 
-    [Fact]
-    public void Checking_the_raid_again_and_again_with_nothing_changed_allocates_nothing()
+    /// <summary>A hall of five warriors with two ships, one of them bought, once its raid button has shown.</summary>
+    private (CityHall Hall, TabOnButton Button) HallReadyToRaid()
     {
         TabOnButton button = _village.RaidButton();
         CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
@@ -142,6 +137,13 @@ public class CityHallTests : IDisposable
         _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
         _village.Line(BuildType.SnekkeMidle).IsBought = true;
         Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        return (hall, button);
+    }
+
+    [Fact]
+    public void Checking_the_raid_again_and_again_with_nothing_changed_allocates_nothing()
+    {
+        (CityHall hall, _) = HallReadyToRaid();
         // A frame between checks, as in play: the button's tween each check restarts is pooled again between frames.
         for (int i = 0; i < 5; i++)
         {
@@ -165,12 +167,7 @@ public class CityHallTests : IDisposable
     [Fact]
     public void Checks_that_find_a_number_of_warriors_free_for_the_first_time_allocate_nothing()
     {
-        TabOnButton button = _village.RaidButton();
-        CityHall hall = _village.CityHall(homePoints: 5, stalls: 1, button);
-        _village.Ship(BuildType.SnekkeMidle, seats: 2, x: 0f);
-        _village.Ship(BuildType.Knorr, seats: 4, x: 12f);
-        _village.Line(BuildType.SnekkeMidle).IsBought = true;
-        Assert.True(VillageFixture.RunUntil(() => button.IsShown, 2f));
+        (CityHall hall, _) = HallReadyToRaid();
         hall.UpdateRaidButtonStatus();
         HeadlessRun.Frames(1);
 

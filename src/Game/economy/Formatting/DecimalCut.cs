@@ -37,23 +37,8 @@ internal static class DecimalCut
     /// Keeps the text up to <paramref name="separator"/> and at most <paramref name="digits"/> characters after it
     /// (no rounding), then drops trailing zeros and a trailing separator. A text without the separator is final.
     /// </summary>
-    public static string Cut(string value, string separator, int digits)
-    {
-        if (string.IsNullOrEmpty(separator))
-            return value;
-        int at = value.IndexOf(separator, StringComparison.Ordinal);
-        if (at < 0)
-            return value;
-
-        int keep = Math.Min(value.Length, at + separator.Length + Math.Max(digits, 0));
-        int end = keep;
-        int fractionStart = at + separator.Length;
-        while (end > fractionStart && value[end - 1] == '0')
-            end--;
-        if (end == fractionStart)
-            end = at;
-        return value.Substring(0, end);
-    }
+    public static string Cut(string value, string separator, int digits) =>
+        value.Substring(0, Cut(value.AsSpan(), separator, digits));
 
     /// <summary>As <see cref="Cut(string, string, int)"/> on characters: the length of what is kept of them.</summary>
     public static int Cut(ReadOnlySpan<char> value, string separator, int digits)

@@ -15,20 +15,15 @@ internal static class IdleText
     /// <inheritdoc cref="Group(double)"/>
     public static int Group(float amount) => (int)(MathF.Log10(amount) / 3f);
 
+    // Room for the longest text either double format writes: fifteen significant digits with a sign, a separator and
+    // an exponent of their own, then a suffix or "e" and the exponent.
+    private const int TextRoom = 64;
+
     /// <summary>The suffix text of <paramref name="amount"/> computed in double; "0" for amounts at or below 0.</summary>
     public static string Format(string[] suffixes, double amount, bool toNearest, int digits, int skipThousand)
     {
-        if (!(amount > 0))
-            return "0";
-        int group = Group(amount);
-        if (group >= IdleNotation.SCIENTIFIC_FROM_GROUP && IdleNotation.Current == NumberNotation.Scientific)
-            return Scientific(amount, toNearest, digits);
-        // Exponent as a double: a huge group would overflow 3 * group in int.
-        double mantissa = amount / Math.Pow(10, 3.0 * group);
-        int decimals = group < skipThousand ? 0 : digits;
-        if (toNearest)
-            mantissa = Math.Round(mantissa, Math.Clamp(decimals, 0, 15), MidpointRounding.ToEven);
-        return DecimalCut.Of(mantissa, decimals) + suffixes[IdleSuffixes.Clamp(group)];
+        Span<char> text = stackalloc char[TextRoom];
+        return new string(text[..Format(text, suffixes, amount, toNearest, digits, skipThousand)]);
     }
 
     /// <summary>As <see cref="Format(string[], double, bool, int, int)"/>, written into <paramref name="into"/> so a text
@@ -40,6 +35,7 @@ internal static class IdleText
         int group = Group(amount);
         if (group >= IdleNotation.SCIENTIFIC_FROM_GROUP && IdleNotation.Current == NumberNotation.Scientific)
             return Scientific(into, amount, toNearest, digits);
+        // Exponent as a double: a huge group would overflow 3 * group in int.
         double mantissa = amount / Math.Pow(10, 3.0 * group);
         int decimals = group < skipThousand ? 0 : digits;
         if (toNearest)
@@ -53,6 +49,7 @@ internal static class IdleText
     {
         int exponent = (int)Math.Floor(Math.Log10(amount));
         double mantissa = amount / Math.Pow(10, exponent);
+        // Log10 of an exact power of ten may land a hair below it.
         if (mantissa >= 10)
         {
             mantissa /= 10;
@@ -93,17 +90,8 @@ internal static class IdleText
     /// <summary>The scientific text of a positive amount: its mantissa cut to <paramref name="digits"/> decimals, "e", the exponent.</summary>
     public static string Scientific(double amount, bool toNearest, int digits)
     {
-        int exponent = (int)Math.Floor(Math.Log10(amount));
-        double mantissa = amount / Math.Pow(10, exponent);
-        // Log10 of an exact power of ten may land a hair below it.
-        if (mantissa >= 10)
-        {
-            mantissa /= 10;
-            exponent++;
-        }
-        if (toNearest)
-            mantissa = Math.Round(mantissa, Math.Clamp(digits, 0, 15), MidpointRounding.ToEven);
-        return DecimalCut.Of(mantissa, digits) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[TextRoom];
+        return new string(text[..Scientific(text, amount, toNearest, digits)]);
     }
 
     /// <inheritdoc cref="Scientific(double, bool, int)"/>
